@@ -1,0 +1,52 @@
+using System.Collections;
+
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// Base class of all behaviour. Lifecycle: <see cref="OnCreated"/> when the object first becomes live and
+/// active, <see cref="OnStart"/> before its first frame, <see cref="OnEnabled"/>/<see cref="OnDisabled"/>
+/// as it is shown and hidden, <see cref="OnDestroyed"/> at the end of the frame it is destroyed in.
+/// Per-frame work is opted into through the callback interfaces (<see cref="IUpdatable"/> and friends).
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+
+    public GameEngine Engine =>
+        SceneObject.Engine ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a running scene.");
+
+    internal bool IsCreated { get; set; }
+    internal bool IsStarted { get; set; }
+    internal bool IsEnabledCalled { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneObject.Engine?.Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the component gets callbacks: enabled, and its object shown and alive.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsCreated && SceneObject.ActiveInHierarchy;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Runs <paramref name="method"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public void Invoke(Action method, float seconds) => Engine.Scheduler.Schedule(this, method, seconds);
+
+    /// <summary>Starts a resumable task stepped once per frame; it stops when the component is disabled or destroyed.</summary>
+    public TaskHandle StartTask(IEnumerator routine) => Engine.Scheduler.StartTask(this, routine);
+
+    public void StopAllTasks() => Engine.Scheduler.StopTasks(this);
+}

@@ -1,0 +1,119 @@
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// A node of the scene: a name, a tag, an active flag, a transform and components. Objects are built
+/// off-line (by scene builders or templates) and become live when attached to a running engine; only
+/// then do their components receive callbacks.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name, SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        if (parent is not null) Transform.SetParent(parent.Transform);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The engine this object lives in; null while it is being built.</summary>
+    public GameEngine? Engine { get; private set; }
+
+    public bool IsDestroyed { get; internal set; }
+    public bool ActiveSelf => _activeSelf;
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
+        component.SceneObject = this;
+        _components.Add(component);
+        Engine?.Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
+    /// <summary>First component of the type on this object or any descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var o in SelfAndDescendants(includeInactive))
+            if (o.GetComponent<T>() is { } t) return t;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var o in SelfAndDescendants(includeInactive))
+            foreach (var c in o._components)
+                if (c is T t) yield return t;
+    }
+
+    /// <summary>This object and every descendant, depth first in child order.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants(bool includeInactive = true)
+    {
+        if (!includeInactive && !_activeSelf) yield break;
+        yield return this;
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var o in child.SceneObject.SelfAndDescendants(includeInactive))
+                yield return o;
+    }
+
+    /// <summary>The first descendant (or this object) with the name, depth first.</summary>
+    public SceneObject? Find(string name, bool includeInactive = true) =>
+        SelfAndDescendants(includeInactive).FirstOrDefault(o => o.Name == name);
+
+    /// <summary>Shows or hides the object; components are created, enabled or disabled as needed.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (Engine is not null && wasActive != isActive) Engine.Lifecycle.OnActiveChanged(this, isActive);
+    }
+
+    internal void OnParentChanged()
+    {
+        var parentEngine = Parent?.Engine;
+        if (parentEngine is not null && Engine is null) parentEngine.Lifecycle.Attach(this);
+    }
+
+    internal void SetEngineRecursive(GameEngine engine)
+    {
+        Engine = engine;
+        foreach (var child in Transform.Children) child.SceneObject.SetEngineRecursive(engine);
+    }
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent. World values are derived
+/// lazily from a cached matrix that is invalidated down the hierarchy whenever a local value changes.
+/// Axes: +X right, +Y up, +Z forward; euler angles are degrees applied Z, then X, then Y.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Raised (synchronously) when this transform's world placement may have changed.</summary>
+    internal event Action<Transform>? WorldChanged;
+
+    /// <summary>Bumped whenever the world placement may have changed; cheap change detection for caches.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Invalidate(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Invalidate(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerMath.ToEuler(_localRotation);
+        set => LocalRotation = EulerMath.FromEuler(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+        Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Inverse(Parent.WorldMatrix));
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        set => LocalRotation = Parent is null
+            ? value
+            : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => EulerMath.ToEuler(Rotation);
+        set => Rotation = EulerMath.FromEuler(value);
+    }
+
+    /// <summary>Scale of the object in world space, ignoring rotation (enough for axis-aligned boxes).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Turns the object so its forward axis points at <paramref name="worldPoint"/>, world up kept up.</summary>
+    public void LookAt(Vector3 worldPoint)
+    {
+        var rotation = EulerMath.LookRotation(worldPoint - Position);
+        if (rotation is { } r) Rotation = r;
+    }
+
+    /// <summary>Re-parents this transform. With <paramref name="keepWorld"/> the world placement is kept.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = false)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorld)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+        }
+        Invalidate();
+        SceneObject.OnParentChanged();
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    private void Invalidate()
+    {
+        _worldDirty = true;
+        Version++;
+        WorldChanged?.Invoke(this);
+        foreach (var child in _children) child.Invalidate();
+    }
+
+    private static Matrix4x4 Inverse(Matrix4x4 m) =>
+        Matrix4x4.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("Singular parent transform.");
+}
