@@ -1,0 +1,14 @@
+namespace Rollpaint.Engine;
+
+/// <summary>The persistent key-value store that holds the player's progress.</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+
+    /// <summary>Every stored key with its value (int or string), in key order.</summary>
+    IReadOnlyDictionary<string, object> Snapshot();
+}

@@ -1,0 +1,19 @@
+namespace Rollpaint.Engine;
+
+/// <summary>A store that lives only as long as the process: the default of a headless engine.</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetString(string key, string value) => _values[key] = value;
+
+    public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+}
