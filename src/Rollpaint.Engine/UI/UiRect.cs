@@ -28,8 +28,8 @@ public sealed class UiRect : Component
 
     public Vector2 AnchoredPosition
     {
-        get => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
-        set => Transform.LocalPosition = new Vector3(value.X, value.Y, Transform.LocalPosition.Z);
+        get => new(OwnTransform.LocalPosition.X, OwnTransform.LocalPosition.Y);
+        set => OwnTransform.LocalPosition = new Vector3(value.X, value.Y, OwnTransform.LocalPosition.Z);
     }
 
     /// <summary>Takes touches even without a button, so buttons behind it are not hit (a modal panel's backdrop).</summary>
@@ -116,6 +116,10 @@ public sealed class UiRect : Component
                     Matrix3x2.CreateTranslation(pivotInParent);
         return new UiPlacement(local * parent.Matrix, size);
     }
+
+    // The position lives on the transform, so it needs the object the rectangle was added to.
+    private Transform OwnTransform => SceneObject?.Transform ??
+        throw new InvalidOperationException("Add the UiRect to an object before using its anchored position.");
 
     private (SceneObject? Object, UiPlacement Placement) ParentPlacement()
     {
