@@ -9,6 +9,7 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
 {
     private readonly CancellationTokenSource _cancel = new();
     private volatile bool _isDone;
+    private volatile bool _released;
 
     internal HttpGetOperation(string url) => Url = url;
 
@@ -33,7 +34,10 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
 
     public void Dispose()
     {
-        if (!_isDone) _cancel.Cancel();
+        if (_isDone) return;
+        _released = true;
+        try { _cancel.Cancel(); }
+        catch (ObjectDisposedException) { } // it finished meanwhile
     }
 
     internal void FailNetwork(string error)
@@ -43,8 +47,9 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
         _isDone = true;
     }
 
-    internal async Task RunAsync(HttpClient client, Uri uri)
+    internal async Task RunAsync(HttpClient client, Uri uri, TimeSpan timeout)
     {
+        _cancel.CancelAfter(timeout);
         try
         {
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, _cancel.Token).ConfigureAwait(false);
@@ -59,16 +64,16 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
         }
         catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
         {
-            FailNetwork("Request cancelled");
-        }
-        catch (OperationCanceledException)
-        {
-            FailNetwork($"Request timed out after {HttpService.Timeout.TotalSeconds:0} s");
+            FailNetwork(_released ? "Request cancelled" : $"Request timed out after {timeout.TotalSeconds:0.###} s");
         }
         catch (Exception ex)
         {
             // Whatever failed, the operation must finish: a waiting task would otherwise wait forever.
             FailNetwork(ex.Message);
+        }
+        finally
+        {
+            _cancel.Dispose(); // releases its timer
         }
     }
 }
