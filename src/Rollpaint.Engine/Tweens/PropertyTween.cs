@@ -52,8 +52,9 @@ internal sealed class PropertyTween<T> : Tween
     private protected override void RenderCycle(int loop, float cycleTime)
     {
         if (TargetDestroyed) return;
-        var p = Progress(loop, cycleTime);
-        _value = p >= 1f ? _final : p <= 0f ? _from : _lerp(_from, _to, p);
+        // The ends are set exactly; eased values in between may overshoot (out back).
+        var p = RawProgress(loop, cycleTime);
+        _value = p >= 1f ? _final : p <= 0f ? _from : _lerp(_from, _to, Easing.Evaluate(Ease, p));
         // A setter that throws is logged once and ends the tween rather than failing every frame.
         if (!Runner.Engine.Guard(_write)) Deactivate();
     }

@@ -172,13 +172,12 @@ public abstract class Tween
 
     private protected bool IsReversed(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
 
-    /// <summary>Eased progress of cycle <paramref name="loop"/> at <paramref name="cycleTime"/>, with yoyo cycles running back.</summary>
-    private protected float Progress(int loop, float cycleTime)
+    /// <summary>Progress 0..1 through cycle <paramref name="loop"/> at <paramref name="cycleTime"/>, yoyo cycles running back.</summary>
+    private protected float RawProgress(int loop, float cycleTime)
     {
         var cycle = Duration;
         var t = cycle <= 0 ? 1f : Math.Clamp(cycleTime / cycle, 0f, 1f);
-        if (IsReversed(loop)) t = 1f - t;
-        return Easing.Evaluate(Ease, t);
+        return IsReversed(loop) ? 1f - t : t;
     }
 
     /// <summary>Runs the completion callback of a tween a sequence has played to its end.</summary>
