@@ -119,7 +119,8 @@ public sealed partial class GameEngine
             StepPhysics(GameTime.FixedDeltaTime);
             time.InFixedStep = false;
         }
-        if (steps == MaxStepsPerFrame) _fixedAccumulator = 0; // a long stall is dropped, not replayed
+        // A long stall is dropped, not replayed; the part of a step already owed still counts.
+        if (steps == MaxStepsPerFrame) _fixedAccumulator %= GameTime.FixedDeltaTime;
 
         time.Time += scaled;
         time.DeltaTime = scaled;
