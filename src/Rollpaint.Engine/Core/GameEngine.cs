@@ -58,8 +58,10 @@ public sealed partial class GameEngine
     /// <summary>The first object with the name, depth first through the roots in order.</summary>
     public SceneObject? Find(string name, bool includeInactive = true)
     {
+        // A destroyed object waiting for the end of the frame must not hide a live one of the same name.
         foreach (var root in _roots.ToArray())
-            if (root.Find(name, includeInactive) is { } hit && !hit.IsDestroyed) return hit;
+            foreach (var o in root.SelfAndDescendants(includeInactive))
+                if (o.Name == name && !o.IsDestroyed) return o;
         return null;
     }
 

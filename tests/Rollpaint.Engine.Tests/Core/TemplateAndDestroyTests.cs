@@ -78,6 +78,16 @@ public class TemplateAndDestroyTests
     }
 
     [Fact]
+    public void Find_skips_a_destroyed_object_waiting_for_the_end_of_the_frame()
+    {
+        var board = _engine.AddRoot(new SceneObject("board"));
+        var first = _engine.Instantiate(CellTemplate(), board.Transform);
+        var second = _engine.Instantiate(CellTemplate(), board.Transform);
+        _engine.Destroy(first);
+        Assert.Same(second, _engine.Find("cell"));
+    }
+
+    [Fact]
     public void Destroying_a_root_removes_it_from_the_roots()
     {
         var root = _engine.AddRoot(new SceneObject("root"));

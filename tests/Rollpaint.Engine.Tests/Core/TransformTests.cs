@@ -36,6 +36,8 @@ public class TransformTests
     [InlineData(-45f, 100f, 170f)]
     [InlineData(80f, 350f, 200f)]
     [InlineData(0f, 270f, 90f)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(270f, 120f, 0f)]
     public void Euler_angles_round_trip(float x, float y, float z)
     {
         var euler = new Vector3(x, y, z);
