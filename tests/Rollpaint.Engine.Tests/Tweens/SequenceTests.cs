@@ -83,6 +83,28 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_plays_nested_sequences_and_delayed_tweens_in_its_timeline()
+    {
+        var f = new TweenFixture(0.25f);
+        var log = new List<string>();
+        float a = 0, b = 0;
+        var inner = f.Tweens.Sequence()
+            .Append(f.Tweens.To(() => a, v => a = v, 1f, 0.5f))
+            .AppendCallback(() => log.Add($"inner end at {f.Engine.Time.Time}"));
+        var outer = f.Tweens.Sequence()
+            .Append(inner)
+            .Append(f.Tweens.To(() => b, v => b = v, 1f, 0.5f).SetDelay(0.5f))
+            .AppendCallback(() => log.Add($"outer end at {f.Engine.Time.Time}"));
+        Assert.Equal(1.5f, outer.Duration);
+
+        f.Runner.RunFrames(4);
+        Assert.Equal((1f, 0f), (a, b)); // b waits out its delay inside the sequence
+        f.Runner.RunFrames(2);
+        Assert.Equal(["inner end at 0.5", "outer end at 1.5"], log);
+        Assert.Equal(1f, b);
+    }
+
+    [Fact]
     public void Nested_tweens_are_owned_by_the_sequence()
     {
         var f = new TweenFixture();
