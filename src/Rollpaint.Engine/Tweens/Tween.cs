@@ -16,6 +16,7 @@ public abstract class Tween
     private float _delay;
     private int _loops = 1;
     private bool _begun;
+    private int _zeroLengthCycles;
 
     private protected Tween(TweenRunner runner, object? target)
     {
@@ -137,7 +138,8 @@ public abstract class Tween
         float cycleTime;
         if (cycle <= 0)
         {
-            loop = _loops < 0 ? (int)Math.Min(int.MaxValue, Runner.CurrentFrame) : _loops - 1;
+            // Nothing to spread over time: an endless zero-length tween plays one cycle per frame.
+            loop = _loops < 0 ? _zeroLengthCycles++ : _loops - 1;
             cycleTime = 0f;
         }
         else if (_loops >= 0 && local >= (double)cycle * _loops - Epsilon)

@@ -105,6 +105,16 @@ public class SequenceTests
     }
 
     [Fact]
+    public void An_endless_sequence_of_only_callbacks_runs_them_once_a_frame()
+    {
+        var f = new TweenFixture(0.1f);
+        var calls = 0;
+        f.Tweens.Sequence().AppendCallback(() => calls++).SetLoops(-1);
+        f.Runner.RunFrames(5);
+        Assert.Equal(5, calls);
+    }
+
+    [Fact]
     public void Nested_tweens_are_owned_by_the_sequence()
     {
         var f = new TweenFixture();
