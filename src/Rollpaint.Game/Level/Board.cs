@@ -48,6 +48,15 @@ internal sealed class Board
             if (_bitOfCell[i] >= 0 && (mask & BitOf(i)) != 0) yield return i;
     }
 
+    /// <summary>The paint mask of the given cells; cells that take no paint are ignored.</summary>
+    public UInt128 MaskOf(IEnumerable<int> cells)
+    {
+        UInt128 mask = 0;
+        foreach (var c in cells)
+            if (c >= 0 && c < _codes.Count) mask |= BitOf(c);
+        return mask;
+    }
+
     public string Describe(int cell) => $"row {cell / _width}, column {cell % _width}";
 
     private UInt128 BitOf(int cell) => _bitOfCell[cell] < 0 ? UInt128.Zero : UInt128.One << _bitOfCell[cell];

@@ -23,22 +23,37 @@ public static class LevelSolver
         return analysis.Solution;
     }
 
+    /// <summary>
+    /// A shortest way to finish a board already in play: the ball on <paramref name="ballCell"/> and
+    /// <paramref name="paintedCells"/> painted. Null with the reason when the floor cannot be completed.
+    /// </summary>
+    public static IReadOnlyList<Direction>? SolveFrom(IReadOnlyList<int> codes, int width, int height, int ballCell,
+        IEnumerable<int> paintedCells, out string? reason)
+    {
+        var analysis = Search(codes, width, height, DefaultMaxStates, stopAtFirstSolution: true, (ballCell, paintedCells));
+        reason = analysis.Solution is null ? analysis.Problem : null;
+        return analysis.Solution;
+    }
+
     /// <summary>Explores every reachable state: the shortest solution, and the dead-end check.</summary>
     public static LevelAnalysis Analyze(IReadOnlyList<int> codes, int width, int height, int maxStates = DefaultMaxStates) =>
         Search(codes, width, height, maxStates, stopAtFirstSolution: false);
 
-    private static LevelAnalysis Search(IReadOnlyList<int> codes, int width, int height, int maxStates, bool stopAtFirstSolution)
+    private static LevelAnalysis Search(IReadOnlyList<int> codes, int width, int height, int maxStates, bool stopAtFirstSolution,
+        (int Cell, IEnumerable<int> Painted)? from = null)
     {
         if (width <= 0 || height <= 0 || codes.Count != width * height)
             return Fail($"a {width} x {height} grid needs {Math.Max(0, width) * Math.Max(0, height)} codes, not {codes.Count}", 0, 0);
         var board = new Board(codes, width, height);
         if (board.PaintableCount > MaxPaintableCells)
             return Fail($"{board.PaintableCount} paintable cells exceed the solver's limit of {MaxPaintableCells}", 0, board.PaintableCount);
-        if (board.Start < 0) return Fail("the grid has no start cell (code 2)", 0, board.PaintableCount);
+        var startCell = from?.Cell ?? board.Start;
+        if (startCell < 0 || startCell >= codes.Count) return Fail("the grid has no start cell (code 2)", 0, board.PaintableCount);
+        var startMask = from is { } f ? board.MaskOf(f.Painted.Append(f.Cell)) : board.StartMask;
 
-        var graph = new StateGraph(board.Start, board.StartMask);
+        var graph = new StateGraph(startCell, startMask);
         var goal = -1;
-        if (board.StartMask == board.FullMask) goal = 0;
+        if (startMask == board.FullMask) goal = 0;
         for (var s = 0; s < graph.Count && !(stopAtFirstSolution && goal >= 0); s++)
         {
             var (cell, mask) = graph[s];
