@@ -25,7 +25,7 @@ internal sealed class SpatialHash
     public void Update(BoxCollider c, in Aabb box)
     {
         var range = RangeOf(box);
-        if (c.InHash && range is { } r && r == c.HashCells && c.IsOversized == IsOversized(r)) return;
+        if (c.InHash && range == c.HashCells) return;
         Remove(c);
         if (range is not { } cells) return; // a box with no finite extent takes part in no contact
         c.InHash = true;

@@ -103,6 +103,22 @@ public sealed class ContactRuleTests
         Assert.Null(a.AttachedBody);
     }
 
+    [Fact]
+    public void HugeBoxesStillMeetAndBrokenBoxesMeetNothing()
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Ball(Vector3.Zero);
+        scene.Box("Ground", Vector3.Zero, size: 1e7f);
+        scene.Box("Near", new Vector3(3, 0, 0));
+        scene.Box("Broken", Vector3.Zero).Center = new Vector3(float.NaN, 0, 0);
+        // Wider than the whole table: its query walks the occupied cells instead of its own.
+        var sweep = scene.Box("Sweep", Vector3.Zero, parent: ball.Transform, size: 1e5f);
+        scene.Steps(1);
+
+        Assert.Equal(["1 begin Ground"], PhysicsScene.LinesOf(ball));
+        Assert.Equal(["1 begin Ground", "1 begin Near"], PhysicsScene.LinesOf(sweep));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0.5f, 0.5f, 0.5f)]
     [InlineData(45f, 1f, 0.70711f, 0.5f, 0.70711f)]
