@@ -24,7 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<Contact> _detached = new();
     private List<Contact> _pendingEnds = new();
     private List<Contact> _deliveringEnds = new();
-    private SpatialHash _hash = new(1f);
+    private readonly SpatialHash _hash = new(1f);
     private long _nextId;
     private long _step;
 
@@ -52,9 +52,6 @@ public sealed class PhysicsWorld
             return list.Select(c => (c.A, c.B)).ToList();
         }
     }
-
-    /// <summary>Occupied broad-phase cells (diagnostics).</summary>
-    internal int OccupiedCells => _hash.BucketCount;
 
     internal static RigidBody? FindBody(SceneObject obj)
     {

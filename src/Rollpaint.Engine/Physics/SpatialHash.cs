@@ -19,8 +19,6 @@ internal sealed class SpatialHash
 
     public float CellSize { get; private set; }
 
-    public int BucketCount => _cells.Count;
-
     /// <summary>Places the collider for <paramref name="box"/>; a collider already in place only moves if its cells changed.</summary>
     public void Update(BoxCollider c, in Aabb box)
     {
