@@ -14,9 +14,11 @@ public sealed partial class DebugController
 
     private void CreateDebugCamera()
     {
-        var cameraObject = new SceneObject(DebugCameraName, SceneObject);
-        var camera = new DebugCameraView { NearClipPlane = 0.01f, Enabled = _isShowDebugCamera };
-        _debugCamera = cameraObject.AddComponent(camera);
+        // Built off-line and then attached, so the camera is never enabled for a moment.
+        var cameraObject = new SceneObject(DebugCameraName);
+        _debugCamera = cameraObject.AddComponent(new DebugCameraView { NearClipPlane = 0.01f });
+        _debugCamera.Enabled = _isShowDebugCamera;
+        cameraObject.Transform.SetParent(Transform);
     }
 
     /// <summary>
