@@ -6,9 +6,6 @@ public enum GraphicsApi
     /// <summary>Nothing is drawn (headless).</summary>
     Null,
 
-    /// <summary>A software renderer.</summary>
-    Software,
-
     /// <summary>Legacy (fixed-function era) OpenGL.</summary>
     OpenGL,
 
