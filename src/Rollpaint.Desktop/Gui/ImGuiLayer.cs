@@ -15,8 +15,19 @@ namespace Rollpaint.Desktop.Gui;
 public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 {
     private const float FontSize = 15f;
+
+    // Han glyphs draw small for their size next to Latin ones; a slightly larger size evens them out.
+    private const float CjkFontSize = 17f;
     private const float TitleStripHeight = 20f;
     private static readonly Vector4 BoxBackground = new(0f, 0f, 0f, 0.35f);
+
+    private static readonly string[] LatinFonts =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    ];
 
     private readonly IntPtr _context;
     private readonly Stack<Group> _groups = new();
@@ -30,15 +41,16 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     private Vector2 _dragDelta;
     private ImFontPtr _font;
 
-    /// <param name="cjkFontPath">A .ttf/.ttc with Chinese glyphs; null or unreadable falls back to ImGui's Latin font with one warning.</param>
-    public ImGuiLayer(string? cjkFontPath)
+    /// <param name="cjkFontPath">A .ttf/.ttc with Chinese glyphs; null or unreadable leaves Chinese unreadable, with one warning.</param>
+    /// <param name="latinFontPath">The font for Latin text; null picks a common system sans font, else ImGui's own.</param>
+    public ImGuiLayer(string? cjkFontPath, string? latinFontPath = null)
     {
         _context = ImGui.CreateContext();
         ImGui.SetCurrentContext(_context);
         var io = ImGui.GetIO();
         io.NativePtr->IniFilename = null; // no imgui.ini beside the game
         io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
-        LoadFont(io, cjkFontPath);
+        LoadFont(io, cjkFontPath, latinFontPath);
         UploadFontAtlas(io);
     }
 
@@ -205,16 +217,50 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         ImGui.DestroyContext(_context);
     }
 
-    private void LoadFont(ImGuiIOPtr io, string? path)
+    /// <summary>
+    /// Latin text comes from a Latin font (CJK fallback fonts such as Droid Sans Fallback have no Latin
+    /// glyphs); the Chinese font is merged into it, adding only the glyphs the first one lacks.
+    /// </summary>
+    private void LoadFont(ImGuiIOPtr io, string? cjkPath, string? latinPath)
     {
-        if (path is not null && File.Exists(path))
+        var latin = Readable(latinPath) ?? LatinFonts.FirstOrDefault(f => Readable(f) is not null);
+        _font = latin is not null
+            ? io.Fonts.AddFontFromFileTTF(latin, FontSize, null, io.Fonts.GetGlyphRangesDefault())
+            : io.Fonts.AddFontDefault();
+
+        if (Readable(cjkPath) is not { } cjk)
         {
-            // Full Chinese ranges: the console shows whatever the game logs, not just the labels.
-            _font = io.Fonts.AddFontFromFileTTF(path, FontSize, null, io.Fonts.GetGlyphRangesChineseFull());
-            if (_font.NativePtr is not null) return;
+            Log.Warning($"GUI: no Chinese font could be read ({cjkPath ?? "none given"}); Chinese text shows as '?'.");
+            return;
         }
-        Log.Warning($"GUI: no Chinese font could be loaded ({path ?? "none given"}); Chinese text shows as '?'.");
-        _font = io.Fonts.AddFontDefault();
+        var merge = new ImFontConfigPtr(ImGuiNative.ImFontConfig_ImFontConfig());
+        try
+        {
+            merge.MergeMode = true;
+            merge.PixelSnapH = true;
+            merge.GlyphOffset = new Vector2(0, -1);
+            // Full Chinese ranges: the console shows whatever the game logs, not just the labels.
+            io.Fonts.AddFontFromFileTTF(cjk, CjkFontSize, merge, io.Fonts.GetGlyphRangesChineseFull());
+        }
+        finally
+        {
+            merge.Destroy(); // the atlas keeps its own copy of the settings
+        }
+    }
+
+    /// <summary>The path when the file exists and opens for reading; ImGui aborts on a font it cannot read.</summary>
+    private static string? Readable(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
+        try
+        {
+            using var _ = File.OpenRead(path);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private void UploadFontAtlas(ImGuiIOPtr io)
