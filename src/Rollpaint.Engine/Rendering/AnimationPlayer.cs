@@ -1,0 +1,107 @@
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// Plays named states (clips) on its object. The current state is sampled every frame in the animation
+/// phase, after tweens, so a clip has the last word on the parts it poses. A state started during a frame
+/// is posed at time 0 in that same frame and advances from the next one.
+/// </summary>
+public sealed class AnimationPlayer : Component
+{
+    private readonly List<AnimationClip> _clips = new();
+    private AnimationClip? _default;
+    private AnimationClip? _current;
+    private bool _fresh;
+
+    public IReadOnlyList<AnimationClip> Clips => _clips;
+
+    public AnimationClip? DefaultClip => _default;
+    public AnimationClip? CurrentClip => _current;
+    public string? CurrentState => _current?.Name;
+
+    /// <summary>Clip seconds played in the current state (already multiplied by the clip's speed).</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>The clip time the current state was last posed at (wrapped or clamped).</summary>
+    public float SampleTime => _current?.TimeAt(StateTime) ?? 0f;
+
+    /// <summary>True once a clamped state has reached its end and posed its last frame; it is no longer sampled.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Plays the default clip when the player is enabled with no state playing.</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Steps on unscaled time, so the animation keeps going while the game is paused.</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>Adds a state. The first clip added is the default unless a later one is marked as default.</summary>
+    public void AddClip(AnimationClip clip, bool isDefault = false)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_clips.Any(c => c.Name == clip.Name))
+            throw new InvalidOperationException($"'{SceneObject.Name}' already has an animation state '{clip.Name}'.");
+        _clips.Add(clip);
+        if (isDefault || _default is null) _default = clip;
+    }
+
+    public AnimationClip? GetClip(string state) => _clips.FirstOrDefault(c => c.Name == state);
+
+    /// <summary>
+    /// Switches to the state and restarts it from time 0. Asking for the state that is already running keeps
+    /// it running; a clamped state that has finished starts over.
+    /// </summary>
+    public void Play(string state)
+    {
+        var clip = GetClip(state);
+        if (clip is null)
+        {
+            Log.Warning($"Animation player on '{SceneObject.Name}' has no state '{state}'.");
+            return;
+        }
+        Start(clip);
+    }
+
+    public void PlayDefault()
+    {
+        if (_default is null)
+        {
+            Log.Warning($"Animation player on '{SceneObject.Name}' has no clips.");
+            return;
+        }
+        Start(_default);
+    }
+
+    /// <summary>Stops sampling; the body keeps its last pose.</summary>
+    public void Stop()
+    {
+        _current = null;
+        StateTime = 0;
+        IsFinished = false;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Engine.AnimationPlayers.Add(this);
+        if (PlayOnEnable && _current is null && _default is not null) Start(_default);
+    }
+
+    protected internal override void OnDisabled() => Engine.AnimationPlayers.Remove(this);
+
+    internal void Step(float seconds)
+    {
+        if (_current is not { } clip || IsFinished) return;
+        if (_fresh) _fresh = false;
+        else StateTime += seconds * clip.Speed;
+        var time = clip.TimeAt(StateTime);
+        if (!clip.Loop && StateTime >= clip.Length) IsFinished = true;
+        Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: time));
+    }
+
+    private void Start(AnimationClip clip)
+    {
+        if (clip == _current && !IsFinished) return;
+        _current = clip;
+        StateTime = 0;
+        IsFinished = false;
+        _fresh = true;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// The UI model: the live canvases, the letterbox that fits the 720 x 1280 reference canvas into the
+/// window, the draw order, hit-testing and button presses by object name. Canvas coordinates: x right,
+/// y down, origin at the canvas's top-left corner.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = 720;
+    public const float ReferenceHeight = 1280;
+
+    private readonly GameEngine _engine;
+    private readonly List<UiCanvas> _canvases = new();
+
+    internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>The window's size in pixels; the reference size until the host sets it.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Pixels per canvas unit: the largest scale at which the whole canvas fits the window.</summary>
+    public float CanvasScale { get; private set; } = 1;
+
+    /// <summary>Pixel position of the canvas's top-left corner (the letterbox bars' width or height).</summary>
+    public Vector2 CanvasOffset { get; private set; }
+
+    public void SetScreenSize(float width, float height)
+    {
+        if (!(width > 0) || !(height > 0))
+            throw new ArgumentOutOfRangeException(nameof(width), $"The screen size must be positive, not {width} x {height}.");
+        ScreenSize = new Vector2(width, height);
+        CanvasScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        CanvasOffset = (ScreenSize - new Vector2(ReferenceWidth, ReferenceHeight) * CanvasScale) / 2;
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screenPosition) => (screenPosition - CanvasOffset) / CanvasScale;
+
+    public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * CanvasScale + CanvasOffset;
+
+    /// <summary>The shown canvases that are not inside another canvas, in scene order.</summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        var top = _canvases.Where(c => !HasCanvasAncestor(c.SceneObject)).ToList();
+        top.Sort((a, b) => CompareSceneOrder(a.SceneObject, b.SceneObject));
+        return top;
+    }
+
+    /// <summary>Every shown rectangle, in draw order: canvases in scene order, each depth first (later is on top).</summary>
+    public IEnumerable<UiRect> DrawList()
+    {
+        foreach (var canvas in Canvases())
+            foreach (var o in canvas.SceneObject.SelfAndDescendants(includeInactive: false))
+                if (!o.IsDestroyed && o.GetComponent<UiRect>() is { Enabled: true } rect)
+                    yield return rect;
+    }
+
+    /// <summary>The button under a canvas point: the top-most shown interactable one, or null.</summary>
+    public UiButton? HitTest(Vector2 canvasPosition)
+    {
+        HitTestTarget(canvasPosition, out var button);
+        return button;
+    }
+
+    /// <summary>
+    /// Finds the top-most element that takes touches (a button, or a rectangle that blocks input) under
+    /// the point. A blocking element passes the touch to a button among its ancestors (an icon on a button);
+    /// a non-interactable button or a bare backdrop swallows it. True when any element was hit.
+    /// </summary>
+    internal bool HitTestTarget(Vector2 canvasPosition, out UiButton? button)
+    {
+        button = null;
+        var list = DrawList().ToList();
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var rect = list[i];
+            var own = rect.SceneObject.GetComponent<UiButton>() is { Enabled: true } b ? b : null;
+            if (own is null && !rect.BlocksInput) continue;
+            if (!rect.ContainsCanvasPoint(canvasPosition)) continue;
+            var target = own ?? EnclosingButton(rect.SceneObject);
+            button = target is { Interactable: true } ? target : null;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Clicks the shown button of the object named <paramref name="objectName"/>, as a finger would, with
+    /// every listener through the guard. Throws when no such object or button exists, or it is hidden or
+    /// not interactable, so an automation script cannot silently press nothing.
+    /// </summary>
+    public void Press(string objectName)
+    {
+        var objects = _engine.AllObjects().Where(o => o.Name == objectName && !o.IsDestroyed).ToList();
+        if (objects.Count == 0)
+            throw new InvalidOperationException($"Cannot press '{objectName}': no object has that name.");
+        var buttons = objects.Select(o => o.GetComponent<UiButton>()).OfType<UiButton>().ToList();
+        if (buttons.Count == 0)
+            throw new InvalidOperationException($"Cannot press '{objectName}': the object has no button.");
+        var shown = buttons.Where(b => b.IsShown).ToList();
+        if (shown.Count == 0)
+            throw new InvalidOperationException($"Cannot press '{objectName}': the button is hidden.");
+        var button = shown.FirstOrDefault(b => b.Interactable)
+            ?? throw new InvalidOperationException($"Cannot press '{objectName}': the button is not interactable.");
+        button.Click();
+    }
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    private static UiButton? EnclosingButton(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null && o.GetComponent<UiCanvas>() is null; o = o.Parent)
+            if (o.GetComponent<UiButton>() is { Enabled: true } b) return b;
+        return null;
+    }
+
+    private static bool HasCanvasAncestor(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<UiCanvas>() is not null) return true;
+        return false;
+    }
+
+    private int CompareSceneOrder(SceneObject a, SceneObject b)
+    {
+        var pa = ScenePath(a);
+        var pb = ScenePath(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
+        return pa.Count.CompareTo(pb.Count);
+    }
+
+    /// <summary>Root index, then child index at every level down to the object.</summary>
+    private List<int> ScenePath(SceneObject obj)
+    {
+        var path = new List<int>();
+        var o = obj;
+        for (; o.Parent is { } parent; o = parent)
+            path.Add(IndexOf(parent.Transform.Children, o.Transform));
+        path.Add(IndexOf(_engine.Roots, o));
+        path.Reverse();
+        return path;
+    }
+
+    private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == item) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,74 @@
+namespace Rollpaint.Engine.Tests;
+
+public sealed class AudioSynthTests
+{
+    [Theory]
+    [InlineData(Waveform.Sine)]
+    [InlineData(Waveform.Triangle)]
+    [InlineData(Waveform.Square)]
+    public void Tone_has_the_asked_length_and_peaks_at_its_volume_without_clicks(Waveform wave)
+    {
+        var clip = AudioSynth.Tone("a", 440f, 0.25f, wave, Envelope.Soft, volume: 0.6f);
+
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.Equal((int)(0.25 * 44100), clip.Samples.Length);
+        Assert.Equal(0.25, clip.Length, 4);
+        var peak = clip.Samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.55f, 0.6f);
+        Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, "starts from silence");
+        Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, "fades to silence");
+    }
+
+    [Fact]
+    public void Loud_chords_stay_within_full_scale()
+    {
+        var clip = AudioSynth.Chord("c", [261.6f, 329.6f, 392f, 523.3f], 0.3f, Waveform.Square, new Envelope(0, 0, 1, 0), volume: 5f);
+
+        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
+        Assert.Equal(1f, clip.Samples.Max(MathF.Abs), 3);
+    }
+
+    [Fact]
+    public void Melody_lays_notes_end_to_end_and_rests_are_silent()
+    {
+        var clip = AudioSynth.Melody("m", [Note.Midi(69, 0.1f), Note.Rest(0.05f), Note.Midi(81, 0.1f)]);
+
+        Assert.Equal(4410 + 2205 + 4410, clip.Samples.Length);
+        Assert.All(clip.Samples.Skip(4410).Take(2205), s => Assert.Equal(0f, s));
+        Assert.True(clip.Samples.Take(4410).Max(MathF.Abs) > 0.2f);
+        Assert.Equal(880f, Note.Midi(81, 1).Frequency, 2);
+    }
+
+    [Fact]
+    public void Game_sounds_are_short_and_bounded()
+    {
+        var blip = AudioSynth.Blip();
+        var win = AudioSynth.WinJingle();
+
+        Assert.InRange(blip.Length, 0.03, 0.15);
+        Assert.InRange(win.Length, 0.5, 1.5);
+        Assert.All(blip.Samples.Concat(win.Samples), s => Assert.InRange(s, -0.5f, 0.5f));
+        Assert.True(blip.Samples.Max() > 0.2f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.05f, 0.5f)]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.2f, 0.75f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.9f, 0.25f)]
+    [InlineData(1f, 0f)]
+    public void Envelope_rises_decays_holds_and_releases(float t, float level)
+    {
+        var adsr = new Envelope(Attack: 0.1f, Decay: 0.2f, Sustain: 0.5f, Release: 0.2f);
+        Assert.Equal(level, adsr.LevelAt(t, 1f), 4);
+    }
+
+    [Fact]
+    public void Negative_lengths_are_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Tone("x", 440f, -1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", [], 0));
+    }
+}
