@@ -16,7 +16,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Engine.Color DefaultTop = Engine.Color.FromHex("#9FD8F5");
     private static readonly Engine.Color DefaultBottom = Engine.Color.FromHex("#C9B8F0");
 
-    private readonly SceneSnapshot _snapshot = new();
+    public SceneSnapshot Snapshot { get; } = new();
     private readonly ShadowReceivers _receivers = new();
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
@@ -39,8 +39,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(GameEngine engine, int width, int height)
     {
-        _snapshot.Collect(engine);
-        var view = _snapshot.Camera;
+        Snapshot.Collect(engine);
+        var view = Snapshot.Camera;
         var top = view?.BackgroundTop ?? DefaultTop;
         var bottom = view?.BackgroundBottom ?? DefaultBottom;
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
@@ -79,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshes()
     {
         _receivers.Clear();
-        var meshes = _snapshot.Meshes;
+        var meshes = Snapshot.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
@@ -97,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var plane = _meshes.Get(MeshShape.Plane, out _);
         Rlgl.DisableDepthMask();
-        var meshes = _snapshot.Meshes;
+        var meshes = Snapshot.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
@@ -120,7 +120,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawParticles()
     {
         var sphere = _meshes.Get(MeshShape.Sphere, out _);
-        var effects = _snapshot.Particles;
+        var effects = Snapshot.Particles;
         for (var e = 0; e < effects.Count; e++)
         {
             var particles = effects[e].Particles;

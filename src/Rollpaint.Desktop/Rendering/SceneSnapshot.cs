@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Rendering;
@@ -12,18 +13,23 @@ internal sealed class SceneSnapshot
     public List<ParticleEffect> Particles { get; } = new(16);
     public CameraView? Camera { get; private set; }
 
+    /// <summary>Every shown rectangle under a canvas, in draw order (depth first: later is on top).</summary>
+    public List<UiItem> Ui { get; } = new(128);
+
     public void Collect(GameEngine engine)
     {
         Meshes.Clear();
         Particles.Clear();
         Camera = null;
+        Ui.Clear();
         var roots = engine.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], false, null);
     }
 
-    private void Visit(SceneObject obj)
+    private void Visit(SceneObject obj, bool inCanvas, UiRect? pressed)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        UiRect? rect = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -38,9 +44,20 @@ internal sealed class SceneSnapshot
                 case CameraView { Enabled: true } camera when Camera is null:
                     Camera = camera;
                     break;
+                case UiCanvas { Enabled: true }:
+                    inCanvas = true;
+                    break;
+                case UiRect { Enabled: true } r:
+                    rect = r;
+                    break;
             }
         }
+        if (inCanvas && rect is not null)
+        {
+            if (obj.GetComponent<UiButton>() is { Enabled: true, IsPressed: true, Interactable: true }) pressed = rect;
+            Ui.Add(new UiItem(rect, pressed));
+        }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject);
+        for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, inCanvas, pressed);
     }
 }

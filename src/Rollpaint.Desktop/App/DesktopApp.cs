@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rollpaint.Desktop.Audio;
+using Rollpaint.Desktop.Input;
+using Rollpaint.Desktop.Rendering;
+using Rollpaint.Desktop.Scripting;
+using Rollpaint.Desktop.Ui;
+using Rollpaint.Engine;
+
+namespace Rollpaint.Desktop;
+
+/// <summary>
+/// The window around a running engine: it feeds the engine wall-clock frames and the player's input, draws
+/// its scene and UI, and plays its sounds. It draws whatever scene the boot function put in the engine.
+/// One window per process (raylib's rule): open, run or render frames, dispose.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    /// <summary>Longest frame handed to the engine: a stall (a dragged window, a breakpoint) is not replayed.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private DesktopInput? _input;
+    private DesktopAudio? _audio;
+    private ScriptRunner? _script;
+    private long _frames;
+
+    public DesktopApp(GameEngine engine, DesktopOptions options)
+    {
+        Engine = engine;
+        _options = options;
+        Swipes = new SwipeInjector(engine);
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>Injects swipes through the finger path (the arrow keys use it too).</summary>
+    public SwipeInjector Swipes { get; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Drawn after the UI each frame, inside the frame (the debug overlay hooks in here).</summary>
+    public Action? DrawOverlay { get; set; }
+
+    /// <summary>The UI font file in use; null when raylib's built-in font stands in.</summary>
+    public string? FontPath => _ui?.Font.Path;
+
+    /// <summary>True when our lighting shader compiled (not raylib's default one).</summary>
+    public bool HasLitShader => _scene?.HasCustomShader ?? false;
+
+    public bool HasAudio => _audio?.IsReady ?? false;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastMeshCount => _scene?.LastMeshCount ?? 0;
+
+    /// <summary>True once the user closed the window or pressed Escape.</summary>
+    public bool ShouldClose => IsOpen && Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
+    public void Open(bool vsync = true)
+    {
+        if (IsOpen) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Rollpaint");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
+        Raylib.SetTargetFPS(vsync ? 60 : 0);
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        IsOpen = true;
+
+        _scene = new SceneRenderer();
+        if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
+        _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()));
+        _input = new DesktopInput(Engine, Swipes);
+        _audio = new DesktopAudio(Engine);
+        if (_options.Script is { } script) _script = ScriptRunner.Load(script);
+        UpdateScreenSize();
+    }
+
+    /// <summary>
+    /// Runs as the options say: a screenshot run, a benchmark, or the interactive loop until the window
+    /// closes. Returns the process exit code.
+    /// </summary>
+    public int Run()
+    {
+        if (_options.BenchmarkFrames is { } benchmarkFrames)
+        {
+            Open(vsync: false);
+            Console.Out.WriteLine($"benchmark: {Benchmark(benchmarkFrames)}");
+            return 0;
+        }
+        Open();
+        if (_options.Screenshot is { } file)
+        {
+            var frames = _options.Frames ?? 60;
+            for (var i = 1; i < frames; i++) RenderFrame(FixedFrameSeconds);
+            RenderFrame(FixedFrameSeconds, file);
+            Console.Out.WriteLine($"screenshot: {Path.GetFullPath(file)} after {frames} frames");
+            return 0;
+        }
+        while (!Raylib.WindowShouldClose())
+        {
+            RenderFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (_options.Frames is { } limit && _frames >= limit) break;
+        }
+        return _script?.Failed == true ? 1 : 0;
+    }
+
+    /// <summary>One frame: input, the engine's tick of <paramref name="seconds"/>, drawing; optionally saves the frame as a PNG.</summary>
+    public void RenderFrame(float seconds, string? screenshotPath = null)
+    {
+        if (!IsOpen) throw new InvalidOperationException("Open the window first.");
+        UpdateScreenSize();
+        _input!.Poll();
+        if (_script is { IsRunning: true } script)
+        {
+            script.Step(Engine, Swipes);
+            if (script.ScreenshotRequest is { } requested) screenshotPath ??= requested;
+        }
+        Engine.Tick(Math.Clamp(seconds, 0, MaxFrameSeconds));
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _scene!.Draw(Engine, width, height);
+        _ui!.Draw(Engine, _scene.Snapshot.Ui);
+        DrawOverlay?.Invoke();
+        if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
+        Raylib.EndDrawing();
+        _frames++;
+        if (_frames % 600 == 0) _ui.Prune();
+    }
+
+    /// <summary>Renders <paramref name="frames"/> frames as fast as possible and times each (input, tick, draw, swap).</summary>
+    public FrameStats Benchmark(int frames)
+    {
+        if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        var last = FixedFrameSeconds;
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            RenderFrame(last);
+            watch.Stop();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+            last = (float)watch.Elapsed.TotalSeconds;
+        }
+        return FrameStats.From(times);
+    }
+
+    private void UpdateScreenSize() => Engine.Ui.SetScreenSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    /// <summary>Every label text in the scene now, so the font atlas starts with the characters it needs.</summary>
+    private IEnumerable<string> SceneTexts() =>
+        Engine.AllObjects().SelectMany(o => o.Components.OfType<UiText>()).Select(t => t.Text);
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        _audio?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Rollpaint.Desktop.Input;
+
+public enum SwipeDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}
