@@ -61,8 +61,8 @@ internal static class PreviewScene
         effect.Play();
 
         var camera = new SceneObject("Camera", world);
-        camera.Transform.LocalPosition = new Vector3(0, 13.5f, -7.5f);
-        camera.Transform.LookAt(new Vector3(0, 0, -0.6f));
+        camera.Transform.LocalPosition = new Vector3(0, 16f, -8.5f);
+        camera.Transform.LookAt(new Vector3(0, 0, -0.9f));
         camera.AddComponent<CameraView>().FieldOfView = 42;
         return world;
     }

@@ -21,7 +21,6 @@ internal sealed class DesktopAudio : IDisposable
         if (!IsReady)
         {
             Log.Warning("No audio device is available; the game runs silently.");
-            Raylib.CloseAudioDevice();
         }
         _onPlayed = OnPlayed;
         engine.Audio.Played += _onPlayed;

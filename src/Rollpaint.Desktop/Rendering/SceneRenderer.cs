@@ -11,8 +11,8 @@ namespace Rollpaint.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    // Towards the key light, in engine axes: above, a little left and from the viewer's side.
-    private static readonly Vector3 LightTowards = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
+    // Towards the key light, in engine axes: above, a little left and behind, so shadows fall down-right on screen.
+    private static readonly Vector3 LightTowards = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.35f));
     private static readonly Engine.Color DefaultTop = Engine.Color.FromHex("#9FD8F5");
     private static readonly Engine.Color DefaultBottom = Engine.Color.FromHex("#C9B8F0");
 
@@ -107,11 +107,13 @@ internal sealed class SceneRenderer : IDisposable
             var halfHeight = new Vector3(world.M21, world.M22, world.M23).Length() / 2;
             if (!_receivers.TryGetGround(centre - new Vector3(0, halfHeight, 0), out var ground)) continue;
             var lift = MathF.Max(0, centre.Y - halfHeight - ground);
-            var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * 1.25f;
+            var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * 1.5f;
             size *= 1 + lift * 0.35f;
-            var strength = Math.Clamp(0.38f - lift * 0.12f, 0.08f, 0.38f);
+            var strength = Math.Clamp(0.5f - lift * 0.15f, 0.1f, 0.5f);
+            // Cast away from the key light, more the higher the object floats.
+            var away = new Vector2(-LightTowards.X, -LightTowards.Z) * (0.18f + lift * 0.5f) * size;
             _blobMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor(30, 20, 60, (int)(strength * 255));
-            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(centre.X, ground + 0.012f, centre.Z);
+            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(centre.X + away.X, ground + 0.012f, centre.Z + away.Y);
             Raylib.DrawMesh(plane, _blobMaterial, EngineAxes.ToRayMatrix(m));
         }
         Rlgl.EnableDepthMask();

@@ -72,7 +72,7 @@ internal static class ShaderSources
         void main()
         {
             float d = length(fragTexCoord - vec2(0.5)) * 2.0;
-            float a = 1.0 - smoothstep(0.35, 1.0, d);
+            float a = 1.0 - smoothstep(0.5, 1.0, d);
             finalColor = vec4(colDiffuse.rgb, colDiffuse.a * a);
         }
         """;

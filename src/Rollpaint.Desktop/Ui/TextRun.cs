@@ -3,29 +3,31 @@ using Raylib_cs;
 namespace Rollpaint.Desktop.Ui;
 
 /// <summary>
-/// A label's text as codepoints with its measured lines, rebuilt only when the text or the font atlas
-/// changes, so drawing an unchanged label allocates nothing.
+/// A label's text as codepoints with their fonts and advances, rebuilt only when the text or the font
+/// atlases change, so drawing an unchanged label allocates nothing.
 /// </summary>
 internal sealed class TextRun
 {
-    private string? _text;
-    private Font _font;
+    private int _fontVersion = -1;
 
     /// <summary>The text the run was last built from.</summary>
-    public string? Source => _text;
+    public string? Source { get; private set; }
 
     public int[] Codepoints { get; private set; } = [];
 
-    /// <summary>Width of the widest line, in atlas pixels (<see cref="UiFont.AtlasSize"/> per line).</summary>
+    /// <summary>Advance of each codepoint at <see cref="UiFont.AtlasSize"/>, spacing included.</summary>
+    public float[] Advances { get; private set; } = [];
+
+    /// <summary>Width of the widest line, at atlas size.</summary>
     public float Width { get; private set; }
 
     public int Lines { get; private set; } = 1;
 
-    public void Update(string text, Font font)
+    public void Update(string text, UiFont font)
     {
-        if (ReferenceEquals(text, _text) && font.Texture.Id == _font.Texture.Id && font.GlyphCount == _font.GlyphCount) return;
-        _text = text;
-        _font = font;
+        if (ReferenceEquals(text, Source) && font.Version == _fontVersion) return;
+        Source = text;
+        _fontVersion = font.Version;
         var list = new List<int>(text.Length);
         for (var i = 0; i < text.Length; i++)
         {
@@ -37,21 +39,21 @@ internal sealed class TextRun
             else list.Add(text[i]);
         }
         Codepoints = list.ToArray();
+        Advances = new float[Codepoints.Length];
         Measure(font);
     }
 
-    /// <summary>Spacing between glyphs in atlas pixels, as drawn.</summary>
+    /// <summary>Spacing between glyphs at a font size.</summary>
     public static float Spacing(float fontSize) => fontSize * 0.02f;
 
-    private void Measure(Font font)
+    private void Measure(UiFont fonts)
     {
         var widest = 0f;
         var line = 0f;
         var lines = 1;
-        var glyphs = 0;
-        var scale = UiFont.AtlasSize / (float)Math.Max(1, font.BaseSize);
-        foreach (var cp in Codepoints)
+        for (var i = 0; i < Codepoints.Length; i++)
         {
+            var cp = Codepoints[i];
             if (cp == '\n')
             {
                 widest = Math.Max(widest, line);
@@ -59,13 +61,14 @@ internal sealed class TextRun
                 lines++;
                 continue;
             }
+            var font = fonts.For(cp);
             var info = Raylib.GetGlyphInfo(font, cp);
             var rec = Raylib.GetGlyphAtlasRec(font, cp);
-            line += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width + info.OffsetX) * scale + Spacing(UiFont.AtlasSize);
-            glyphs++;
+            var scale = UiFont.AtlasSize / (float)Math.Max(1, font.BaseSize);
+            Advances[i] = (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * scale + Spacing(UiFont.AtlasSize);
+            line += Advances[i];
         }
         Width = Math.Max(widest, line);
         Lines = lines;
-        if (glyphs > 0) Width -= Spacing(UiFont.AtlasSize);
     }
 }

@@ -4,36 +4,49 @@ using Rollpaint.Engine;
 namespace Rollpaint.Desktop.Ui;
 
 /// <summary>
-/// The UI's font: a CJK-capable file holding every character the scene's texts use plus ASCII, or
-/// raylib's built-in font (with one warning) when none can be found.
+/// The UI's fonts: a CJK-capable file holding every character the scene's texts use, and a Latin font for
+/// the characters that file lacks (CJK fallback fonts often carry no digits or letters). Without a CJK
+/// file raylib's built-in font stands in, with one warning.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
-    /// <summary>Glyph size in the atlas; text is drawn scaled from it.</summary>
+    /// <summary>Glyph size in the atlases; text is drawn scaled from it.</summary>
     public const int AtlasSize = 64;
 
-    private readonly HashSet<int> _codepoints;
-    private Font _font;
+    private static readonly string[] LatinPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+    ];
 
-    private UiFont(Font font, string? path, string source, HashSet<int> codepoints)
+    private readonly HashSet<int> _codepoints;
+    private readonly HashSet<int> _missing = new();
+    private readonly string? _latinPath;
+    private Font _primary;
+    private Font _latin;
+
+    private UiFont(string? path, string source, HashSet<int> codepoints)
     {
-        _font = font;
         Path = path;
         Source = source;
         _codepoints = codepoints;
+        _latinPath = FindLatin();
+        Reload();
     }
 
-    public Font Font => _font;
-
-    /// <summary>The file in use; null for raylib's built-in font.</summary>
-    public string? Path { get; private set; }
+    /// <summary>The CJK file in use; null for raylib's built-in font.</summary>
+    public string? Path { get; }
 
     /// <summary>"setting", "fontconfig", "well-known path" or "built-in".</summary>
     public string Source { get; }
 
     public bool IsFallback => Path is null;
 
-    public static UiFont Load(string? configured, IEnumerable<string> texts)
+    /// <summary>Bumped whenever the atlases are rebuilt (measured texts must be measured again).</summary>
+    public int Version { get; private set; }
+
+    public static unsafe UiFont Load(string? configured, IEnumerable<string> texts)
     {
         var codepoints = new HashSet<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
@@ -46,36 +59,65 @@ internal sealed class UiFont : IDisposable
                 if (source == "setting") Log.Warning($"Font setting '{path}' is not a readable .ttf or .otf file; looking further.");
                 continue;
             }
-            var font = LoadFile(path, codepoints);
-            if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Log.Info($"UI font: {path} ({source}, {codepoints.Count} characters)");
-                return new UiFont(font, path, source, codepoints);
-            }
+            var probe = Raylib.LoadFontEx(path, 16, [0x4E00], 1);
+            var ok = probe.GlyphCount > 0 && probe.Texture.Id != Raylib.GetFontDefault().Texture.Id && probe.Glyphs[0].Image.Width > 0;
+            if (probe.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(probe);
+            if (!ok) continue; // unreadable, or no Chinese glyphs
+            Log.Info($"UI font: {path} ({source}, {codepoints.Count} characters)");
+            return new UiFont(path, source, codepoints);
         }
         Log.Warning("No font with Chinese characters was found (install fonts-droid-fallback or set Font); Chinese text will not show.");
-        return new UiFont(Raylib.GetFontDefault(), null, "built-in", codepoints);
+        return new UiFont(null, "built-in", codepoints);
     }
 
-    /// <summary>Makes sure the characters of <paramref name="text"/> are in the atlas, reloading it if new ones appear.</summary>
+    /// <summary>The font that draws <paramref name="codepoint"/>.</summary>
+    public Font For(int codepoint) => _missing.Contains(codepoint) || IsFallback ? _latin : _primary;
+
+    /// <summary>Makes sure the characters of <paramref name="text"/> are in the atlases, rebuilding them if new ones appear.</summary>
     public void Ensure(string text)
     {
-        if (IsFallback) return;
         var before = _codepoints.Count;
         AddCodepoints(_codepoints, text);
-        if (_codepoints.Count == before) return;
-        var reloaded = LoadFile(Path!, _codepoints);
-        if (reloaded.GlyphCount == 0) return;
-        Raylib.UnloadFont(_font);
-        _font = reloaded;
+        if (_codepoints.Count != before) Reload();
     }
 
-    private static Font LoadFile(string path, HashSet<int> codepoints)
+    private unsafe void Reload()
     {
-        var list = codepoints.ToArray();
-        var font = Raylib.LoadFontEx(path, AtlasSize, list, list.Length);
+        Unload();
+        _missing.Clear();
+        var all = _codepoints.ToArray();
+        if (Path is not null)
+        {
+            _primary = LoadFile(Path, all);
+            // A glyph the file lacks comes back empty, with no advance.
+            for (var i = 0; i < _primary.GlyphCount; i++)
+            {
+                var g = _primary.Glyphs[i];
+                if (g.Image.Width == 0 && g.AdvanceX == 0) _missing.Add(g.Value);
+            }
+        }
+        var latinSet = Path is null ? all : _missing.ToArray();
+        _latin = _latinPath is not null && latinSet.Length > 0 ? LoadFile(_latinPath, latinSet) : Raylib.GetFontDefault();
+        Version++;
+    }
+
+    private static string? FindLatin() =>
+        LatinPaths.FirstOrDefault(File.Exists);
+
+    private static Font LoadFile(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         if (font.GlyphCount > 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    private void Unload()
+    {
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        if (_primary.GlyphCount > 0 && _primary.Texture.Id != builtIn) Raylib.UnloadFont(_primary);
+        if (_latin.GlyphCount > 0 && _latin.Texture.Id != builtIn) Raylib.UnloadFont(_latin);
+        _primary = default;
+        _latin = default;
     }
 
     private static void AddCodepoints(HashSet<int> set, string text)
@@ -91,9 +133,5 @@ internal sealed class UiFont : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (!IsFallback) Raylib.UnloadFont(_font);
-        Path = null;
-    }
+    public void Dispose() => Unload();
 }

@@ -114,7 +114,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawText(UiText label, Rectangle r, float pixelsPerUnit, float shade)
+    private void DrawText(UiText label, Rectangle r, float pixelsPerUnit, float shade)
     {
         if (label.Text.Length == 0) return;
         if (!_runs.TryGetValue(label, out var run))
@@ -123,38 +123,53 @@ internal sealed class UiRenderer : IDisposable
             _runs.Add(label, run);
         }
         if (!ReferenceEquals(run.Source, label.Text)) _font.Ensure(label.Text);
-        var font = _font.Font;
-        run.Update(label.Text, font);
+        run.Update(label.Text, _font);
 
         var size = label.FontSize * pixelsPerUnit;
-        var width = run.Width * size / UiFont.AtlasSize;
         var height = size * run.Lines;
-        var x = label.Align switch
-        {
-            TextAlign.Left => r.X,
-            TextAlign.Right => r.X + r.Width - width,
-            _ => r.X + (r.Width - width) / 2,
-        };
-        var position = new Vector2(x, r.Y + (r.Height - height) / 2);
-        var spacing = TextRun.Spacing(size);
+        var origin = new Vector2(r.X, r.Y + (r.Height - height) / 2);
         var color = label.Color.ToRay().Scale(shade);
-
-        fixed (int* cps = run.Codepoints)
+        if (label.Outline is { } outline)
         {
-            var n = run.Codepoints.Length;
-            if (label.Outline is { } outline)
+            var o = MathF.Max(1, size * 0.07f);
+            var oc = outline.ToRay().Scale(shade);
+            for (var k = 0; k < 8; k++)
             {
-                var o = MathF.Max(1, size * 0.07f);
-                var oc = outline.ToRay().Scale(shade);
-                for (var k = 0; k < 8; k++)
-                {
-                    var angle = k * MathF.PI / 4;
-                    var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o;
-                    Raylib.DrawTextCodepoints(font, cps, n, position + d, size, spacing, oc);
-                }
+                var angle = k * MathF.PI / 4;
+                DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, oc);
             }
-            if (label.Bold) Raylib.DrawTextCodepoints(font, cps, n, position + new Vector2(MathF.Max(1, size * 0.035f), 0), size, spacing, color);
-            Raylib.DrawTextCodepoints(font, cps, n, position, size, spacing, color);
+        }
+        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Max(1, size * 0.035f), 0), size, color);
+        DrawRun(run, label.Align, r.Width, origin, size, color);
+    }
+
+    /// <summary>Draws the run line by line, each line aligned in the box; glyphs may come from either font.</summary>
+    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color)
+    {
+        var k = size / UiFont.AtlasSize;
+        var cps = run.Codepoints;
+        var y = origin.Y;
+        var i = 0;
+        while (i < cps.Length)
+        {
+            var end = i;
+            var lineWidth = 0f;
+            while (end < cps.Length && cps[end] != '\n') lineWidth += run.Advances[end++];
+            lineWidth = (lineWidth - TextRun.Spacing(UiFont.AtlasSize)) * k;
+            var x = origin.X + align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => boxWidth - lineWidth,
+                _ => (boxWidth - lineWidth) / 2,
+            };
+            for (; i < end; i++)
+            {
+                var cp = cps[i];
+                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(_font.For(cp), cp, new Vector2(x, y), size, color);
+                x += run.Advances[i] * k;
+            }
+            i = end + 1;
+            y += size;
         }
     }
 
