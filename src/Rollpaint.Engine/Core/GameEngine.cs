@@ -58,8 +58,10 @@ public sealed partial class GameEngine
     /// <summary>The first object with the name, depth first through the roots in order.</summary>
     public SceneObject? Find(string name, bool includeInactive = true)
     {
+        // A destroyed object waiting for the end of the frame must not hide a live one of the same name.
         foreach (var root in _roots.ToArray())
-            if (root.Find(name, includeInactive) is { } hit && !hit.IsDestroyed) return hit;
+            foreach (var o in root.SelfAndDescendants(includeInactive))
+                if (o.Name == name && !o.IsDestroyed) return o;
         return null;
     }
 
@@ -119,7 +121,8 @@ public sealed partial class GameEngine
             StepPhysics(GameTime.FixedDeltaTime);
             time.InFixedStep = false;
         }
-        if (steps == MaxStepsPerFrame) _fixedAccumulator = 0; // a long stall is dropped, not replayed
+        // A long stall is dropped, not replayed; the part of a step already owed still counts.
+        if (steps == MaxStepsPerFrame) _fixedAccumulator %= GameTime.FixedDeltaTime;
 
         time.Time += scaled;
         time.DeltaTime = scaled;

@@ -79,7 +79,8 @@ internal sealed class Lifecycle
             if (c is ILateUpdatable l) _lateUpdates.Add(c, l);
             if (c is IGuiDrawable g) _guis.Add(c, g);
         }
-        _startQueue.RemoveAll(c => c.IsStarted || c.SceneObject.IsDestroyed);
+        // Hidden or disabled ones are queued again when they are next enabled.
+        _startQueue.RemoveAll(static c => c.IsStarted || !c.IsActiveAndEnabled);
     }
 
     public void RunFixedUpdates() => _fixedUpdates.Run(_engine, static x => x.OnFixedUpdate());

@@ -101,10 +101,22 @@ public sealed class SceneObject
         if (Engine is not null && wasActive != isActive) Engine.Lifecycle.OnActiveChanged(this, isActive);
     }
 
-    internal void OnParentChanged()
+    /// <summary>
+    /// Keeps the engine in step with a re-parent: an off-line object under a live parent becomes live; a
+    /// live one joins or leaves the scene roots, and is shown or hidden when its new parent changes that.
+    /// </summary>
+    internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
-        var parentEngine = Parent?.Engine;
-        if (parentEngine is not null && Engine is null) parentEngine.Lifecycle.Attach(this);
+        if (Engine is null)
+        {
+            if (Parent?.Engine is { } parentEngine) parentEngine.Lifecycle.Attach(this);
+            return;
+        }
+        if (IsDestroyed) return;
+        if (Parent is null) Engine.AddRoot(this);
+        else if (wasRoot) Engine.RemoveRoot(this);
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Engine.Lifecycle.OnActiveChanged(this, isActive);
     }
 
     internal void SetEngineRecursive(GameEngine engine)

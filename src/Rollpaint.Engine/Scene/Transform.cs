@@ -110,8 +110,11 @@ public sealed class Transform
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
 
+        var wasRoot = Parent is null;
+        var wasActive = SceneObject.ActiveInHierarchy;
         var worldPos = Position;
         var worldRot = Rotation;
+        var worldScale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -119,9 +122,10 @@ public sealed class Transform
         {
             Position = worldPos;
             Rotation = worldRot;
+            if (parent is not null) _localScale = KeepScale(worldScale, parent.LossyScale, _localScale);
         }
         Invalidate();
-        SceneObject.OnParentChanged();
+        SceneObject.OnParentChanged(wasRoot, wasActive);
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
@@ -133,6 +137,12 @@ public sealed class Transform
         WorldChanged?.Invoke(this);
         foreach (var child in _children) child.Invalidate();
     }
+
+    /// <summary>The local scale giving <paramref name="world"/> under <paramref name="parent"/>; an axis the parent squashes to zero keeps <paramref name="current"/>.</summary>
+    private static Vector3 KeepScale(Vector3 world, Vector3 parent, Vector3 current) => new(
+        parent.X != 0 ? world.X / parent.X : current.X,
+        parent.Y != 0 ? world.Y / parent.Y : current.Y,
+        parent.Z != 0 ? world.Z / parent.Z : current.Z);
 
     private static Matrix4x4 Inverse(Matrix4x4 m) =>
         Matrix4x4.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("Singular parent transform.");

@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Benchmarks;
+
+/// <summary>Cost of one raise of an int event reaching five listeners, against a plain multicast delegate.</summary>
+[MemoryDiagnoser]
+public class EventBusBenchmark
+{
+    private const string EventName = "PaintCellEvent";
+    private const int Listeners = 5;
+    private Action<int>? _multicast;
+    private int _sum;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EventManager.Reset();
+        for (var i = 0; i < Listeners; i++)
+        {
+            // Distinct delegates, as five components subscribing would give.
+            var weight = i + 1;
+            Action<int> listener = v => _sum += v * weight;
+            EventManager.AddEvent(EventName, listener);
+            _multicast += listener;
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => EventManager.Reset();
+
+    [Benchmark(Baseline = true)]
+    public int MulticastDelegate()
+    {
+        _multicast!(3);
+        return _sum;
+    }
+
+    [Benchmark]
+    public int DispatchEvent()
+    {
+        EventManager.DispatchEvent(EventName, 3);
+        return _sum;
+    }
+}

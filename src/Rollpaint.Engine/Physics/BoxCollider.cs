@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// An axis-aligned box: <see cref="Center"/> and <see cref="Size"/> in the object's local space, placed
+/// in the world by the object's world matrix (a rotated object gives the bounds of its rotated box).
+/// Takes part in physics while enabled and shown.
+/// </summary>
+public sealed class BoxCollider : Component
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private PhysicsWorld? _world;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; _world?.MarkMoved(this); }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; _world?.MarkMoved(this); }
+    }
+
+    /// <summary>Trigger pairs report begin, continue and end; pairs of two solid colliders report collision begin.</summary>
+    public bool IsTrigger { get; set; }
+
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>The nearest enabled rigid body on this object or an ancestor; null for a static collider.</summary>
+    public RigidBody? AttachedBody => PhysicsWorld.FindBody(SceneObject);
+
+    /// <summary>The world box as of now.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            var box = ComputeBounds();
+            return (box.Min, box.Max);
+        }
+    }
+
+    // Bookkeeping owned by PhysicsWorld and SpatialHash.
+    internal long Id { get; set; }
+    internal bool IsRegistered { get; set; }
+    internal RigidBody? Body { get; set; }
+    internal bool IsDynamic { get; set; }
+    internal bool IsQueued { get; set; }
+    internal int ContactCount { get; set; }
+    internal Aabb Bounds { get; set; }
+    internal bool InHash { get; set; }
+    internal bool IsOversized { get; set; }
+    internal CellRange HashCells { get; set; }
+    internal int QueryStamp { get; set; }
+
+    internal Aabb ComputeBounds() => Aabb.FromLocalBox(Transform.WorldMatrix, _center, _size);
+
+    protected internal override void OnEnabled()
+    {
+        _world = Engine.Physics;
+        Transform.WorldChanged += OnWorldChanged;
+        _world.Register(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Transform.WorldChanged -= OnWorldChanged;
+        _world?.Unregister(this);
+        _world = null;
+    }
+
+    private void OnWorldChanged(Transform _) => _world?.MarkMoved(this);
+}

@@ -1,0 +1,9 @@
+namespace Rollpaint.Engine;
+
+internal enum ContactEvent
+{
+    TriggerBegin,
+    TriggerContinue,
+    TriggerEnd,
+    CollisionBegin,
+}

@@ -1,0 +1,269 @@
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// Moves rigid bodies and reports box overlaps. A physics step: bodies move by velocity × step; static
+/// colliders whose placement changed are re-bucketed; colliders under a body are re-bucketed; every
+/// collider under a body queries the spatial hash for overlaps; then contacts are reported through the
+/// engine's guard, ends first, then begins and continues, each in the order the colliders registered.
+/// A pair needs a rigid body above at least one side, and colliders under the same body never pair, so
+/// a step costs the colliders under bodies and what lies near them, not the size of the board.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Interpenetration below this (world units) is float noise on touching faces, not an overlap.</summary>
+    public const float ContactTolerance = 1e-4f;
+
+    private readonly GameEngine _engine;
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<BoxCollider> _dynamic = new();
+    private readonly List<BoxCollider> _moved = new();
+    private readonly Dictionary<(long, long), Contact> _contacts = new();
+    private readonly List<BoxCollider> _candidates = new();
+    private readonly List<Contact> _current = new();
+    private readonly List<Contact> _ended = new();
+    private readonly List<Contact> _detached = new();
+    private List<Contact> _pendingEnds = new();
+    private List<Contact> _deliveringEnds = new();
+    private readonly SpatialHash _hash = new(1f);
+    private long _nextId;
+    private long _step;
+
+    internal PhysicsWorld(GameEngine engine) => _engine = engine;
+
+    /// <summary>Colliders taking part in physics (enabled and shown).</summary>
+    public int ColliderCount { get; private set; }
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Edge of a broad-phase cell in world units (default 1, one board cell).</summary>
+    public float CellSize
+    {
+        get => _hash.CellSize;
+        set => _hash.Resize(value);
+    }
+
+    /// <summary>Pairs overlapping as of the last step, in registration order (diagnostics).</summary>
+    public IReadOnlyList<(BoxCollider, BoxCollider)> Contacts
+    {
+        get
+        {
+            var list = _contacts.Values.ToList();
+            list.Sort(Contact.ByKey);
+            return list.Select(c => (c.A, c.B)).ToList();
+        }
+    }
+
+    internal static RigidBody? FindBody(SceneObject obj)
+    {
+        for (SceneObject? o = obj; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is RigidBody { Enabled: true } body && !o.IsDestroyed) return body;
+        return null;
+    }
+
+    internal void Register(BoxCollider c)
+    {
+        if (c.IsRegistered) return;
+        c.IsRegistered = true;
+        c.Id = ++_nextId;
+        ColliderCount++;
+        c.Body = FindBody(c.SceneObject);
+        c.IsDynamic = c.Body is not null;
+        c.Bounds = c.ComputeBounds();
+        _hash.Update(c, c.Bounds);
+        if (c.IsDynamic) _dynamic.Add(c);
+    }
+
+    /// <summary>Takes the collider out; its trigger contacts end at the next step, reported to whoever is still there.</summary>
+    internal void Unregister(BoxCollider c)
+    {
+        if (!c.IsRegistered) return;
+        c.IsRegistered = false;
+        ColliderCount--;
+        _hash.Remove(c);
+        if (c.IsDynamic) _dynamic.Remove(c);
+        c.IsDynamic = false;
+        c.Body = null;
+        if (c.ContactCount == 0) return;
+
+        _detached.Clear();
+        foreach (var contact in _contacts.Values)
+            if (contact.A == c || contact.B == c) _detached.Add(contact);
+        foreach (var contact in _detached)
+        {
+            Drop(contact);
+            if (contact.IsTrigger) _pendingEnds.Add(contact);
+        }
+        _detached.Clear();
+    }
+
+    /// <summary>A static collider's placement changed; it is re-bucketed (and its body looked up again) at the next step.</summary>
+    internal void MarkMoved(BoxCollider c)
+    {
+        // Colliders under a body are refreshed every step anyway.
+        if (!c.IsRegistered || c.IsDynamic || c.IsQueued) return;
+        c.IsQueued = true;
+        _moved.Add(c);
+    }
+
+    internal void AddBody(RigidBody body)
+    {
+        if (!_bodies.Contains(body)) _bodies.Add(body);
+        // Static colliders below may now belong to this body.
+        foreach (var c in body.SceneObject.GetComponentsInChildren<BoxCollider>()) MarkMoved(c);
+    }
+
+    internal void RemoveBody(RigidBody body) => _bodies.Remove(body);
+
+    internal void Step(float step)
+    {
+        _step++;
+        MoveBodies(step);
+        RefreshMoved();
+        RefreshDynamic();
+        FindOverlaps();
+        CollectEnded();
+        Deliver();
+    }
+
+    private void MoveBodies(float step)
+    {
+        // Guarded: a degenerate parent (zero scale) makes a world move impossible for that body only.
+        foreach (var body in _bodies)
+            if (body.Velocity != default)
+                _engine.Guard(static x => x.body.Transform.Position += x.body.Velocity * x.step, (body, step));
+    }
+
+    private void RefreshMoved()
+    {
+        foreach (var c in _moved)
+        {
+            c.IsQueued = false;
+            if (!c.IsRegistered || c.IsDynamic) continue; // left, or re-registered under a body since
+            c.Body = FindBody(c.SceneObject);
+            if (c.Body is not null)
+            {
+                c.IsDynamic = true;
+                _dynamic.Add(c); // bucketed with the other dynamic colliders next
+                continue;
+            }
+            c.Bounds = c.ComputeBounds();
+            _hash.Update(c, c.Bounds);
+        }
+        _moved.Clear();
+    }
+
+    private void RefreshDynamic()
+    {
+        // Backwards, so a collider that lost its body can leave the list in place.
+        for (var i = _dynamic.Count - 1; i >= 0; i--)
+        {
+            var c = _dynamic[i];
+            c.Body = FindBody(c.SceneObject);
+            c.Bounds = c.ComputeBounds();
+            _hash.Update(c, c.Bounds);
+            if (c.Body is not null) continue;
+            c.IsDynamic = false;
+            _dynamic.RemoveAt(i);
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        _current.Clear();
+        foreach (var d in _dynamic)
+        {
+            _candidates.Clear();
+            _hash.Query(d.Bounds, _candidates);
+            foreach (var o in _candidates)
+            {
+                if (o == d || o.Body == d.Body) continue;
+                if (o.IsDynamic && o.Id < d.Id) continue; // found from the other side's query
+                if (!d.Bounds.Overlaps(o.Bounds, ContactTolerance)) continue;
+                Touch(d, o);
+            }
+        }
+        _current.Sort(Contact.ByKey);
+    }
+
+    private void Touch(BoxCollider x, BoxCollider y)
+    {
+        var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
+        if (_contacts.TryGetValue((a.Id, b.Id), out var contact))
+            contact.IsNew = false;
+        else
+        {
+            contact = new Contact(a, b);
+            _contacts.Add(contact.Key, contact);
+            a.ContactCount++;
+            b.ContactCount++;
+        }
+        contact.LastStep = _step;
+        _current.Add(contact);
+    }
+
+    private void CollectEnded()
+    {
+        _ended.Clear();
+        foreach (var contact in _contacts.Values)
+            if (contact.LastStep != _step) _ended.Add(contact);
+        foreach (var contact in _ended) Drop(contact);
+        _ended.Sort(Contact.ByKey);
+    }
+
+    private void Drop(Contact contact)
+    {
+        _contacts.Remove(contact.Key);
+        contact.A.ContactCount--;
+        contact.B.ContactCount--;
+    }
+
+    private void Deliver()
+    {
+        // Colliders leaving during these callbacks queue their ends for the next step.
+        (_deliveringEnds, _pendingEnds) = (_pendingEnds, _deliveringEnds);
+        foreach (var contact in _deliveringEnds) Report(contact, ContactEvent.TriggerEnd);
+        _deliveringEnds.Clear();
+
+        foreach (var contact in _ended)
+            if (contact.IsTrigger) Report(contact, ContactEvent.TriggerEnd);
+        foreach (var contact in _current)
+        {
+            if (contact.IsTrigger) Report(contact, contact.IsNew ? ContactEvent.TriggerBegin : ContactEvent.TriggerContinue);
+            else if (contact.IsNew) Report(contact, ContactEvent.CollisionBegin);
+        }
+    }
+
+    private void Report(Contact contact, ContactEvent kind)
+    {
+        ReportTo(contact.A, contact.B, kind);
+        ReportTo(contact.B, contact.A, kind);
+    }
+
+    /// <summary>Every shown, enabled handler on the collider's own object hears of the contact.</summary>
+    private void ReportTo(BoxCollider self, BoxCollider other, ContactEvent kind)
+    {
+        var components = self.SceneObject.Components;
+        // By index over the count at entry: a handler may add components.
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case ContactEvent.TriggerBegin when component is ITriggerHandler h:
+                    _engine.Guard(static x => x.h.OnTriggerBegin(x.other), (h, other));
+                    break;
+                case ContactEvent.TriggerContinue when component is ITriggerHandler h:
+                    _engine.Guard(static x => x.h.OnTriggerContinue(x.other), (h, other));
+                    break;
+                case ContactEvent.TriggerEnd when component is ITriggerHandler h:
+                    _engine.Guard(static x => x.h.OnTriggerEnd(x.other), (h, other));
+                    break;
+                case ContactEvent.CollisionBegin when component is ICollisionHandler h:
+                    _engine.Guard(static x => x.h.OnCollisionBegin(x.other), (h, other));
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// Broad phase: colliders bucketed by the integer cells their world boxes cover. A query costs the
+/// cells it covers and the colliders found there, never the total number of colliders. A box covering
+/// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
+/// so one huge collider cannot flood the table.
+/// </summary>
+internal sealed class SpatialHash
+{
+    public const int MaxCellsPerBox = 4096;
+
+    private readonly Dictionary<(int X, int Y, int Z), List<BoxCollider>> _cells = new();
+    private readonly List<BoxCollider> _oversized = new();
+    private readonly Stack<List<BoxCollider>> _spareBuckets = new();
+    private int _stamp;
+
+    public SpatialHash(float cellSize) => CellSize = CheckCellSize(cellSize);
+
+    public float CellSize { get; private set; }
+
+    /// <summary>Places the collider for <paramref name="box"/>; a collider already in place only moves if its cells changed.</summary>
+    public void Update(BoxCollider c, in Aabb box)
+    {
+        var range = RangeOf(box);
+        if (c.InHash && range == c.HashCells) return;
+        Remove(c);
+        if (range is not { } cells) return; // a box with no finite extent takes part in no contact
+        c.InHash = true;
+        c.HashCells = cells;
+        c.IsOversized = IsOversized(cells);
+        if (c.IsOversized)
+        {
+            _oversized.Add(c);
+            return;
+        }
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                {
+                    if (!_cells.TryGetValue((x, y, z), out var bucket))
+                    {
+                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<BoxCollider>(4);
+                        _cells.Add((x, y, z), bucket);
+                    }
+                    bucket.Add(c);
+                }
+    }
+
+    public void Remove(BoxCollider c)
+    {
+        if (!c.InHash) return;
+        c.InHash = false;
+        if (c.IsOversized)
+        {
+            _oversized.Remove(c);
+            return;
+        }
+        var cells = c.HashCells;
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                {
+                    if (!_cells.TryGetValue((x, y, z), out var bucket)) continue;
+                    bucket.Remove(c);
+                    if (bucket.Count > 0) continue;
+                    _cells.Remove((x, y, z));
+                    _spareBuckets.Push(bucket);
+                }
+    }
+
+    /// <summary>Adds every collider sharing a cell with <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
+    public void Query(in Aabb box, List<BoxCollider> results)
+    {
+        if (RangeOf(box) is not { } cells) return;
+        var stamp = ++_stamp;
+        foreach (var c in _oversized) Collect(c, stamp, results);
+        if (cells.Count > _cells.Count)
+        {
+            // A query wider than the table walks the table instead of its cells.
+            foreach (var (cell, bucket) in _cells)
+                if (cells.Contains(cell))
+                    foreach (var c in bucket) Collect(c, stamp, results);
+            return;
+        }
+        for (var x = cells.MinX; x <= cells.MaxX; x++)
+            for (var y = cells.MinY; y <= cells.MaxY; y++)
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                    if (_cells.TryGetValue((x, y, z), out var bucket))
+                        foreach (var c in bucket) Collect(c, stamp, results);
+    }
+
+    /// <summary>Re-buckets every collider for a new cell size.</summary>
+    public void Resize(float cellSize)
+    {
+        var all = new List<BoxCollider>(_oversized);
+        var stamp = ++_stamp;
+        foreach (var c in _oversized) c.QueryStamp = stamp;
+        foreach (var bucket in _cells.Values)
+            foreach (var c in bucket) Collect(c, stamp, all);
+        foreach (var c in all) Remove(c);
+        CellSize = CheckCellSize(cellSize);
+        foreach (var c in all) Update(c, c.Bounds);
+    }
+
+    private static void Collect(BoxCollider c, int stamp, List<BoxCollider> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
+    }
+
+    private CellRange? RangeOf(in Aabb box)
+    {
+        if (!box.IsFinite) return null;
+        var inv = 1f / CellSize;
+        return new CellRange(
+            Cell(box.Min.X * inv), Cell(box.Min.Y * inv), Cell(box.Min.Z * inv),
+            Cell(box.Max.X * inv), Cell(box.Max.Y * inv), Cell(box.Max.Z * inv));
+    }
+
+    // Far-away coordinates saturate to the edge cell rather than wrapping around.
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), int.MinValue / 2, int.MaxValue / 2);
+
+    private static bool IsOversized(CellRange cells) => cells.Count > MaxCellsPerBox;
+
+    private static float CheckCellSize(float cellSize) =>
+        float.IsFinite(cellSize) && cellSize > 0
+            ? cellSize
+            : throw new ArgumentOutOfRangeException(nameof(cellSize), "The cell size must be a positive number.");
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Rollpaint.Engine;
+
+/// <summary>
+/// Creates and drives the engine's tweens (engine.Tweens). Each frame's tween phase advances every live
+/// tween by the frame's scaled time, in creation order, so of several tweens on one value the one
+/// created last wins. Tweens whose target object has been destroyed are dropped without completing.
+/// </summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _tweens = new();
+
+    internal TweenRunner(GameEngine engine) => Engine = engine;
+
+    internal GameEngine Engine { get; }
+    internal long CurrentFrame => Engine.Time.FrameCount;
+
+    /// <summary>Tweens playing or waiting out their delay, not counting those nested in sequences.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (t.IsActive && t.Parent is null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>An empty sequence; fill it in the frame it is created.</summary>
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    public Tween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>
+        Add(new PropertyTween<float>(this, target, get, set, static (a, b, t) => a + (b - a) * t, _ => (end, end), duration));
+
+    public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration, object? target = null) =>
+        Add(new PropertyTween<Vector2>(this, target, get, set, Vector2.Lerp, _ => (end, end), duration));
+
+    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration, object? target = null) =>
+        Add(new PropertyTween<Vector3>(this, target, get, set, Vector3.Lerp, _ => (end, end), duration));
+
+    /// <summary>Kills every top-level tween whose <see cref="Tween.Target"/> is <paramref name="target"/>; returns how many.</summary>
+    public int KillTarget(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var hits = _tweens.Where(t => t.IsActive && t.Parent is null && Equals(t.Target, target)).ToList();
+        foreach (var t in hits) t.Kill(complete);
+        return hits.Count;
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void Update(float scaledSeconds)
+    {
+        var frame = CurrentFrame;
+        // Tweens created by callbacks during this pass sit past `count` and wait for the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || t.Parent is not null || t.CreatedFrame == frame) continue;
+            if (t.TargetDestroyed) t.Kill();
+            else t.Advance(scaledSeconds);
+        }
+        _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The game scene: every builder in scene order. Order matters, because creation callbacks run in scene
+/// order when the roots go live (the board builder before the colour themes, the coin counter before the store).
+/// </summary>
+public static class GameScene
+{
+    public static void Build(SceneContext ctx)
+    {
+    }
+}

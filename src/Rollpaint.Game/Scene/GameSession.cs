@@ -1,0 +1,50 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// One run of the game: an engine with the player's store, the shipped resources and the game scene,
+/// made live. The desktop and the tests start the game through here.
+/// </summary>
+public sealed class GameSession
+{
+    public const string StoreFileName = "progress.json";
+
+    private GameSession(GameEngine engine, SceneContext scene)
+    {
+        Engine = engine;
+        Scene = scene;
+    }
+
+    public GameEngine Engine { get; }
+    public SceneContext Scene { get; }
+
+    public static GameSession Start(GameSessionOptions options)
+    {
+        ResetStaticServices();
+        var engine = new GameEngine
+        {
+            Store = options.DataDir is null
+                ? new MemoryKeyValueStore()
+                : new FileKeyValueStore(Path.Combine(options.DataDir, StoreFileName)),
+            Resources = options.ResourcesFolder is null ? ResourceStore.Default() : new ResourceStore(options.ResourcesFolder),
+            Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom(),
+        };
+        HostPlayer.CurrentActivity = options.HostActivity;
+
+        var ctx = new SceneContext(engine, options);
+        GameScene.Build(ctx);
+        engine.AddRoot(ctx.World);
+        engine.AddRoot(ctx.Canvas);
+        return new GameSession(engine, ctx);
+    }
+
+    /// <summary>The game's static services live for the process; every session starts them afresh.</summary>
+    private static void ResetStaticServices()
+    {
+        EventManager.Reset();
+        StateData.Reset();
+        Ads.HttpCtrl._jsonDic = null;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Rollpaint.Game.Scene;
+
+/// <summary>What a character wears on or about its head.</summary>
+public enum SkinAccessory
+{
+    None,
+    CatEars,
+    BunnyEars,
+    BearEars,
+    Hat,
+    Crown,
+    Antenna,
+    Horns,
+    Bow,
+    Halo,
+    Leaf,
+    Cap,
+}

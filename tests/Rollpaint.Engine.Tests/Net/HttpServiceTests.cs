@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace Rollpaint.Engine.Tests.Net;
+
+public sealed class HttpServiceTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private readonly LoopbackHttpServer _server = new();
+    private readonly HttpService _http = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData("/ok", 200, false, LoopbackHttpServer.OkBody)]
+    [InlineData("/missing", 404, true, "nope")]
+    [InlineData("/error", 500, true, "{}")]
+    public void A_response_reports_its_status_body_and_flags(string path, int status, bool httpError, string body)
+    {
+        var op = Finish(_http.Get(_server.Url(path)));
+
+        Assert.Equal(status, op.StatusCode);
+        Assert.Equal(httpError, op.IsHttpError);
+        Assert.False(op.IsNetworkError);
+        Assert.Equal(body, op.Text);
+        if (httpError) Assert.Contains(status.ToString(), op.Error);
+        else Assert.Null(op.Error);
+    }
+
+    [Fact]
+    public void A_refused_connection_is_a_network_error()
+    {
+        var op = Finish(_http.Get($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/ok"));
+
+        Assert.True(op.IsNetworkError);
+        Assert.False(op.IsHttpError);
+        Assert.False(string.IsNullOrEmpty(op.Error));
+        Assert.Equal(0, op.StatusCode);
+        Assert.Equal("", op.Text);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a url")]
+    [InlineData("ftp://127.0.0.1/ok")]
+    [InlineData("file:///etc/passwd")]
+    public void An_address_that_is_not_http_fails_at_once(string url)
+    {
+        var op = _http.Get(url);
+
+        Assert.True(op.IsDone);
+        Assert.True(op.IsNetworkError);
+        Assert.Contains(url, op.Error);
+    }
+
+    [Fact]
+    public void A_request_over_its_time_limit_is_a_network_error()
+    {
+        var op = Finish(new HttpService(TimeSpan.FromMilliseconds(200)).Get(_server.Url("/slow")));
+
+        Assert.True(op.IsNetworkError);
+        Assert.Contains("timed out", op.Error);
+    }
+
+    [Fact]
+    public void Disposing_a_running_request_cancels_it()
+    {
+        var op = _http.Get(_server.Url("/gated"));
+
+        op.Dispose();
+
+        Finish(op);
+        Assert.True(op.IsNetworkError);
+        Assert.Contains("cancelled", op.Error);
+    }
+
+    [Fact]
+    public void A_task_waits_for_the_request_while_frames_go_on()
+    {
+        var engine = new GameEngine();
+        Assert.Same(engine.Http, engine.Http);
+        var fetcher = new SceneObject("fetcher").AddComponent<Fetcher>();
+        fetcher.Url = _server.Url("/gated");
+        engine.AddRoot(fetcher.SceneObject);
+        var runner = new HeadlessRunner(engine);
+
+        runner.RunFrames(10);
+        Assert.Null(fetcher.Result);
+        Assert.Equal(10, engine.Time.FrameCount);
+
+        _server.OpenGate();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (fetcher.Result is null && clock.Elapsed < Patience)
+        {
+            runner.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        Assert.Equal("late", fetcher.Result);
+        Assert.Equal(Environment.CurrentManagedThreadId, fetcher.ResultThread);
+    }
+
+    private static HttpGetOperation Finish(HttpGetOperation op)
+    {
+        Assert.True(SpinWait.SpinUntil(() => op.IsDone, Patience), $"{op.Url} did not finish");
+        return op;
+    }
+
+    private sealed class Fetcher : Component
+    {
+        public string Url { get; set; } = "";
+        public string? Result { get; private set; }
+        public int ResultThread { get; private set; }
+
+        protected internal override void OnStart() => StartTask(Fetch());
+
+        private IEnumerator Fetch()
+        {
+            using var op = Engine.Http.Get(Url);
+            yield return op;
+            ResultThread = Environment.CurrentManagedThreadId;
+            Result = op.Text;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Rollpaint.Engine.Tests.Host;
+
+namespace Rollpaint.Engine.Tests.Storage;
+
+[Collection("Services")]
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly ServiceLogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_and_a_missing_folder_is_created()
+    {
+        var path = Path.Combine(_folder.Path, "nested", "deeper", "progress.json");
+        var store = new FileKeyValueStore(path);
+        store.SetInt("level", 12);
+        store.SetInt("money", -3);
+        store.SetString("skinGet", "{\"0\":true,\"1\":false}");
+        store.SetString("name", "金币 \"quoted\" \\ <tag>");
+        store.SetInt("level", 13);
+
+        var reopened = new FileKeyValueStore(path);
+
+        Assert.Equal(store.Snapshot(), reopened.Snapshot());
+        Assert.Equal(13, reopened.GetInt("level"));
+        Assert.Equal("金币 \"quoted\" \\ <tag>", reopened.GetString("name"));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_value_of_the_other_kind_reads_as_the_default()
+    {
+        var store = new FileKeyValueStore(_folder.File("s.json"));
+        store.SetString("level", "7");
+        store.SetInt("money", 5);
+
+        Assert.True(store.HasKey("level"));
+        Assert.Equal(-1, store.GetInt("level", -1));
+        Assert.Equal("none", store.GetString("money", "none"));
+        Assert.False(store.HasKey("skinUse"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"level\":3")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"level\":true}")]
+    [InlineData("{\"level\":1.5}")]
+    [InlineData("{\"level\":99999999999}")]
+    [InlineData("{\"level\":{\"x\":1}}")]
+    public void An_unreadable_file_is_moved_aside_with_a_warning_and_kept(string content)
+    {
+        var path = _folder.File("progress.json");
+        File.WriteAllText(path, content);
+
+        var store = new FileKeyValueStore(path);
+
+        Assert.Empty(store.Snapshot());
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath));
+        var warning = Assert.Single(_log.Of(LogKind.Warning));
+        Assert.Contains(path, warning);
+        Assert.Contains(store.MovedAsidePath, warning);
+
+        store.SetInt("level", 1);
+        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath));
+        Assert.Equal(1, new FileKeyValueStore(path).GetInt("level"));
+    }
+
+    [Fact]
+    public void Each_bad_file_moved_aside_gets_its_own_name()
+    {
+        var path = _folder.File("progress.json");
+        File.WriteAllText(path, "first");
+        var first = new FileKeyValueStore(path).MovedAsidePath;
+        File.WriteAllText(path, "second");
+        var second = new FileKeyValueStore(path).MovedAsidePath;
+
+        Assert.NotEqual(first, second);
+        Assert.Equal("first", File.ReadAllText(first!));
+        Assert.Equal("second", File.ReadAllText(second!));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_keeps_the_old_file_and_is_made_good_by_the_next_write()
+    {
+        var path = _folder.File("progress.json");
+        var store = new FileKeyValueStore(path);
+        store.SetInt("level", 1);
+        Directory.CreateDirectory(path + ".tmp"); // the temporary file cannot be created
+
+        store.SetInt("level", 2);
+
+        Assert.Contains(_log.Of(LogKind.Error), m => m.Contains(path));
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal(1, new FileKeyValueStore(path).GetInt("level"));
+
+        Directory.Delete(path + ".tmp");
+        store.SetInt("money", 9);
+        var reopened = new FileKeyValueStore(path);
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal(9, reopened.GetInt("money"));
+    }
+}
