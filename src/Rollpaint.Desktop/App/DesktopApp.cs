@@ -3,9 +3,9 @@ using Raylib_cs;
 using Rollpaint.Desktop.Audio;
 using Rollpaint.Desktop.Input;
 using Rollpaint.Desktop.Rendering;
-using Rollpaint.Desktop.Scripting;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
+using Rollpaint.Game.Automation;
 
 namespace Rollpaint.Desktop;
 
@@ -14,7 +14,7 @@ namespace Rollpaint.Desktop;
 /// its scene and UI, and plays its sounds. It draws whatever scene the boot function put in the engine.
 /// One window per process (raylib's rule): open, run or render frames, dispose.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+public sealed class DesktopApp : IDisposable, IScriptHost
 {
     /// <summary>Longest frame handed to the engine: a stall (a dragged window, a breakpoint) is not replayed.</summary>
     public const float MaxFrameSeconds = 0.1f;
@@ -22,24 +22,29 @@ public sealed class DesktopApp : IDisposable
     public const float FixedFrameSeconds = 1f / 60f;
 
     private readonly DesktopOptions _options;
+    private readonly Func<IPlayfield?> _playfield;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopInput? _input;
     private DesktopAudio? _audio;
     private ScriptRunner? _script;
     private long _frames;
+    private string? _pendingScreenshot;
+    private bool _quitRequested;
 
-    public DesktopApp(GameEngine engine, DesktopOptions options)
+    /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
+    public DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield = null)
     {
         Engine = engine;
         _options = options;
-        Swipes = new SwipeInjector(engine);
+        _playfield = playfield ?? (static () => null);
+        Swipes = new KeySwipes(engine);
     }
 
     public GameEngine Engine { get; }
 
-    /// <summary>Injects swipes through the finger path (the arrow keys use it too).</summary>
-    public SwipeInjector Swipes { get; }
+    /// <summary>Keyboard swipes: real finger gestures, one step a frame.</summary>
+    internal KeySwipes Swipes { get; }
 
     public bool IsOpen { get; private set; }
 
@@ -58,7 +63,7 @@ public sealed class DesktopApp : IDisposable
     public int LastMeshCount => _scene?.LastMeshCount ?? 0;
 
     /// <summary>True once the user closed the window or pressed Escape.</summary>
-    public bool ShouldClose => IsOpen && Raylib.WindowShouldClose();
+    public bool ShouldClose => IsOpen && (_quitRequested || Raylib.WindowShouldClose());
 
     /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
     public void Open(bool vsync = true)
@@ -79,7 +84,7 @@ public sealed class DesktopApp : IDisposable
         _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()));
         _input = new DesktopInput(Engine, Swipes);
         _audio = new DesktopAudio(Engine);
-        if (_options.Script is { } script) _script = ScriptRunner.Load(script);
+        _script = ScriptFile.Load(_options, Engine, this, _playfield);
         UpdateScreenSize();
     }
 
@@ -92,7 +97,8 @@ public sealed class DesktopApp : IDisposable
         if (_options.BenchmarkFrames is { } benchmarkFrames)
         {
             Open(vsync: false);
-            Console.Out.WriteLine($"benchmark: {Benchmark(benchmarkFrames)}");
+            var stats = Benchmark(benchmarkFrames);
+            Console.Out.WriteLine($"benchmark: {stats} ({LastMeshCount} meshes a frame)");
             return 0;
         }
         Open();
@@ -104,12 +110,12 @@ public sealed class DesktopApp : IDisposable
             Console.Out.WriteLine($"screenshot: {Path.GetFullPath(file)} after {frames} frames");
             return 0;
         }
-        while (!Raylib.WindowShouldClose())
+        while (!ShouldClose)
         {
             RenderFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             if (_options.Frames is { } limit && _frames >= limit) break;
         }
-        return _script?.Failed == true ? 1 : 0;
+        return _script?.Failure is null ? 0 : 1;
     }
 
     /// <summary>One frame: input, the engine's tick of <paramref name="seconds"/>, drawing; optionally saves the frame as a PNG.</summary>
@@ -118,11 +124,9 @@ public sealed class DesktopApp : IDisposable
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         UpdateScreenSize();
         _input!.Poll();
-        if (_script is { IsRunning: true } script)
-        {
-            script.Step(Engine, Swipes);
-            if (script.ScreenshotRequest is { } requested) screenshotPath ??= requested;
-        }
+        _script?.BeforeFrame();
+        screenshotPath ??= _pendingScreenshot;
+        _pendingScreenshot = null;
         Engine.Tick(Math.Clamp(seconds, 0, MaxFrameSeconds));
 
         Raylib.BeginDrawing();
@@ -155,6 +159,16 @@ public sealed class DesktopApp : IDisposable
         }
         return FrameStats.From(times);
     }
+
+    bool IScriptHost.TryScreenshot(string path, out string? reason)
+    {
+        // Taken at the end of this frame's drawing.
+        _pendingScreenshot = path;
+        reason = null;
+        return true;
+    }
+
+    void IScriptHost.RequestQuit() => _quitRequested = true;
 
     private void UpdateScreenSize() => Engine.Ui.SetScreenSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 

@@ -1,4 +1,4 @@
-using Rollpaint.Engine;
+using Rollpaint.Game.Automation;
 
 namespace Rollpaint.Desktop;
 
@@ -22,16 +22,32 @@ public static class DesktopLauncher
         try
         {
             Directory.CreateDirectory(options.DataDir);
-            var engine = boot(options);
-            using var trace = options.Trace is { } path ? new TraceWriter(engine, path) : null;
-            if (options.Headless) return HeadlessHost.Run(engine, options, output, error);
-            using var app = new DesktopApp(engine, options);
-            return app.Run();
+            var game = boot(options);
+            using var traceFile = options.Trace is { } path ? OpenTrace(path) : null;
+            // A scripted run traces to standard output unless told where.
+            var traceWriter = traceFile ?? (options.Script is not null ? output : null);
+            using var trace = traceWriter is null ? null : new EventTrace(game.Engine, traceWriter);
+            int code;
+            if (options.Headless) code = HeadlessHost.Run(game, options, output, error);
+            else
+            {
+                using var app = new DesktopApp(game.Engine, options, game.Playfield);
+                code = app.Run();
+            }
+            trace?.WriteStore();
+            return code;
         }
         catch (SettingsException ex)
         {
             error.WriteLine($"rollpaint: {ex.Message}");
             return 1;
         }
+    }
+
+    private static StreamWriter OpenTrace(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        return new StreamWriter(full, append: false);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Rollpaint.Desktop.Input;
-using Rollpaint.Desktop.Scripting;
 using Rollpaint.Engine;
+using Rollpaint.Game.Automation;
 
 namespace Rollpaint.Desktop;
 
@@ -10,37 +9,39 @@ namespace Rollpaint.Desktop;
 /// --frames frames. The screen is taken to be the default window size, so swipes and letterboxing behave
 /// as in a window.
 /// </summary>
-internal static class HeadlessHost
+internal sealed class HeadlessHost : IScriptHost
 {
     /// <summary>Ten virtual minutes: a script that never ends (a wait on something that never comes) stops here.</summary>
     public const int MaxScriptFrames = 36_000;
 
-    public static int Run(GameEngine engine, DesktopOptions options, TextWriter output, TextWriter error)
+    private bool _quit;
+
+    public static int Run(BootedGame game, DesktopOptions options, TextWriter output, TextWriter error) =>
+        new HeadlessHost().RunGame(game, options, output, error);
+
+    private int RunGame(BootedGame game, DesktopOptions options, TextWriter output, TextWriter error)
     {
+        var engine = game.Engine;
         engine.Ui.SetScreenSize(options.WindowWidth, options.WindowHeight);
         var runner = new HeadlessRunner(engine);
-        var swipes = new SwipeInjector(engine);
         var frames = 0;
-        if (options.Script is { } path)
+        if (ScriptFile.Load(options, engine, this, game.Playfield) is { } script)
         {
-            var script = ScriptRunner.Load(path);
             var limit = options.Frames ?? MaxScriptFrames;
-            while (script.IsRunning && frames < limit)
+            while (!script.IsFinished && !_quit && frames < limit)
             {
-                swipes.Step();
-                script.Step(engine, swipes);
-                if (script.ScreenshotRequest is { } shot) Log.Warning($"Screenshot '{shot}' skipped: there is no window in a headless run.");
+                script.BeforeFrame();
                 runner.RunFrames(1);
                 frames++;
             }
-            if (script.Failed)
+            if (script.Failure is { } failure)
             {
-                error.WriteLine($"rollpaint: the script {path} failed (see the log).");
+                error.WriteLine($"rollpaint: {options.Script}: {failure.Message}");
                 return 1;
             }
-            if (script.IsRunning)
+            if (!script.IsFinished && !_quit && options.Frames is null)
             {
-                error.WriteLine($"rollpaint: the script {path} did not end within {limit} frames.");
+                error.WriteLine($"rollpaint: the script {options.Script} did not end within {limit} frames.");
                 return 1;
             }
         }
@@ -58,4 +59,12 @@ internal static class HeadlessHost
             $"headless: {frames} frames, {engine.Time.RealtimeSinceStartup:F2} s of virtual time"));
         return 0;
     }
+
+    bool IScriptHost.TryScreenshot(string path, out string? reason)
+    {
+        reason = "there is no window in a headless run";
+        return false;
+    }
+
+    void IScriptHost.RequestQuit() => _quit = true;
 }

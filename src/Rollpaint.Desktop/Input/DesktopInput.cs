@@ -14,7 +14,7 @@ internal sealed class DesktopInput
     private const int MaxTouches = 10;
 
     private readonly GameEngine _engine;
-    private readonly SwipeInjector _swipes;
+    private readonly KeySwipes _swipes;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
     private int _touchCount;
@@ -22,7 +22,7 @@ internal sealed class DesktopInput
     private bool _mouseDown;
     private Vector2 _mousePosition;
 
-    public DesktopInput(GameEngine engine, SwipeInjector swipes)
+    public DesktopInput(GameEngine engine, KeySwipes swipes)
     {
         _engine = engine;
         _swipes = swipes;
@@ -71,10 +71,10 @@ internal sealed class DesktopInput
 
     private void PollKeys()
     {
-        if (Pressed(KeyboardKey.Left, KeyboardKey.A)) _swipes.Swipe(SwipeDirection.Left);
-        if (Pressed(KeyboardKey.Right, KeyboardKey.D)) _swipes.Swipe(SwipeDirection.Right);
-        if (Pressed(KeyboardKey.Up, KeyboardKey.W)) _swipes.Swipe(SwipeDirection.Up);
-        if (Pressed(KeyboardKey.Down, KeyboardKey.S)) _swipes.Swipe(SwipeDirection.Down);
+        if (Pressed(KeyboardKey.Left, KeyboardKey.A)) _swipes.Swipe("left");
+        if (Pressed(KeyboardKey.Right, KeyboardKey.D)) _swipes.Swipe("right");
+        if (Pressed(KeyboardKey.Up, KeyboardKey.W)) _swipes.Swipe("up");
+        if (Pressed(KeyboardKey.Down, KeyboardKey.S)) _swipes.Swipe("down");
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {

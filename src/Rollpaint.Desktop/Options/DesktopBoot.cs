@@ -1,6 +1,4 @@
-using Rollpaint.Engine;
-
 namespace Rollpaint.Desktop;
 
 /// <summary>Builds and populates the engine the desktop will run (the game's scene, or a test scene).</summary>
-public delegate GameEngine DesktopBoot(DesktopOptions options);
+public delegate BootedGame DesktopBoot(DesktopOptions options);

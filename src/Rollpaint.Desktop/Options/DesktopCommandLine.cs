@@ -12,15 +12,15 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for progress and settings.json (default: $XDG_DATA_HOME/Rollpaint, else ~/.local/share/Rollpaint)." };
     private readonly Option<int?> _seed = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers." };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window on a virtual clock (needs --script or --frames)." };
-    private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Automation script: lines of 'wait S', 'frames N', 'press NAME', 'swipe left|right|up|down', 'log TEXT'." };
-    private readonly Option<string?> _trace = new("--trace") { HelpName = "FILE", Description = "Write every log line with its frame and time to FILE." };
+    private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Automation script, one command a line (wait, frames, swipe, solve, press, host, raise, screenshot, quit)." };
+    private readonly Option<string?> _trace = new("--trace") { HelpName = "FILE", Description = "Write the automation trace (events, log lines, final store) to FILE; a scripted run traces to standard output otherwise." };
     private readonly Option<string?> _screenshot = new("--screenshot") { HelpName = "FILE", Description = "Render --frames frames (default 60), save a PNG and exit." };
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "Frames to run for --screenshot or --headless." };
     private readonly Option<int?> _benchmarkFrames = new("--benchmark-frames") { HelpName = "N", Description = "Render N frames uncapped, print median, 95th percentile and worst frame time, exit." };
     private readonly Option<bool> _debugOverlay = new("--debug-overlay") { Description = "Show the debug overlay from the start." };
     private readonly Option<string?> _ads = new("--ads") { HelpName = "MODE", Description = "How the desktop stands in for the advertising host." };
-    private readonly Option<string?> _configUrl = new("--config-url") { HelpName = "URL", Description = "Address of the remote configuration document." };
-    private readonly Option<string?> _regionUrl = new("--region-url") { HelpName = "URL", Description = "Address of the region lookup." };
+    private readonly Option<string?> _configUrl = new("--config-url") { HelpName = "URL", Description = "Address of the remote configuration (https, or http on loopback; empty turns the download off)." };
+    private readonly Option<string?> _regionUrl = new("--region-url") { HelpName = "URL", Description = "Address of the region lookup (https, or http on loopback; empty turns it off)." };
     private readonly Option<string?> _language = new("--language") { HelpName = "zh|en", Description = "Language of the texts." };
     private readonly Option<string?> _font = new("--font") { HelpName = "FILE", Description = "Font file (.ttf/.otf) for the UI text." };
 

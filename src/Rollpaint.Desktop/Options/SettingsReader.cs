@@ -19,7 +19,8 @@ internal static class SettingsReader
     {
         // The data folder holds settings.json, so it can come only from the command line or the environment.
         var dataDir = Get(commandLine, SettingKeys.DataDir)
-                      ?? environment(SettingKeys.EnvironmentPrefix + SettingKeys.DataDir.ToUpperInvariant())
+                      ?? NonEmpty(environment(SettingKeys.EnvironmentPrefix + "DATA_DIR"))
+                      ?? NonEmpty(environment(SettingKeys.EnvironmentPrefix + "DATADIR"))
                       ?? DataFolders.DefaultDataDir(environment);
         dataDir = Path.GetFullPath(dataDir);
         var settingsFile = Path.Combine(dataDir, "settings.json");
@@ -67,8 +68,15 @@ internal static class SettingsReader
     private static string? Get(IReadOnlyDictionary<string, string?> values, string key) =>
         values.TryGetValue(key, out var v) && !string.IsNullOrWhiteSpace(v) ? v : null;
 
-    private static string? Text(IConfiguration config, string key) =>
-        config[key] is { } v && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+
+    /// <summary>The value under the key, or under its snake-case form (ROLLPAINT_CONFIG_URL for ConfigUrl).</summary>
+    private static string? Raw(IConfiguration config, string key) => config[key] ?? config[Snake(key)];
+
+    private static string Snake(string key) =>
+        string.Concat(key.Select((ch, i) => i > 0 && char.IsUpper(ch) ? "_" + ch : ch.ToString()));
+
+    private static string? Text(IConfiguration config, string key) => NonEmpty(Raw(config, key))?.Trim();
 
     private static int? Whole(IConfiguration config, string key, int min)
     {
@@ -90,12 +98,20 @@ internal static class SettingsReader
         };
     }
 
+    /// <summary>
+    /// An https address, or http on loopback (a local test server); an empty value is kept as empty
+    /// (the download is off) and an absent one as null (the game's default).
+    /// </summary>
     private static string? Url(IConfiguration config, string key)
     {
-        if (Text(config, key) is not { } text) return null;
-        // Only web addresses: a file: or other scheme here would let a setting read local files.
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-            throw new SettingsException($"Setting {key} is '{text}'; it must be an http or https address.");
-        return uri.ToString();
+        if (Raw(config, key) is not { } raw) return null;
+        var text = raw.Trim();
+        if (text.Length == 0) return "";
+        // Only web addresses: a file: or other scheme here would let a setting read local files, and plain
+        // http to another host could be tampered with on the way.
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) ||
+            !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+            throw new SettingsException($"Setting {key} is '{text}'; it must be an https address (or http on loopback), or empty to turn it off.");
+        return text;
     }
 }

@@ -1,9 +1,0 @@
-namespace Rollpaint.Desktop.Input;
-
-public enum SwipeDirection
-{
-    Left,
-    Right,
-    Up,
-    Down,
-}
