@@ -128,12 +128,15 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;
         Engine.Tick(Math.Clamp(seconds, 0, MaxFrameSeconds));
+        Draw(screenshotPath);
+    }
 
+    /// <summary>Draws the engine's current state without advancing it; optionally saves the frame as a PNG.</summary>
+    internal void Draw(string? screenshotPath = null)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        _scene!.Draw(Engine, width, height);
+        _scene!.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui!.Draw(Engine, _scene.Snapshot.Ui);
         DrawOverlay?.Invoke();
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
@@ -141,6 +144,12 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _frames++;
         if (_frames % 600 == 0) _ui.Prune();
     }
+
+    /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>
+    public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector3 worldPoint) =>
+        _scene?.Snapshot.Camera is { } view
+            ? Raylib.GetWorldToScreen(EngineAxes.ToRay(worldPoint), SceneRenderer.ToRayCamera(view))
+            : throw new InvalidOperationException("No camera has been drawn yet.");
 
     /// <summary>Renders <paramref name="frames"/> frames as fast as possible and times each (input, tick, draw, swap).</summary>
     public FrameStats Benchmark(int frames)

@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static Camera3D ToRayCamera(CameraView view)
+    public static Camera3D ToRayCamera(CameraView view)
     {
         var t = view.Transform;
         var position = t.Position;
