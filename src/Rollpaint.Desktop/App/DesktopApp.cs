@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Rollpaint.Desktop.Audio;
+using Rollpaint.Desktop.Gui;
 using Rollpaint.Desktop.Input;
+using Rollpaint.Desktop.Platform;
 using Rollpaint.Desktop.Rendering;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
@@ -27,6 +29,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private UiRenderer? _ui;
     private DesktopInput? _input;
     private DesktopAudio? _audio;
+    private ImGuiLayer? _gui;
+    private DesktopPlatform? _platform;
+    private bool _guiFrameOpen;
     private ScriptRunner? _script;
     private long _frames;
     private string? _pendingScreenshot;
@@ -47,9 +52,6 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     internal KeySwipes Swipes { get; }
 
     public bool IsOpen { get; private set; }
-
-    /// <summary>Drawn after the UI each frame, inside the frame (the debug overlay hooks in here).</summary>
-    public Action? DrawOverlay { get; set; }
 
     /// <summary>The UI font file in use; null when raylib's built-in font stands in.</summary>
     public string? FontPath => _ui?.Font.Path;
@@ -82,7 +84,12 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _scene = new SceneRenderer();
         if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
         _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()));
-        _input = new DesktopInput(Engine, Swipes);
+        _platform = new DesktopPlatform(_options.DataDir);
+        Engine.Platform = _platform.Info;
+        // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
+        _gui = new ImGuiLayer(_ui.Font.Path);
+        Engine.Gui = _gui;
+        _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
         _audio = new DesktopAudio(Engine);
         _script = ScriptFile.Load(_options, Engine, this, _playfield);
         UpdateScreenSize();
@@ -127,7 +134,10 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _script?.BeforeFrame();
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;
-        Engine.Tick(Math.Clamp(seconds, 0, MaxFrameSeconds));
+        var dt = Math.Clamp(seconds, 0, MaxFrameSeconds);
+        _gui!.BeginFrame(dt, Engine.Ui.ScreenSize);
+        _guiFrameOpen = true;
+        Engine.Tick(dt);
         Draw(screenshotPath);
     }
 
@@ -138,7 +148,12 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene!.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui!.Draw(Engine, _scene.Snapshot.Ui);
-        DrawOverlay?.Invoke();
+        if (_guiFrameOpen)
+        {
+            _gui!.EndFrame();
+            _guiFrameOpen = false;
+        }
+        _platform!.AfterDraw();
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
         _frames++;
@@ -189,6 +204,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     {
         if (!IsOpen) return;
         _audio?.Dispose();
+        if (Engine.Gui == _gui) Engine.Gui = null;
+        _gui?.Dispose();
+        _platform?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
         Raylib.CloseWindow();

@@ -15,6 +15,7 @@ internal sealed class DesktopInput
 
     private readonly GameEngine _engine;
     private readonly KeySwipes _swipes;
+    private readonly Func<bool> _guiWantsMouse;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
     private int _touchCount;
@@ -22,10 +23,12 @@ internal sealed class DesktopInput
     private bool _mouseDown;
     private Vector2 _mousePosition;
 
-    public DesktopInput(GameEngine engine, KeySwipes swipes)
+    /// <param name="guiWantsMouse">True while the pointer is over the debug GUI: a press there is not a finger.</param>
+    public DesktopInput(GameEngine engine, KeySwipes swipes, Func<bool> guiWantsMouse)
     {
         _engine = engine;
         _swipes = swipes;
+        _guiWantsMouse = guiWantsMouse;
     }
 
     public void Poll()
@@ -41,6 +44,7 @@ internal sealed class DesktopInput
         var input = _engine.Input;
         var position = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown && _guiWantsMouse()) down = false; // the GUI keeps this press
         if (down && !_mouseDown) input.PressFinger(0, position);
         else if (down && position != _mousePosition) input.MoveFinger(0, position);
         else if (!down && _mouseDown) input.ReleaseFinger(0);
