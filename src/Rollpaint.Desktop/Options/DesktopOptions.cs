@@ -35,7 +35,10 @@ public sealed record DesktopOptions
     /// <summary>Advertising host behaviour for the desktop (interpreted by the game's boot function).</summary>
     public string? Ads { get; init; }
 
+    /// <summary>Remote configuration address: null for the game's default, empty for no download.</summary>
     public string? ConfigUrl { get; init; }
+
+    /// <summary>Region lookup address: null for the game's default, empty for no lookup.</summary>
     public string? RegionUrl { get; init; }
 
     /// <summary>"zh" or "en".</summary>

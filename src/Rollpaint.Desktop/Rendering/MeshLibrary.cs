@@ -28,7 +28,9 @@ internal sealed class MeshLibrary : IDisposable
 
     private static (Mesh, Matrix4x4) Generate(MeshShape shape) => shape switch
     {
-        MeshShape.Cube => (Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity),
+        // A hair larger than the unit, so neighbouring cells overlap instead of leaving a one-pixel crack
+        // (their shared edges are transformed by different matrices and round apart).
+        MeshShape.Cube => (Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.Identity),
         MeshShape.RoundedCube => (ProceduralMeshes.RoundedCube(), Matrix4x4.Identity),
         MeshShape.Sphere => (Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity),
         MeshShape.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0)),

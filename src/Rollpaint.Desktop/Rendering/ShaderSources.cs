@@ -41,7 +41,7 @@ internal static class ShaderSources
             float wrapped = clamp((dot(n, l) + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 base = colDiffuse.rgb;
-            vec3 color = base * (ambient * 0.5 + vec3(1.0, 0.97, 0.92) * wrapped * 0.62);
+            vec3 color = base * (ambient * 0.45 + vec3(1.0, 0.97, 0.92) * wrapped * 0.55);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, glossiness)) * (0.08 + 0.45 * glossiness);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
