@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
 using Rollpaint.Engine;
+using Rollpaint.Game.Debug;
 
 namespace Rollpaint.Desktop.Input;
 
 /// <summary>
 /// Feeds raylib's mouse, touch and keyboard into the engine: the left mouse button is finger 0, each touch
-/// point is finger 1000 + its id, arrow keys and WASD swipe, F11 toggles full screen and M mute.
+/// point is finger 1000 + its id, arrow keys and WASD swipe, F1 toggles the debug overlay, F11 full screen and M mute.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -80,6 +81,8 @@ internal sealed class DesktopInput
         if (Pressed(KeyboardKey.Up, KeyboardKey.W)) _swipes.Swipe("up");
         if (Pressed(KeyboardKey.Down, KeyboardKey.S)) _swipes.Swipe("down");
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && DebugController.Instance is { } overlay)
+            overlay.AllowDebugging = !overlay.AllowDebugging;
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             _engine.Audio.Muted = !_engine.Audio.Muted;
