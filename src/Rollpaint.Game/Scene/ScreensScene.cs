@@ -104,8 +104,8 @@ public static class ScreensScene
         UiKit.Image(panel, "StarLeft", "star", UiBox.Top(-150, -220, 100, 100));
         UiKit.Image(panel, "StarRight", "star", UiBox.Top(150, -220, 100, 100));
 
-        var coinText = Reward(panel, "Coin", -140);
-        var coin3Text = Reward(panel, "Coin3", 130);
+        var coinText = Reward(panel, "WinCoin", -140);
+        var coin3Text = Reward(panel, "WinCoin3", 130);
         var plain = UiKit.Button(panel, WinButtonName, "领取", UiBox.Bottom(-140, 90, 220, 96), UiKit.Green);
         var video = UiKit.Button(panel, WinVideoButtonName, "3倍领取", UiBox.Bottom(130, 90, 280, 96), UiKit.Orange, 40, icon: "video");
 
