@@ -1,0 +1,19 @@
+using Rollpaint.Engine;
+
+namespace Rollpaint.Game.Level;
+
+/// <summary>The cell's bounce when the ball reaches it.</summary>
+public sealed class CellActionCtrl : Component
+{
+    private const float ClipSpeed = 0.7f;
+
+    /// <summary>Holds the cell's bounce clip as its default.</summary>
+    public AnimationPlayer ani = null!;
+
+    protected internal override void OnCreated()
+    {
+        foreach (var clip in ani.Clips) clip.Speed = ClipSpeed;
+    }
+
+    public void PlayAni() => ani.PlayDefault();
+}

@@ -1,0 +1,43 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Game.Level;
+
+/// <summary>
+/// The floor colours, changing every five levels: hands the board builder the paint and unpainted
+/// materials of the coming level's theme after each win, and starts the first board of the run with the
+/// base pair. The head band always wears the current paint.
+/// </summary>
+public sealed class ColorCtrl : Component
+{
+    private const int LevelsPerTheme = 5;
+
+    public MeshRenderer headBand = null!;
+    public LevelCtrl levelCtrl = null!;
+
+    /// <summary>The base pair: the first board of every run, and any theme past the end of a list.</summary>
+    public Material paintColor = null!;
+    public Material defaltColor = null!;
+
+    public List<Material> paintList = new();
+    public List<Material> defaultList = new();
+
+    protected internal override void OnCreated()
+    {
+        levelCtrl.SetColor(paintColor, defaltColor);
+        headBand.SharedMaterial = paintColor;
+        levelCtrl.StartGame();
+    }
+
+    protected internal override void OnStart() => EventManager.AddEvent<int>("ResultEvent", DoResult);
+
+    public void DoResult(int result)
+    {
+        if (result != 1) return;
+        var t = levelCtrl.GetLevel() / LevelsPerTheme;
+        var paint = t < paintList.Count ? paintList[t] : paintColor;
+        var unpainted = t < defaultList.Count ? defaultList[t] : defaltColor;
+        levelCtrl.SetColor(paint, unpainted);
+        headBand.SharedMaterial = paint;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Game.Level;
+
+/// <summary>
+/// Owns the current level: keeps its number (stored under "level"), lays out the board of cells from its
+/// grid with the ball on the start cell, counts painted cells and completes the level after the last one.
+/// Cell objects are kept and reused from one build to the next; only surplus cells are destroyed.
+/// </summary>
+public sealed class LevelCtrl : Component
+{
+    public const string LevelKey = "level";
+
+    public Template cellPrefabs = null!;
+
+    /// <summary>The ball.</summary>
+    public SceneObject player = null!;
+
+    /// <summary>The level title.</summary>
+    public UiText levelText = null!;
+    public LevelReadCtrl readCtrl = null!;
+
+    /// <summary>Paint and unpainted-floor materials handed to the cells at the next build.</summary>
+    public Material paintColor = null!;
+    public Material defaltColor = null!;
+
+    internal readonly List<SceneObject> _cellList = new();
+    internal int _gameLevel = 1;
+    private readonly int _numW = LevelData.GridWidth;
+    private readonly float _spaceX = 0;
+    internal List<int> _paintIndexList = new();
+    internal int _isOverNum;
+    internal int _addLevel;
+    private readonly int _showBoxNeed = 3;
+
+    protected internal override void OnCreated()
+    {
+        if (!Engine.Store.HasKey(LevelKey)) return;
+        _gameLevel = Engine.Store.GetInt(LevelKey);
+        StateData.gameLev = _gameLevel;
+    }
+
+    protected internal override void OnStart()
+    {
+        EventManager.AddEvent<int>("PaintCellEvent", DoPaintOver);
+        EventManager.AddEvent("ResetEvent", DoReset);
+        EventManager.AddEvent("CheckShowShare", CheckShowShare);
+        StateData.gameLev = _gameLevel;
+        StateData.gameAddLev = _addLevel;
+    }
+
+    public void SetColor(Material paintColor_, Material defaltColor_)
+    {
+        paintColor = paintColor_;
+        defaltColor = defaltColor_;
+    }
+
+    public void StartGame() => BindReadMapInfo();
+
+    public int GetLevel() => _gameLevel;
+
+    public int GetAddLevel() => _addLevel;
+
+    public void DoPaintOver(int index)
+    {
+        _isOverNum++;
+        EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
+        if (_isOverNum < _paintIndexList.Count) return;
+
+        _gameLevel++;
+        Engine.Store.SetInt(LevelKey, _gameLevel);
+        StateData.gameLev = _gameLevel;
+        EventManager.DispatchEvent("ResultEvent", 1);
+        _addLevel++;
+        StateData.gameAddLev = _addLevel;
+        EventManager.DispatchEvent("AddLevelEvent", 1);
+        if (StateData.GetAuditState()) EventManager.DispatchEvent("ShowWinViewEvent");
+        else if (_addLevel % _showBoxNeed == 0) EventManager.DispatchEvent("OpenBoxViewEvent");
+        else EventManager.DispatchEvent("ShowWinViewEvent");
+    }
+
+    public void DoReset() => BindReadMapInfo();
+
+    public void CheckShowShare() => EventManager.DispatchEvent("MoveLevelEvent");
+
+    public void DoTimeReset() => EventManager.DispatchEvent("Reset");
+
+    /// <summary>Builds the board of the current level from its resource, or from the built-in table.</summary>
+    private void BindReadMapInfo()
+    {
+        EventManager.DispatchEvent("StartRecordEvent");
+        var resource = readCtrl.getFiles(_gameLevel);
+        if (resource is null)
+        {
+            Log.Info("关卡数据无法获取：" + _gameLevel.ToString(CultureInfo.InvariantCulture));
+            BindMapInfo();
+            return;
+        }
+        if (ReadGrid(resource) is not { } grid)
+        {
+            BindMapInfo();
+            return;
+        }
+        ShowMapInfo(grid.Width, grid.Height, grid.Codes);
+    }
+
+    /// <summary>
+    /// The resource's grid, or null (with an error naming the level and the problem) when its text is not
+    /// a grid: the level is then played on its built-in grid rather than not at all.
+    /// </summary>
+    private (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource)
+    {
+        string? problem;
+        List<int> codes = [];
+        try
+        {
+            codes = resource.outArr;
+            problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+        }
+        catch (FormatException ex)
+        {
+            problem = ex.Message;
+        }
+        if (problem is null) return (resource.w, resource.h, codes);
+        Log.Error($"Level {_gameLevel}: the level resource is malformed ({problem}); playing its built-in grid instead.");
+        return null;
+    }
+
+    private void BindMapInfo()
+    {
+        var k = _gameLevel % LevelData.levelDataArr.Count;
+        if (k == 0) k = LevelData.levelDataArr.Count;
+        var grid = LevelData.levelDataArr[k - 1];
+        ShowMapInfo(_numW, grid.Count / _numW, grid);
+    }
+
+    internal void ShowMapInfo(int numW_, int numH_, IReadOnlyList<int> levelInfo_)
+    {
+        int w = numW_, h = numH_, n = levelInfo_.Count;
+        _paintIndexList = new List<int>();
+        _isOverNum = 0;
+        ShowLevel();
+
+        while (_cellList.Count > n)
+        {
+            Engine.Destroy(_cellList[^1]);
+            _cellList.RemoveAt(_cellList.Count - 1);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var c = levelInfo_[i];
+            int column = i % w, row = i / w;
+            if (i >= _cellList.Count) _cellList.Add(Engine.Instantiate(cellPrefabs, Transform));
+            var cell = _cellList[i];
+            var cellCtrl = cell.GetRequiredComponent<CellCtrl>();
+            cellCtrl.SetColor(paintColor, defaltColor);
+            cellCtrl.SetMyInfo(i, c);
+
+            var x = 0.5f - (_spaceX * (w - 1) + w) * 0.5f + (_spaceX + 1) * column;
+            var z = (_spaceX * (h - 1) + h) * 0.5f - 0.5f - (_spaceX + 1) * row;
+            cell.Transform.LocalPosition = new Vector3(x, 1, z);
+
+            if (c == 2) SetPlayerPos(cell);
+            if (c is 1 or 2) _paintIndexList.Add(i);
+            if (c == 0) cellCtrl.DoChgSize(WallShape(i, w, n));
+        }
+
+        EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
+    }
+
+    /// <summary>The border shape of a wall at index <paramref name="i"/> of a grid of width w and n codes.</summary>
+    internal static int WallShape(int i, int w, int n)
+    {
+        if (i < w) return i == w - 1 ? 7 : i == 0 ? 5 : 1;
+        if (i < n - w)
+        {
+            var row = i / w;
+            if (i % w == 0) return 3;
+            if ((row + 1) * w == i + 1) return 4;
+            return 0;
+        }
+        return i == n - 1 ? 8 : i == n - w ? 6 : 2;
+    }
+
+    private void ShowLevel() => levelText.Text = "第" + _gameLevel.ToString(CultureInfo.InvariantCulture) + "关";
+
+    private void SetPlayerPos(SceneObject cell) =>
+        player.Transform.Position = cell.Transform.Position + new Vector3(0, 0.5f, 0);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Ball;
+using Rollpaint.Game.Level;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The ball: its carrier, the rigid body with the painting body collider ("Player"), the wall sensor, the
+/// sweep collider ("SweepBox"), the holder of the character body with the default body and its head band;
+/// and the level transition. Collider sizes follow the board's: the ball rests on a cell centre one unit
+/// from any wall centre, so the wall sensor (half 0.2) and the wall collider (half 0.45) meet only when the
+/// ball rolls on into a wall, and the body collider reaches only the paint trigger of its own cell at rest.
+/// </summary>
+public static class BallScene
+{
+    /// <summary>Height of the ball's centre above the floor it rests on (the board builder's placement).</summary>
+    public const float CentreHeight = 0.5f;
+
+    internal static readonly Vector3 BodyColliderSize = new(0.5f);
+    internal static readonly Vector3 WallSensorSize = new(0.4f);
+    internal static readonly Vector3 SweepSize = new(1.5f, 0.4f, 1.5f);
+
+    public static void Build(SceneContext ctx)
+    {
+        var carrier = new SceneObject("Player", ctx.World);
+        var ball = new SceneObject("Ball", carrier) { Tag = PaintColCtrl.PlayerTag };
+        var body = ball.AddComponent<RigidBody>();
+        ball.AddComponent<BoxCollider>().Size = BodyColliderSize;
+        var move = ball.AddComponent<MoveCtrl>();
+        move.body = body;
+
+        var sensor = new SceneObject("WallSensor", ball);
+        var sensorCollider = sensor.AddComponent<BoxCollider>();
+        sensorCollider.IsTrigger = true;
+        sensorCollider.Size = WallSensorSize;
+        sensor.AddComponent<CollCtrl>().moveCtrl = move;
+
+        var sweep = new SceneObject("SweepBox", ball) { Tag = PaintColCtrl.SweepTag };
+        var sweepCollider = sweep.AddComponent<BoxCollider>();
+        sweepCollider.IsTrigger = true;
+        sweepCollider.Size = SweepSize;
+        sweep.AddComponent<SweepCollCtrl>().moveCtrl = move;
+
+        var holder = new SceneObject("BodyHolder", ball);
+        holder.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
+        var defaultBody = CharacterBuilder.Build(SkinLook.Default, "DefaultBody");
+        defaultBody.Transform.SetParent(holder.Transform);
+        move.roaObj = holder.Transform;
+        move.acCtrl = defaultBody.GetRequiredComponent<ActionCtrl>();
+
+        ctx.Get<ColorCtrl>().headBand = HeadBand(defaultBody);
+        var levelCtrl = ctx.Get<LevelCtrl>();
+        levelCtrl.player = ball;
+
+        BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
+
+        ctx.Register(move);
+        ctx.Register(new BallRig(ball, carrier.Transform, holder.Transform, defaultBody, move));
+    }
+
+    /// <summary>A band round the default body's head that always wears the current paint.</summary>
+    private static MeshRenderer HeadBand(SceneObject body)
+    {
+        var pivot = body.Find(CharacterBuilder.PivotName)!;
+        var band = new SceneObject("HeadBand", pivot);
+        band.Transform.LocalPosition = new Vector3(0, CharacterBuilder.HeightOf(SkinLook.Default.Shape) - 0.1f, 0);
+        band.Transform.LocalScale = new Vector3(0.52f, 0.08f, 0.52f);
+        var renderer = band.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Torus;
+        return renderer;
+    }
+
+    private static void BuildTransition(SceneContext ctx, Transform board, Transform carrier)
+    {
+        var rig = ctx.Get<CameraRig>();
+        var move = new SceneObject("LevelMove", ctx.World).AddComponent<LevelMoveCtrl>();
+        move.moveObj = board;
+        move.player = carrier;
+        move.showCamera = rig.Camera;
+        move.camFollow = rig.Follow;
+    }
+}

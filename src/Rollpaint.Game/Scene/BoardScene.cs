@@ -1,0 +1,181 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Level;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The board: its carrier with the board builder, the colour themes and the cell template, and the HUD's
+/// level title. A cell's origin is the middle of its floor's top face; the board builder puts cells at
+/// height 1, so floors are the unit blocks between heights 0 and 1 and walls stand 0.6 above them.
+/// </summary>
+public static class BoardScene
+{
+    public const string TitleName = "LevelTitle";
+
+    /// <summary>Wall collider: centred on the wall cell, a little inside it, so the ball resting beside it never touches.</summary>
+    internal static readonly Vector3 WallColliderSize = new(0.9f, 1f, 0.9f);
+
+    /// <summary>Paint trigger: reaches the ball's body only on its own cell while the ball rests.</summary>
+    internal static readonly Vector3 PaintTriggerSize = new(0.9f, 1.2f, 0.9f);
+
+    public static void Build(SceneContext ctx)
+    {
+        var title = ctx.Register(new LevelTitleLabel(BuildTitle(ctx.Canvas)));
+
+        var board = new SceneObject("Board", ctx.World);
+        var levelCtrl = board.AddComponent<LevelCtrl>();
+        levelCtrl.readCtrl = board.AddComponent<LevelReadCtrl>();
+        levelCtrl.cellPrefabs = CellTemplate(new CellLook());
+        levelCtrl.levelText = title.Text;
+
+        // After the board builder on the same object: the stored level is loaded before the first build.
+        var colorCtrl = board.AddComponent<ColorCtrl>();
+        colorCtrl.levelCtrl = levelCtrl;
+        var themes = Palette.Themes.Select(t => (Paint: Paint(t.Name, t.Paint), Unpainted: Floor(t.Name, t.Unpainted))).ToList();
+        colorCtrl.paintColor = themes[0].Paint;
+        colorCtrl.defaltColor = themes[0].Unpainted;
+        colorCtrl.paintList = themes.Select(t => t.Paint).ToList();
+        colorCtrl.defaultList = themes.Select(t => t.Unpainted).ToList();
+
+        ctx.Register(levelCtrl);
+        ctx.Register(colorCtrl);
+    }
+
+    private static Material Paint(string name, Color color) => new($"Paint {name}", color) { Glossiness = 0.5f };
+
+    private static Material Floor(string name, Color color) => new($"Floor {name}", color) { Glossiness = 0.2f };
+
+    private static UiText BuildTitle(SceneObject canvas)
+    {
+        var obj = new SceneObject(TitleName, canvas);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0, -56);
+        rect.Size = new Vector2(560, 88);
+        var text = obj.AddComponent<UiText>();
+        text.FontSize = 64;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.Outline = Color.FromHex("#3A3560");
+        text.Align = TextAlign.Center;
+        return text;
+    }
+
+    /// <summary>What every cell clone shares: materials and the step sound.</summary>
+    private sealed class CellLook
+    {
+        public Material Wall { get; } = new("Wall", Palette.Wall) { Glossiness = 0.15f };
+        public Material WallDown { get; } = new("Wall down", Palette.WallDown) { Glossiness = 0.15f };
+        public Material WallTop { get; } = new("Wall top", Palette.WallTop) { Glossiness = 0.25f };
+        public Material Ground { get; } = new("Ground", Palette.Ground);
+        public Material Tuft { get; } = new("Tuft", Palette.Tuft) { Glossiness = 0.35f };
+        public Material Unset { get; } = new("Floor", Palette.FloorBlock);
+        public AudioClip Step { get; } = AudioSynth.Blip();
+    }
+
+    private static Template CellTemplate(CellLook look) => new("Cell", () => BuildCell(look));
+
+    private static SceneObject BuildCell(CellLook look)
+    {
+        var cell = new SceneObject("Cell");
+        var cellCtrl = cell.AddComponent<CellCtrl>();
+
+        var wall = new SceneObject("Wall", cell) { Tag = "Wall" };
+        var wallCollider = wall.AddComponent<BoxCollider>();
+        wallCollider.Size = WallColliderSize;
+        wall.AddComponent<WallCtrl>();
+        var wallShape = new SceneObject("WallShape", wall);
+        var wallBlock = Mesh("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.2f, 0), new Vector3(1, 1.6f, 1));
+        Mesh("WallCap", wallShape, MeshShape.Cube, look.WallTop, new Vector3(0, 0.62f, 0), new Vector3(1, 0.04f, 1));
+
+        var cube = Mesh("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
+        var ground = Mesh("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.02f, 0), new Vector3(1, 0.04f, 1));
+
+        var paint = new SceneObject("Paint", cell);
+        var trigger = paint.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = PaintTriggerSize;
+        var paintCtrl = paint.AddComponent<PaintColCtrl>();
+        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, new Vector3(0, 0.02f, 0), new Vector3(0.92f, 0.05f, 0.92f));
+        var (tuft, tuftBody, flower) = BuildTuft(paint, look);
+
+        var ani = cell.AddComponent<AnimationPlayer>();
+        ani.PlayOnEnable = false;
+        ani.AddClip(ProceduralClips.Clip("Bounce", 0.45f, false, ProceduralClips.Bounce("Slab", 0.45f, 0.12f)), isDefault: true);
+        var action = cell.AddComponent<CellActionCtrl>();
+        action.ani = ani;
+
+        var effect = cell.AddComponent<EffectCtrl>();
+        effect.stepEffect = BuildStepEffect(cell);
+        effect.tintFrom = flower;
+
+        paintCtrl.rend = slab;
+        paintCtrl.effectCtrl = effect;
+        paintCtrl.acCtrl = action;
+        paintCtrl.chgBody = tuftBody;
+        paintCtrl.groundRend = ground;
+        paintCtrl.effectRend = flower;
+        paintCtrl.parentBody = tuft;
+        paintCtrl.groundColor = look.Ground;
+        paintCtrl.stepMusic = look.Step;
+
+        cellCtrl.chgObj = paint;
+        cellCtrl.wallObj = wall;
+        cellCtrl.cubeObj = cube.SceneObject;
+        cellCtrl.ChgWallObj = wallShape.Transform;
+        cellCtrl.paintCtrl = paintCtrl;
+        cellCtrl.wallRend = wallBlock;
+        cellCtrl.cubeRend = cube;
+        cellCtrl.wallColor = look.Wall;
+        cellCtrl.wallDownColor = look.WallDown;
+        return cell;
+    }
+
+    /// <summary>A little tuft with a flower in the paint colour; its blades lean forward, so turning it bends them away.</summary>
+    private static (Transform Tuft, Transform Body, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look)
+    {
+        var tuft = new SceneObject("Tuft", paint);
+        tuft.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        var body = new SceneObject("TuftBody", tuft);
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = i * MathF.Tau / 3;
+            var blade = Mesh("Blade", body, MeshShape.Cone, look.Tuft,
+                new Vector3(MathF.Sin(angle) * 0.05f, 0.08f, MathF.Cos(angle) * 0.05f), new Vector3(0.06f, 0.18f, 0.06f));
+            blade.Transform.LocalEulerAngles = new Vector3(22f, (i - 1) * 25f, 0);
+        }
+        var flower = Mesh("Flower", body, MeshShape.Sphere, look.Unset, new Vector3(0, 0.17f, 0.05f), new Vector3(0.09f));
+        return (tuft.Transform, body.Transform, flower);
+    }
+
+    private static ParticleEffect BuildStepEffect(SceneObject cell)
+    {
+        var obj = new SceneObject("StepEffect", cell);
+        obj.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.Burst = 8;
+        effect.Rate = 0;
+        effect.Duration = 0.1f;
+        effect.Lifetime = 0.5f;
+        effect.Speed = 1.8f;
+        effect.Spread = 55f;
+        effect.Gravity = 5f;
+        effect.Size = 0.12f;
+        effect.EndSize = 0.03f;
+        effect.Color = Color.White;
+        return effect;
+    }
+
+    private static MeshRenderer Mesh(string name, SceneObject parent, MeshShape shape, Material material, Vector3 position, Vector3 scale)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}

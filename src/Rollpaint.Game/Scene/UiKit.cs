@@ -1,0 +1,143 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Screens;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// Builders for the house UI style on the 720 x 1280 canvas: rounded panels with a soft shadow, buttons with
+/// a face that sinks when pressed, white bold labels with a dark outline, icons, progress bars and the coin
+/// counter. Every builder takes the parent, the object's name and its <see cref="UiBox"/>, and returns the
+/// element's main component (its object is <c>.SceneObject</c>).
+/// </summary>
+public static class UiKit
+{
+    public const float Radius = 28;
+    public const float ButtonFontSize = 44;
+    public const float LabelFontSize = 40;
+
+    public static readonly Color TextOutline = Color.FromHex("#2B2A4C");
+    public static readonly Color Green = Color.FromHex("#3DD68C");
+    public static readonly Color Orange = Color.FromHex("#FF9F43");
+    public static readonly Color Blue = Color.FromHex("#4B9BFF");
+    public static readonly Color Pink = Color.FromHex("#FF6FA3");
+    public static readonly Color Purple = Color.FromHex("#9B7BFF");
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    public static readonly Color Grey = Color.FromHex("#9AA0B4");
+    public static readonly Color PanelColor = Color.FromHex("#FFF8F0");
+    public static readonly Color PanelHeader = Color.FromHex("#FF8A65");
+    public static readonly Color DarkText = Color.FromHex("#4A4468");
+    public static readonly Color Pill = new(0.16f, 0.15f, 0.3f, 0.45f);
+    public static readonly Color Track = new(1f, 1f, 1f, 0.55f);
+    public static readonly Color Dim = new(0.08f, 0.07f, 0.18f, 0.6f);
+
+    /// <summary>A bare rectangle: a group to place and show or hide other elements together.</summary>
+    public static UiRect Rect(SceneObject parent, string name, UiBox box)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = box.AnchorMin;
+        rect.AnchorMax = box.AnchorMax;
+        rect.Size = box.Size;
+        rect.AnchoredPosition = box.Position;
+        return rect;
+    }
+
+    /// <summary>A rounded block of colour with a soft shadow.</summary>
+    public static UiImage Panel(SceneObject parent, string name, UiBox box, Color? color = null, float radius = Radius, bool shadow = true)
+    {
+        var image = Rect(parent, name, box).SceneObject.AddComponent<UiImage>();
+        image.Color = color ?? PanelColor;
+        image.CornerRadius = radius;
+        image.Shadow = shadow;
+        return image;
+    }
+
+    /// <summary>A full-screen dimming layer that takes every touch, so nothing behind a modal screen is pressed.</summary>
+    public static UiImage Backdrop(SceneObject parent, string name, Color? color = null)
+    {
+        var image = Panel(parent, name, UiBox.Fill(), color ?? Dim, radius: 0, shadow: false);
+        image.SceneObject.GetRequiredComponent<UiRect>().BlocksInput = true;
+        return image;
+    }
+
+    /// <summary>White bold text with a dark outline (or plain dark text on light panels when <paramref name="dark"/>).</summary>
+    public static UiText Label(SceneObject parent, string name, string text, UiBox box, float fontSize = LabelFontSize,
+        TextAlign align = TextAlign.Center, bool dark = false)
+    {
+        var label = Rect(parent, name, box).SceneObject.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Align = align;
+        label.Bold = true;
+        label.Color = dark ? DarkText : Color.White;
+        label.Outline = dark ? null : TextOutline;
+        return label;
+    }
+
+    /// <summary>An icon drawn by name, or a plain block when <paramref name="sprite"/> is null.</summary>
+    public static UiImage Image(SceneObject parent, string name, string? sprite, UiBox box, Color? color = null)
+    {
+        var image = Rect(parent, name, box).SceneObject.AddComponent<UiImage>();
+        image.Sprite = sprite is null ? null : new Sprite(sprite);
+        image.Color = color ?? Color.White;
+        return image;
+    }
+
+    /// <summary>
+    /// A rounded button: the object holds the hit area and the button; its child "Face" is the coloured,
+    /// shadowed face that sinks while pressed, carrying an optional icon (left of the text, or alone) and the label "Text".
+    /// </summary>
+    public static UiButton Button(SceneObject parent, string name, string text, UiBox box, Color color,
+        float fontSize = ButtonFontSize, string? icon = null)
+    {
+        var rect = Rect(parent, name, box);
+        var button = rect.SceneObject.AddComponent<UiButton>();
+        var face = Panel(rect.SceneObject, "Face", UiBox.Fill(), color, radius: MathF.Min(Radius, box.Size.Y / 2));
+        var look = rect.SceneObject.AddComponent<ButtonLook>();
+        look.button = button;
+        look.face = face;
+        look.faceColor = color;
+
+        var height = rect.RectSize.Y;
+        var iconSize = height * 0.62f;
+        if (icon is not null)
+        {
+            var iconX = text.Length == 0 ? 0 : -rect.RectSize.X / 2 + iconSize * 0.5f + height * 0.3f;
+            Image(face.SceneObject, "Icon", icon, UiBox.Center(iconX, 0, iconSize, iconSize));
+        }
+        if (text.Length > 0)
+        {
+            var shift = icon is null ? 0 : iconSize * 0.45f;
+            Label(face.SceneObject, "Text", text, new UiBox(Vector2.Zero, Vector2.One, new Vector2(shift, 0), new Vector2(-2 * shift, 0)), fontSize);
+        }
+        return button;
+    }
+
+    /// <summary>A round-cornered square button showing only an icon.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, string icon, UiBox box, Color color) =>
+        Button(parent, name, "", box, color, icon: icon);
+
+    /// <summary>
+    /// A rounded track with a fill that grows from the left; returns the fill image (fill amount 0..1), which
+    /// is the first image on its own object, so a progress component can sit on it.
+    /// </summary>
+    public static UiImage ProgressBar(SceneObject parent, string name, UiBox box, Color fill, Color? track = null)
+    {
+        var frame = Panel(parent, name, box, track ?? Track, radius: box.Size.Y / 2, shadow: true);
+        var bar = Panel(frame.SceneObject, "Fill", UiBox.Fill(4), fill, radius: box.Size.Y / 2 - 4, shadow: false);
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        return bar;
+    }
+
+    /// <summary>A dark pill with a coin icon and the balance label; returns the label.</summary>
+    public static UiText CoinCounter(SceneObject parent, string name, UiBox box)
+    {
+        var pill = Panel(parent, name, box, Pill, radius: box.Size.Y / 2, shadow: false);
+        var icon = box.Size.Y * 1.1f;
+        Image(pill.SceneObject, "CoinIcon", "coin", UiBox.At(0, 0.5f, icon * 0.35f, 0, icon, icon));
+        return Label(pill.SceneObject, "CoinText", "0", new UiBox(Vector2.Zero, Vector2.One, new Vector2(icon * 0.4f, 0), new Vector2(-icon * 0.8f - 16, 0)),
+            box.Size.Y * 0.62f);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Ball;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The world around the board: the follow camera framing a ten-wide board in a portrait view from a
+/// steep angle, the win confetti, and the water the board stands in.
+/// </summary>
+public static class WorldScene
+{
+    /// <summary>Where the camera looks: the middle of the board's floor.</summary>
+    public static readonly Vector3 BoardCentre = new(0, 1, 0);
+
+    private const float ViewDistance = 30f;
+    private const float PitchDegrees = 62f;
+
+    public static void Build(SceneContext ctx)
+    {
+        var follow = new SceneObject("CamFollow", ctx.World);
+        follow.Transform.LocalPosition = BoardCentre;
+
+        var camera = BuildCamera(ctx.World, follow.Transform);
+        BuildWater(ctx.World);
+        ctx.Register(camera);
+        ctx.Register(new CameraRig(camera, follow.Transform));
+    }
+
+    private static FollowCamera BuildCamera(SceneObject world, Transform follow)
+    {
+        var obj = new SceneObject("Camera", world);
+        var pitch = PitchDegrees * MathF.PI / 180f;
+        var offset = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * ViewDistance;
+        obj.Transform.LocalPosition = follow.Position + offset;
+        obj.Transform.LookAt(follow.Position);
+
+        var view = obj.AddComponent<CameraView>();
+        view.FieldOfView = 40f;
+        view.BackgroundTop = Palette.SkyTop;
+        view.BackgroundBottom = Palette.SkyBottom;
+
+        var camera = obj.AddComponent<FollowCamera>();
+        camera.Offset = offset;
+        camera.SetTarget(follow);
+
+        obj.AddComponent<CameraEffectCtrl>().winEffect = BuildWinEffect(world);
+        return camera;
+    }
+
+    /// <summary>Confetti fountains above the board, in world space so they stay put while the camera waits.</summary>
+    private static ParticleEffect BuildWinEffect(SceneObject world)
+    {
+        var obj = new SceneObject("WinEffect", world);
+        obj.Transform.LocalPosition = BoardCentre + new Vector3(0, 2f, 1f);
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.Burst = 80;
+        effect.Rate = 50;
+        effect.Loop = true;
+        effect.Duration = 1f;
+        effect.Lifetime = 1.6f;
+        effect.Speed = 9f;
+        effect.SpeedVariation = 0.4f;
+        effect.Spread = 40f;
+        effect.Radius = 0.5f;
+        effect.Gravity = 9f;
+        effect.Size = 0.22f;
+        effect.EndSize = 0.12f;
+        effect.Color = Palette.Confetti;
+        effect.EndColor = Palette.Base.Paint.WithAlpha(0.2f);
+        effect.Seed = 7;
+        return effect;
+    }
+
+    private static void BuildWater(SceneObject world)
+    {
+        var obj = new SceneObject("Water", world);
+        obj.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        obj.Transform.LocalScale = new Vector3(240f, 1f, 240f);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Plane;
+        renderer.CastShadow = false;
+        renderer.SharedMaterial = new Material("Water", Palette.Water) { Glossiness = 0.8f };
+        var water = obj.AddComponent<WaterCtrl>();
+        water.waterRend = renderer;
+        water.shallowColor = Palette.Water;
+        water.deepColor = Palette.WaterDeep;
+    }
+}

@@ -1,0 +1,44 @@
+using Rollpaint.Engine;
+
+namespace Rollpaint.Game.Screens;
+
+/// <summary>
+/// The house buttons' pressed and disabled look: while a finger holds the button its face sinks a little
+/// and darkens; a button that is not interactable is drawn faded. The face is a child of the button, so
+/// the button's own scale stays free for pulses and pops.
+/// </summary>
+public sealed class ButtonLook : Component, ILateUpdatable
+{
+    private const float PressedScale = 0.93f;
+    private const float PressedShade = 0.82f;
+    private const float DisabledAlpha = 0.5f;
+
+    private State _shown = State.Normal;
+
+    public UiButton? button;
+    public UiImage? face;
+    public Color faceColor = Color.White;
+
+    public void OnLateUpdate()
+    {
+        if (button is null || face is null) return;
+        var state = !button.Interactable ? State.Disabled : button.IsPressed ? State.Pressed : State.Normal;
+        if (state == _shown) return;
+        _shown = state;
+        var scale = state == State.Pressed ? PressedScale : 1f;
+        face.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        face.Color = state switch
+        {
+            State.Pressed => new Color(faceColor.R * PressedShade, faceColor.G * PressedShade, faceColor.B * PressedShade, faceColor.A),
+            State.Disabled => faceColor.WithAlpha(faceColor.A * DisabledAlpha),
+            _ => faceColor,
+        };
+    }
+
+    private enum State
+    {
+        Normal,
+        Pressed,
+        Disabled,
+    }
+}
