@@ -8,5 +8,8 @@ public static class GameScene
 {
     public static void Build(SceneContext ctx)
     {
+        WorldScene.Build(ctx);
+        BoardScene.Build(ctx);
+        BallScene.Build(ctx);
     }
 }

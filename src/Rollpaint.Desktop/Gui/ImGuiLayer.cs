@@ -1,0 +1,351 @@
+using System.Numerics;
+using ImGuiNET;
+using Raylib_cs;
+using Rollpaint.Engine;
+using EngineColor = Rollpaint.Engine.Color;
+
+namespace Rollpaint.Desktop.Gui;
+
+/// <summary>
+/// The engine's immediate-mode GUI on Dear ImGui, drawn with raylib's rlgl. Create it after the window
+/// (it uploads the font atlas). Each frame: <see cref="BeginFrame"/> before the engine's tick (whose GUI
+/// pass submits the controls), then <see cref="EndFrame"/> inside BeginDrawing/EndDrawing after the
+/// scene, so the GUI is drawn on top.
+/// </summary>
+public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
+{
+    private const float FontSize = 15f;
+
+    // Han glyphs draw small for their size next to Latin ones; a slightly larger size evens them out.
+    private const float CjkFontSize = 17f;
+    private const float TitleStripHeight = 20f;
+    private static readonly Vector4 BoxBackground = new(0f, 0f, 0f, 0.35f);
+
+    private static readonly string[] LatinFonts =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    ];
+
+    private readonly IntPtr _context;
+    private readonly Stack<Group> _groups = new();
+    private readonly Dictionary<int, Vector2> _reportedScroll = new();
+    private readonly ImGuiInput _input = new();
+    private Texture2D _fontTexture;
+    private bool _inFrame;
+    private bool _disposed;
+    private int _nextId;
+    private int _nextScrollId;
+    private Vector2 _dragDelta;
+    private ImFontPtr _font;
+
+    /// <param name="cjkFontPath">A .ttf/.ttc with Chinese glyphs; null or unreadable leaves Chinese unreadable, with one warning.</param>
+    /// <param name="latinFontPath">The font for Latin text; null picks a common system sans font, else ImGui's own.</param>
+    public ImGuiLayer(string? cjkFontPath, string? latinFontPath = null)
+    {
+        _context = ImGui.CreateContext();
+        ImGui.SetCurrentContext(_context);
+        var io = ImGui.GetIO();
+        io.NativePtr->IniFilename = null; // no imgui.ini beside the game
+        io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
+        LoadFont(io, cjkFontPath, latinFontPath);
+        UploadFontAtlas(io);
+    }
+
+    public EngineColor ContentColor { get; set; } = EngineColor.White;
+
+    public bool HasActiveControl { get; private set; }
+
+    /// <summary>True when the pointer is over the GUI: the game should not take the mouse then.</summary>
+    public bool WantsMouse { get; private set; }
+
+    /// <summary>Feeds this frame's size, time and raylib's mouse and keyboard state, and starts the GUI frame.</summary>
+    public void BeginFrame(float dt, Vector2 screenSize)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_inFrame) throw new InvalidOperationException("EndFrame was not called for the previous frame.");
+        ImGui.SetCurrentContext(_context);
+        var io = ImGui.GetIO();
+        io.DisplaySize = Vector2.Max(screenSize, Vector2.One);
+        io.DeltaTime = dt > 0 ? dt : 1f / 60f;
+        _input.Feed(io);
+        ImGui.NewFrame();
+        _inFrame = true;
+        _groups.Clear();
+    }
+
+    /// <summary>Ends the GUI frame and draws it; call between BeginDrawing and EndDrawing.</summary>
+    public void EndFrame()
+    {
+        RequireFrame();
+        ImGui.SetCurrentContext(_context);
+        var io = ImGui.GetIO();
+        HasActiveControl = ImGui.IsAnyItemActive() || io.WantCaptureMouse;
+        WantsMouse = io.WantCaptureMouse;
+        ImGui.Render();
+        _inFrame = false;
+        ImGuiRenderer.Draw(ImGui.GetDrawData());
+    }
+
+    /// <summary>True when the loaded font has a glyph for the character (so it reads instead of showing "?").</summary>
+    internal bool HasGlyph(char c) => _font.FindGlyphNoFallback(c).NativePtr is not null;
+
+    public GuiRect Window(int id, GuiRect rect, string title, Action<int> content)
+    {
+        RequireFrame();
+        ImGui.SetNextWindowPos(rect.Position, ImGuiCond.Always);
+        ImGui.SetNextWindowSize(rect.Size, ImGuiCond.Always);
+        const ImGuiWindowFlags flags = ImGuiWindowFlags.NoTitleBar | ImGuiWindowFlags.NoResize | ImGuiWindowFlags.NoMove |
+                                       ImGuiWindowFlags.NoCollapse | ImGuiWindowFlags.NoSavedSettings |
+                                       ImGuiWindowFlags.NoScrollbar | ImGuiWindowFlags.NoScrollWithMouse;
+        _dragDelta = Vector2.Zero;
+        _nextId = 0;
+        _nextScrollId = 0;
+        if (ImGui.Begin("##window" + id, flags))
+        {
+            DrawTitle(title, rect.Width);
+            _groups.Push(new Group(Horizontal: false, End: () => { }));
+            try
+            {
+                content(id);
+            }
+            finally
+            {
+                // Groups left open by a failing content are closed, so ImGui's stacks stay balanced.
+                while (_groups.Count > 1) _groups.Pop().End();
+                _groups.Clear();
+            }
+        }
+        ImGui.End();
+        return rect with { X = rect.X + _dragDelta.X, Y = rect.Y + _dragDelta.Y };
+    }
+
+    public void DragWindow(GuiRect area)
+    {
+        RequireFrame();
+        var window = ImGui.GetWindowSize();
+        var size = new Vector2(Math.Min(area.Width, window.X - area.X), Math.Min(area.Height, window.Y - area.Y));
+        if (size.X <= 0 || size.Y <= 0) return;
+        var cursor = ImGui.GetCursorPos();
+        ImGui.SetCursorPos(area.Position);
+        ImGui.InvisibleButton("##drag", size);
+        if (ImGui.IsItemActive() && ImGui.IsMouseDragging(ImGuiMouseButton.Left, 0f)) _dragDelta += ImGui.GetIO().MouseDelta;
+        ImGui.SetCursorPos(cursor);
+    }
+
+    public void BeginHorizontal()
+    {
+        BeforeItem();
+        ImGui.BeginGroup();
+        _groups.Push(new Group(Horizontal: true, End: ImGui.EndGroup));
+    }
+
+    public void EndHorizontal() => EndGroup(horizontal: true);
+
+    public void BeginVertical(GuiStyle style = GuiStyle.None, float? height = null)
+    {
+        BeforeItem();
+        if (style == GuiStyle.None && height is null)
+        {
+            ImGui.BeginGroup();
+            _groups.Push(new Group(Horizontal: false, End: ImGui.EndGroup));
+            return;
+        }
+        BeginChild(style, height, ImGuiWindowFlags.NoScrollbar);
+    }
+
+    public void EndVertical() => EndGroup(horizontal: false);
+
+    public Vector2 BeginScrollView(Vector2 scrollPosition, GuiStyle style = GuiStyle.None, float? height = null)
+    {
+        BeforeItem();
+        var id = _nextScrollId++;
+        BeginChild(style, height, ImGuiWindowFlags.HorizontalScrollbar);
+        // The caller's position wins only when it changed it; otherwise ImGui's own scrolling stands.
+        if (!_reportedScroll.TryGetValue(id, out var reported) || reported != scrollPosition)
+        {
+            ImGui.SetScrollX(scrollPosition.X);
+            ImGui.SetScrollY(scrollPosition.Y);
+        }
+        var now = new Vector2(ImGui.GetScrollX(), ImGui.GetScrollY());
+        _reportedScroll[id] = now;
+        return now;
+    }
+
+    public void EndScrollView() => EndGroup(horizontal: false);
+
+    public bool Button(string text, float? width = null, float? height = null)
+    {
+        BeforeItem();
+        using var _ = new ItemScope(_nextId++, ContentColor);
+        return ImGui.Button(Visible(text), new Vector2(width ?? 0, height ?? 0));
+    }
+
+    public bool Toggle(bool value, string text)
+    {
+        BeforeItem();
+        using var _ = new ItemScope(_nextId++, ContentColor);
+        ImGui.Checkbox(Visible(text), ref value);
+        return value;
+    }
+
+    public void Label(string text)
+    {
+        BeforeItem();
+        using var _ = new ItemScope(_nextId++, ContentColor);
+        var wraps = !_groups.Peek().Horizontal;
+        if (wraps) ImGui.PushTextWrapPos(0f);
+        ImGui.TextUnformatted(text);
+        if (wraps) ImGui.PopTextWrapPos();
+    }
+
+    /// <summary>Fills the rest of the group's width (in a row) or height (in a column).</summary>
+    public void FlexibleSpace()
+    {
+        BeforeItem();
+        var free = ImGui.GetContentRegionAvail();
+        ImGui.Dummy(_groups.Peek().Horizontal ? new Vector2(Math.Max(0, free.X), 0) : new Vector2(0, Math.Max(0, free.Y)));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_fontTexture.Id != 0) Raylib.UnloadTexture(_fontTexture);
+        ImGui.DestroyContext(_context);
+    }
+
+    /// <summary>
+    /// Latin text comes from a Latin font (CJK fallback fonts such as Droid Sans Fallback have no Latin
+    /// glyphs); the Chinese font is merged into it, adding only the glyphs the first one lacks.
+    /// </summary>
+    private void LoadFont(ImGuiIOPtr io, string? cjkPath, string? latinPath)
+    {
+        var latin = Readable(latinPath) ?? LatinFonts.FirstOrDefault(f => Readable(f) is not null);
+        _font = latin is not null
+            ? io.Fonts.AddFontFromFileTTF(latin, FontSize, null, io.Fonts.GetGlyphRangesDefault())
+            : io.Fonts.AddFontDefault();
+
+        if (Readable(cjkPath) is not { } cjk)
+        {
+            Log.Warning($"GUI: no Chinese font could be read ({cjkPath ?? "none given"}); Chinese text shows as '?'.");
+            return;
+        }
+        var merge = new ImFontConfigPtr(ImGuiNative.ImFontConfig_ImFontConfig());
+        try
+        {
+            merge.MergeMode = true;
+            merge.PixelSnapH = true;
+            merge.GlyphOffset = new Vector2(0, -1);
+            // Full Chinese ranges: the console shows whatever the game logs, not just the labels.
+            io.Fonts.AddFontFromFileTTF(cjk, CjkFontSize, merge, io.Fonts.GetGlyphRangesChineseFull());
+        }
+        finally
+        {
+            merge.Destroy(); // the atlas keeps its own copy of the settings
+        }
+    }
+
+    /// <summary>The path when the file exists and opens for reading; ImGui aborts on a font it cannot read.</summary>
+    private static string? Readable(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
+        try
+        {
+            using var _ = File.OpenRead(path);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void UploadFontAtlas(ImGuiIOPtr io)
+    {
+        io.Fonts.GetTexDataAsRGBA32(out byte* pixels, out var width, out var height, out _);
+        var image = new Image
+        {
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        _fontTexture = Raylib.LoadTextureFromImage(image);
+        if (_fontTexture.Id == 0) throw new InvalidOperationException("The GUI font atlas could not be uploaded; is the window open?");
+        Raylib.SetTextureFilter(_fontTexture, TextureFilter.Bilinear);
+        io.Fonts.SetTexID((IntPtr)_fontTexture.Id);
+        io.Fonts.ClearTexData();
+    }
+
+    private static void DrawTitle(string title, float windowWidth)
+    {
+        var width = ImGui.CalcTextSize(title).X;
+        var start = ImGui.GetCursorPos();
+        ImGui.SetCursorPos(new Vector2(Math.Max(0, (windowWidth - width) / 2), (TitleStripHeight - ImGui.GetTextLineHeight()) / 2));
+        ImGui.TextUnformatted(title);
+        ImGui.SetCursorPos(new Vector2(start.X, Math.Max(start.Y, TitleStripHeight + 2)));
+    }
+
+    private void BeginChild(GuiStyle style, float? height, ImGuiWindowFlags flags)
+    {
+        var box = style == GuiStyle.Box;
+        if (box) ImGui.PushStyleColor(ImGuiCol.ChildBg, BoxBackground);
+        ImGui.BeginChild("##child" + _nextId++, new Vector2(0, height ?? 0), box, flags);
+        if (box) ImGui.PopStyleColor();
+        _groups.Push(new Group(Horizontal: false, End: ImGui.EndChild));
+    }
+
+    private void EndGroup(bool horizontal)
+    {
+        RequireFrame();
+        if (_groups.Count <= 1 || _groups.Peek().Horizontal != horizontal)
+            throw new InvalidOperationException(horizontal ? "EndHorizontal without BeginHorizontal." : "End of a group that was not begun.");
+        _groups.Pop().End();
+    }
+
+    /// <summary>In a row every control after the first goes beside the previous one.</summary>
+    private void BeforeItem()
+    {
+        RequireFrame();
+        if (_groups.Count == 0) throw new InvalidOperationException("GUI controls belong inside a Window.");
+        var group = _groups.Peek();
+        if (group.Horizontal && group.Items > 0) ImGui.SameLine();
+        group.Items++;
+    }
+
+    private void RequireFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_inFrame) throw new InvalidOperationException("GUI calls belong between BeginFrame and EndFrame.");
+    }
+
+    /// <summary>ImGui hides what follows "##" in a label; logged text must show whole.</summary>
+    private static string Visible(string text) => text.Replace("##", "# #", StringComparison.Ordinal);
+
+    private sealed class Group(bool Horizontal, Action End)
+    {
+        public bool Horizontal { get; } = Horizontal;
+        public Action End { get; } = End;
+        public int Items { get; set; }
+    }
+
+    /// <summary>Gives one control its own id (labels may repeat) and the content colour.</summary>
+    private readonly ref struct ItemScope
+    {
+        public ItemScope(int id, EngineColor colour)
+        {
+            ImGui.PushID(id);
+            ImGui.PushStyleColor(ImGuiCol.Text, new Vector4(colour.R, colour.G, colour.B, colour.A));
+        }
+
+        public void Dispose()
+        {
+            ImGui.PopStyleColor();
+            ImGui.PopID();
+        }
+    }
+}

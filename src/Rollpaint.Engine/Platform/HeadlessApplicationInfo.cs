@@ -1,0 +1,28 @@
+using System.Reflection;
+
+namespace Rollpaint.Engine;
+
+/// <summary>Application facts from the entry assembly; no network, and quitting only raises the flag.</summary>
+public sealed class HeadlessApplicationInfo : IApplicationInfo
+{
+    public string ProductName { get; set; } = "Rollpaint";
+    public string Identifier { get; set; } = "com.rollpaint.game";
+    public string Version { get; set; } = ReadVersion(Assembly.GetEntryAssembly());
+    public string DataPath { get; set; } = AppContext.BaseDirectory;
+    public string CompanyName { get; set; } = "Rollpaint";
+    public string EngineVersion { get; set; } = ReadVersion(typeof(GameEngine).Assembly);
+    public NetworkReachability InternetReachability { get; set; } = NetworkReachability.NotReachable;
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The informational version without the build metadata the SDK appends ("+commit").</summary>
+    public static string ReadVersion(Assembly? assembly)
+    {
+        var text = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                   ?? assembly?.GetName().Version?.ToString()
+                   ?? "0.0.0";
+        var plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

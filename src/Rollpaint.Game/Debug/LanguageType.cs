@@ -1,0 +1,8 @@
+namespace Rollpaint.Game.Debug;
+
+/// <summary>Languages of the debug overlay's label table.</summary>
+public enum LanguageType
+{
+    Chinese = 0,
+    English = 1,
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Desktop.Gui;
+using Rollpaint.Desktop.Platform;
+using Rollpaint.Engine;
+using Rollpaint.Game.Debug;
+using RayColor = Raylib_cs.Color;
+
+namespace Rollpaint.Desktop.Tests.Gui;
+
+[Collection("Window")]
+public sealed class ImGuiLayerTests : IDisposable
+{
+    private const string ChineseFont = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    private const int Width = 800, Height = 480;
+    private static readonly RayColor Background = new(40, 90, 160, 255);
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("rollpaint-gui-");
+
+    public void Dispose() => _temp.Delete(recursive: true);
+
+    [DisplayFact]
+    public void Overlay_draws_chinese_labels_and_saves_a_screenshot_without_itself()
+    {
+        Log.ConsoleSink = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Rollpaint GUI test");
+        try
+        {
+            var folder = Path.Combine(_temp.FullName, "Pictures", "Rollpaint");
+            using var gui = new ImGuiLayer(ChineseFont);
+            using var platform = new DesktopPlatform(_temp.FullName, folder);
+            var engine = new GameEngine { Gui = gui, Platform = platform.Info };
+            var root = new SceneObject("Debug");
+            var overlay = root.AddComponent(new DebugController { AllowDebugging = true });
+            engine.AddRoot(root);
+            Frame(engine, gui, platform);
+            Assert.True(overlay.AllowDebugging, "the label table loads");
+            Assert.True(gui.HasGlyph('控') && gui.HasGlyph('截'), "the Chinese glyphs are in the font atlas");
+            Assert.True(gui.HasGlyph('F') && gui.HasGlyph(':'), "so are the Latin ones");
+            Assert.False(gui.HasGlyph('\uE000'));
+
+            overlay._expansion = true;
+            overlay._windowRect = new GuiRect(20, 20, 700, 360);
+            overlay._debugType = DebugType.System;
+            Frame(engine, gui, platform);
+            var withOverlay = platform.Capture.RequestPng();
+            Frame(engine, gui, platform);
+            Assert.True(withOverlay.IsDone, withOverlay.Error);
+            Assert.NotEqual(Background, PixelAt(withOverlay.Png!, 370, 200));
+            overlay.StartTask(overlay.ScreenShot());
+            for (var i = 0; i < 10 && !overlay.AllowDebugging; i++) Frame(engine, gui, platform);
+
+            Assert.True(overlay.AllowDebugging);
+            var file = Assert.Single(Directory.GetFiles(folder, "ScreenShotImage_*.png"));
+            var png = File.ReadAllBytes(file);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            Assert.Equal(Background, PixelAt(png, 370, 200)); // the overlay hid itself for the shot
+            Assert.Equal(GraphicsApi.OpenGLCore, platform.Info.System.GraphicsDeviceType);
+            Assert.NotEmpty(platform.Info.System.GraphicsDeviceName);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Frame(GameEngine engine, ImGuiLayer gui, DesktopPlatform platform)
+    {
+        gui.BeginFrame(1f / 60f, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        engine.Tick(1f / 60f);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        gui.EndFrame();
+        platform.AfterDraw();
+        Raylib.EndDrawing();
+    }
+
+    private static RayColor PixelAt(byte[] png, int x, int y)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        try
+        {
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            return Raylib.GetImageColor(image, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
