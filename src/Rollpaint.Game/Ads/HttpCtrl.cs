@@ -48,7 +48,7 @@ public static partial class HttpCtrl
     {
         if (_jsonUrl.Length == 0)
         {
-            Log.Info("--json--: no configuration address is set; the download is off and the defaults apply");
+            Log.Info("Remote configuration download is off (no address is set); the default settings apply.");
             yield break;
         }
         using var request = Http.Get(_jsonUrl);
@@ -68,7 +68,7 @@ public static partial class HttpCtrl
     {
         if (_cityUrl.Length == 0)
         {
-            Log.Info("--city--: no region lookup address is set; the lookup is off and the city block stays off");
+            Log.Info("Region lookup is off (no address is set); the city block stays off.");
             yield break;
         }
         using var request = Http.Get(_cityUrl);
@@ -84,7 +84,7 @@ public static partial class HttpCtrl
             yield break;
         }
         if (!reply.TryGetValue("cityBlock", out var value) || value is not bool block)
-            throw new FormatException("--city--: the region reply's \"cityBlock\" is missing or not true/false; the city block is unchanged");
+            throw new FormatException("The region reply's \"cityBlock\" is missing or not true/false; the city block is unchanged.");
         StateData.cityblock = block;
     }
 

@@ -204,7 +204,9 @@ public sealed class HttpCtrlTests : IDisposable
         var f = Start(configBase: "");
         f.RunToEnd();
 
-        Assert.Single(f.InfoLines("--json--"), l => l.Contains("off"));
+        Assert.Equal(["Remote configuration download is off (no address is set); the default settings apply."],
+            f.Logs.Where(m => m.Message.Contains("configuration")).Select(m => m.Message));
+        Assert.Empty(f.InfoLines("--json--"));
         Assert.Equal(["/ip2Region"], _server.Requests.Select(r => r[..r.IndexOf('?')]));
         Assert.Null(HttpCtrl.GetJsonDic());
         Assert.Equal(0, JsonEvents);
