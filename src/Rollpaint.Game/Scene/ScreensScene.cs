@@ -18,9 +18,6 @@ public static class ScreensScene
     public const string WinVideoButtonName = "WinVideoButton";
     public const string FailButtonName = "FailButton";
 
-    /// <summary>The level title the board's builder puts on the canvas before these screens.</summary>
-    public const string LevelTitleName = "LevelTitle";
-
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
 
@@ -29,7 +26,7 @@ public static class ScreensScene
         var canvas = ctx.Canvas;
         if (canvas.GetComponent<UiCanvas>() is null) canvas.AddComponent<UiCanvas>();
 
-        BuildProgressBar(canvas, canvas.Find(LevelTitleName)?.GetComponent<UiRect>());
+        BuildProgressBar(canvas, ctx.TryGet<LevelTitleLabel>()?.Text.SceneObject.GetComponent<UiRect>());
         ctx.Register(BuildCoinCounter(canvas));
         BuildSwipeGuide(canvas);
         ctx.Register(BuildMainPanel(canvas));
