@@ -24,7 +24,6 @@ public static class ScreensScene
     public static void Build(SceneContext ctx)
     {
         var canvas = ctx.Canvas;
-        if (canvas.GetComponent<UiCanvas>() is null) canvas.AddComponent<UiCanvas>();
 
         BuildProgressBar(canvas, ctx.TryGet<LevelTitleLabel>()?.Text.SceneObject.GetComponent<UiRect>());
         ctx.Register(BuildCoinCounter(canvas));
