@@ -1,7 +1,5 @@
 using Rollpaint.Desktop.Ads;
 using Rollpaint.Game.Automation;
-using Rollpaint.Game.Ball;
-using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 
 namespace Rollpaint.Desktop;
@@ -23,7 +21,7 @@ public static class GameBoot
             DebugOverlay = options.DebugOverlay ? true : null,
         });
         demoHost?.Attach(session.Engine);
-        var playfield = new LevelPlayfield(session.Scene.Get<LevelCtrl>(), session.Scene.Get<MoveCtrl>());
+        var playfield = session.Scene.Get<IPlayfield>();
         return new BootedGame(session.Engine) { Playfield = () => playfield };
     }
 }

@@ -35,10 +35,12 @@ internal sealed class MeshLibrary : IDisposable
         MeshShape.Sphere => (Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity),
         MeshShape.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
         MeshShape.Cone => (Raylib.GenMeshCone(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        MeshShape.Capsule => (ProceduralMeshes.Capsule(), Matrix4x4.Identity),
+        // A pill one unit across and one unit tall: a 1.6-tall capsule squashed to fit the unit cube.
+        MeshShape.Capsule => (ProceduralMeshes.Capsule(0.5f, 1.6f), Matrix4x4.CreateScale(1, 1 / 1.6f, 1)),
         MeshShape.Plane => (Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity),
-        // raylib's torus rings the Z axis; ours lies flat, ringing Y, and fits the unit cube.
-        MeshShape.Torus => (Raylib.GenMeshTorus(0.4f, 1.4f, 24, 16), Matrix4x4.CreateRotationX(MathF.PI / 2)),
+        // raylib's torus rings the Z axis with an outer radius of (1 + tube) * size / 2; ours lies flat,
+        // ringing Y, and fits the unit cube: a tube of 0.4 with size 1 / 1.4 gives an outer radius of 0.5.
+        MeshShape.Torus => (Raylib.GenMeshTorus(0.4f, 1 / 1.4f, 24, 16), Matrix4x4.CreateRotationX(MathF.PI / 2)),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown mesh shape."),
     };
 

@@ -59,6 +59,8 @@ public sealed class ScriptRunner
 
     private IEnumerable<object?> Run(IReadOnlyList<ScriptCommand> commands)
     {
+        // Components subscribe in their first frame: let it run before the first command acts.
+        yield return null;
         foreach (var command in commands)
         {
             _current = command;

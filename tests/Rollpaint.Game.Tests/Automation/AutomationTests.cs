@@ -1,7 +1,5 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
-using Rollpaint.Game.Ball;
-using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 
 namespace Rollpaint.Game.Tests.Automation;
@@ -31,7 +29,7 @@ public class AutomationTests
         var engine = session.Engine;
         var writer = new StringWriter();
         using var trace = new EventTrace(engine, writer);
-        var field = new LevelPlayfield(session.Scene.Get<LevelCtrl>(), session.Scene.Get<MoveCtrl>());
+        var field = session.Scene.Get<IPlayfield>();
         var runner = new ScriptRunner(engine, ScriptParser.Parse(script), new NoWindow(), () => field);
         var runnerClock = new HeadlessRunner(engine);
         for (var frame = 0; frame < 60 * 120 && !runner.IsFinished; frame++)

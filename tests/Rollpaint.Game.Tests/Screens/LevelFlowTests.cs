@@ -70,7 +70,7 @@ public sealed class LevelFlowTests : IDisposable
         EventManager.DispatchEvent("StartEvent");
         Assert.True(engine.Find("PlayerGuide")!.ActiveSelf);
 
-        var field = new LevelPlayfield(ctx.Get<LevelCtrl>(), ctx.Get<MoveCtrl>());
+        var field = ctx.Get<IPlayfield>();
         var solve = new ScriptRunner(engine, ScriptParser.Parse("solve\nframes 2\n"), new NoWindow(), () => field);
         for (var frame = 0; frame < 60 * 60 && !solve.IsFinished; frame++)
         {
