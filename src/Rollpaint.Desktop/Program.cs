@@ -1,1 +1,3 @@
-Console.WriteLine("Rollpaint");
+using Rollpaint.Desktop;
+
+return DesktopLauncher.RunCommandLine(args, GameBoot.Boot);

@@ -29,7 +29,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject.Engine?.Lifecycle.OnEnabledChanged(this);
+            (SceneObject as SceneObject)?.Engine?.Lifecycle.OnEnabledChanged(this);
         }
     }
 

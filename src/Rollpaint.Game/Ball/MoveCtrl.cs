@@ -101,6 +101,9 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
         Transform.LocalPosition = _stopPos;
     }
 
+    /// <summary>True while the ball rolls (a direction is set).</summary>
+    public bool IsRolling => _dirPos != Vector3.Zero;
+
     public Vector3 GetDirPos() => _dirPos == Vector3.Zero ? Vector3.UnitZ : _dirPos;
 
     public void DoMainChg() => _isInMain = true;

@@ -36,6 +36,14 @@ public sealed class LevelCtrl : Component
     internal int _addLevel;
     private readonly int _showBoxNeed = 3;
 
+    /// <summary>The grid of the board in play, as last built.</summary>
+    internal IReadOnlyList<int> Codes { get; private set; } = [];
+    internal int Width { get; private set; }
+    internal int Height { get; private set; }
+
+    /// <summary>The cell objects of the board in play, by grid index.</summary>
+    internal IReadOnlyList<SceneObject> Cells => _cellList;
+
     protected internal override void OnCreated()
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
@@ -140,6 +148,9 @@ public sealed class LevelCtrl : Component
     internal void ShowMapInfo(int numW_, int numH_, IReadOnlyList<int> levelInfo_)
     {
         int w = numW_, h = numH_, n = levelInfo_.Count;
+        Codes = levelInfo_.ToArray();
+        Width = w;
+        Height = h;
         _paintIndexList = new List<int>();
         _isOverNum = 0;
         ShowLevel();

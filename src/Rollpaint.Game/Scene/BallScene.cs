@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Game.Automation;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Level;
 
@@ -56,6 +57,7 @@ public static class BallScene
         BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
 
         ctx.Register(move);
+        ctx.Register<IPlayfield>(new BoardPlayfield(levelCtrl, move));
         ctx.Register(new BallRig(ball, carrier.Transform, holder.Transform, defaultBody, move));
     }
 

@@ -11,5 +11,6 @@ public static class GameScene
         WorldScene.Build(ctx);
         BoardScene.Build(ctx);
         BallScene.Build(ctx);
+        DebugScene.Build(ctx);
     }
 }

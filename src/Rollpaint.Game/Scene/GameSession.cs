@@ -45,6 +45,6 @@ public sealed class GameSession
     {
         EventManager.Reset();
         StateData.Reset();
-        Ads.HttpCtrl._jsonDic = null;
+        Ads.HttpCtrl.Reset();
     }
 }

@@ -114,6 +114,18 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A square-ish button with a big icon over a short label (the main screen's side buttons).</summary>
+    public static UiButton Tile(SceneObject parent, string name, string text, string icon, UiBox box, Color color, float fontSize = 30)
+    {
+        var button = Button(parent, name, "", box, color);
+        var face = button.SceneObject.Find("Face")!;
+        var size = box.Size;
+        var iconSize = MathF.Min(size.X, size.Y) * 0.56f;
+        Image(face, "Icon", icon, UiBox.Top(0, -iconSize / 2 - size.Y * 0.08f, iconSize, iconSize));
+        Label(face, "Text", text, UiBox.Bottom(0, fontSize * 0.5f + size.Y * 0.08f, size.X, fontSize * 1.2f), fontSize);
+        return button;
+    }
+
     /// <summary>A round-cornered square button showing only an icon.</summary>
     public static UiButton IconButton(SceneObject parent, string name, string icon, UiBox box, Color color) =>
         Button(parent, name, "", box, color, icon: icon);

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rollpaint.Desktop.Audio;
+using Rollpaint.Desktop.Gui;
+using Rollpaint.Desktop.Input;
+using Rollpaint.Desktop.Platform;
+using Rollpaint.Desktop.Rendering;
+using Rollpaint.Desktop.Ui;
+using Rollpaint.Engine;
+using Rollpaint.Game.Automation;
+
+namespace Rollpaint.Desktop;
+
+/// <summary>
+/// The window around a running engine: it feeds the engine wall-clock frames and the player's input, draws
+/// its scene and UI, and plays its sounds. It draws whatever scene the boot function put in the engine.
+/// One window per process (raylib's rule): open, run or render frames, dispose.
+/// </summary>
+public sealed class DesktopApp : IDisposable, IScriptHost
+{
+    /// <summary>Longest frame handed to the engine: a stall (a dragged window, a breakpoint) is not replayed.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly Func<IPlayfield?> _playfield;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private DesktopInput? _input;
+    private DesktopAudio? _audio;
+    private ImGuiLayer? _gui;
+    private DesktopPlatform? _platform;
+    private bool _guiFrameOpen;
+    private ScriptRunner? _script;
+    private long _frames;
+    private string? _pendingScreenshot;
+    private bool _quitRequested;
+
+    /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
+    public DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield = null)
+    {
+        Engine = engine;
+        _options = options;
+        _playfield = playfield ?? (static () => null);
+        Swipes = new KeySwipes(engine);
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>Keyboard swipes: real finger gestures, one step a frame.</summary>
+    internal KeySwipes Swipes { get; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The UI font file in use; null when raylib's built-in font stands in.</summary>
+    public string? FontPath => _ui?.Font.Path;
+
+    /// <summary>True when our lighting shader compiled (not raylib's default one).</summary>
+    public bool HasLitShader => _scene?.HasCustomShader ?? false;
+
+    public bool HasAudio => _audio?.IsReady ?? false;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastMeshCount => _scene?.LastMeshCount ?? 0;
+
+    /// <summary>True once the user closed the window or pressed Escape.</summary>
+    public bool ShouldClose => IsOpen && (_quitRequested || Raylib.WindowShouldClose());
+
+    /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
+    public void Open(bool vsync = true)
+    {
+        if (IsOpen) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Rollpaint");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
+        Raylib.SetTargetFPS(vsync ? 60 : 0);
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        IsOpen = true;
+
+        _scene = new SceneRenderer();
+        if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
+        _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()));
+        _platform = new DesktopPlatform(_options.DataDir);
+        Engine.Platform = _platform.Info;
+        // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
+        _gui = new ImGuiLayer(_ui.Font.Path);
+        Engine.Gui = _gui;
+        _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
+        _audio = new DesktopAudio(Engine);
+        _script = ScriptFile.Load(_options, Engine, this, _playfield);
+        UpdateScreenSize();
+    }
+
+    /// <summary>
+    /// Runs as the options say: a screenshot run, a benchmark, or the interactive loop until the window
+    /// closes. Returns the process exit code.
+    /// </summary>
+    public int Run()
+    {
+        if (_options.BenchmarkFrames is { } benchmarkFrames)
+        {
+            Open(vsync: false);
+            var stats = Benchmark(benchmarkFrames);
+            Console.Out.WriteLine($"benchmark: {stats} ({LastMeshCount} meshes a frame)");
+            return 0;
+        }
+        Open();
+        if (_options.Screenshot is { } file)
+        {
+            var frames = _options.Frames ?? 60;
+            for (var i = 1; i < frames; i++) RenderFrame(FixedFrameSeconds);
+            RenderFrame(FixedFrameSeconds, file);
+            Console.Out.WriteLine($"screenshot: {Path.GetFullPath(file)} after {frames} frames");
+            return 0;
+        }
+        while (!ShouldClose)
+        {
+            RenderFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (_options.Frames is { } limit && _frames >= limit) break;
+        }
+        return _script?.Failure is null ? 0 : 1;
+    }
+
+    /// <summary>One frame: input, the engine's tick of <paramref name="seconds"/>, drawing; optionally saves the frame as a PNG.</summary>
+    public void RenderFrame(float seconds, string? screenshotPath = null)
+    {
+        if (!IsOpen) throw new InvalidOperationException("Open the window first.");
+        UpdateScreenSize();
+        _input!.Poll();
+        _script?.BeforeFrame();
+        screenshotPath ??= _pendingScreenshot;
+        _pendingScreenshot = null;
+        var dt = Math.Clamp(seconds, 0, MaxFrameSeconds);
+        _gui!.BeginFrame(dt, Engine.Ui.ScreenSize);
+        _guiFrameOpen = true;
+        Engine.Tick(dt);
+        Draw(screenshotPath);
+    }
+
+    /// <summary>Draws the engine's current state without advancing it; optionally saves the frame as a PNG.</summary>
+    internal void Draw(string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene!.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui!.Draw(Engine, _scene.Snapshot.Ui);
+        if (_guiFrameOpen)
+        {
+            _gui!.EndFrame();
+            _guiFrameOpen = false;
+        }
+        _platform!.AfterDraw();
+        if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
+        Raylib.EndDrawing();
+        _frames++;
+        if (_frames % 600 == 0) _ui.Prune();
+    }
+
+    /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>
+    public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector3 worldPoint) =>
+        _scene?.Snapshot.Camera is { } view
+            ? Raylib.GetWorldToScreen(EngineAxes.ToRay(worldPoint), SceneRenderer.ToRayCamera(view))
+            : throw new InvalidOperationException("No camera has been drawn yet.");
+
+    /// <summary>Renders <paramref name="frames"/> frames as fast as possible and times each (input, tick, draw, swap).</summary>
+    public FrameStats Benchmark(int frames)
+    {
+        if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        var last = FixedFrameSeconds;
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            RenderFrame(last);
+            watch.Stop();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+            last = (float)watch.Elapsed.TotalSeconds;
+        }
+        return FrameStats.From(times);
+    }
+
+    bool IScriptHost.TryScreenshot(string path, out string? reason)
+    {
+        // Taken at the end of this frame's drawing.
+        _pendingScreenshot = path;
+        reason = null;
+        return true;
+    }
+
+    void IScriptHost.RequestQuit() => _quitRequested = true;
+
+    private void UpdateScreenSize() => Engine.Ui.SetScreenSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    /// <summary>Every label text in the scene now, so the font atlas starts with the characters it needs.</summary>
+    private IEnumerable<string> SceneTexts() =>
+        Engine.AllObjects().SelectMany(o => o.Components.OfType<UiText>()).Select(t => t.Text);
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        _audio?.Dispose();
+        if (Engine.Gui == _gui) Engine.Gui = null;
+        _gui?.Dispose();
+        _platform?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

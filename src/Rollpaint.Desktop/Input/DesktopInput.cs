@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Engine;
+using Rollpaint.Game.Debug;
+
+namespace Rollpaint.Desktop.Input;
+
+/// <summary>
+/// Feeds raylib's mouse, touch and keyboard into the engine: the left mouse button is finger 0, each touch
+/// point is finger 1000 + its id, arrow keys and WASD swipe, F1 toggles the debug overlay, F11 full screen and M mute.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const int TouchIdBase = 1000;
+    private const int MaxTouches = 10;
+
+    private readonly GameEngine _engine;
+    private readonly KeySwipes _swipes;
+    private readonly Func<bool> _guiWantsMouse;
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly int[] _previousTouchIds = new int[MaxTouches];
+    private int _touchCount;
+    private int _previousTouchCount;
+    private bool _mouseDown;
+    private Vector2 _mousePosition;
+
+    /// <param name="guiWantsMouse">True while the pointer is over the debug GUI: a press there is not a finger.</param>
+    public DesktopInput(GameEngine engine, KeySwipes swipes, Func<bool> guiWantsMouse)
+    {
+        _engine = engine;
+        _swipes = swipes;
+        _guiWantsMouse = guiWantsMouse;
+    }
+
+    public void Poll()
+    {
+        PollMouse();
+        PollTouches();
+        PollKeys();
+        _swipes.Step();
+    }
+
+    private void PollMouse()
+    {
+        var input = _engine.Input;
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown && _guiWantsMouse()) down = false; // the GUI keeps this press
+        if (down && !_mouseDown) input.PressFinger(0, position);
+        else if (down && position != _mousePosition) input.MoveFinger(0, position);
+        else if (!down && _mouseDown) input.ReleaseFinger(0);
+        _mouseDown = down;
+        _mousePosition = position;
+    }
+
+    private void PollTouches()
+    {
+        var input = _engine.Input;
+        Array.Copy(_touchIds, _previousTouchIds, MaxTouches);
+        _previousTouchCount = _touchCount;
+        _touchCount = 0;
+        var count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            // On desktop raylib reports the pressed mouse as touch point 0 too; that one is already finger 0.
+            if (_mouseDown && position == _mousePosition) continue;
+            var id = TouchIdBase + Raylib.GetTouchPointId(i);
+            _touchIds[_touchCount++] = id;
+            if (Array.IndexOf(_previousTouchIds, id, 0, _previousTouchCount) < 0) input.PressFinger(id, position);
+            else input.MoveFinger(id, position);
+        }
+        for (var i = 0; i < _previousTouchCount; i++)
+            if (Array.IndexOf(_touchIds, _previousTouchIds[i], 0, _touchCount) < 0) input.ReleaseFinger(_previousTouchIds[i]);
+    }
+
+    private void PollKeys()
+    {
+        if (Pressed(KeyboardKey.Left, KeyboardKey.A)) _swipes.Swipe("left");
+        if (Pressed(KeyboardKey.Right, KeyboardKey.D)) _swipes.Swipe("right");
+        if (Pressed(KeyboardKey.Up, KeyboardKey.W)) _swipes.Swipe("up");
+        if (Pressed(KeyboardKey.Down, KeyboardKey.S)) _swipes.Swipe("down");
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && DebugController.Instance is { } overlay)
+            overlay.AllowDebugging = !overlay.AllowDebugging;
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            _engine.Audio.Muted = !_engine.Audio.Muted;
+            Log.Info(_engine.Audio.Muted ? "Sound muted" : "Sound on");
+        }
+    }
+
+    private static bool Pressed(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyPressed(a) || Raylib.IsKeyPressed(b);
+}

@@ -1,0 +1,4 @@
+namespace Rollpaint.Desktop;
+
+/// <summary>Builds and populates the engine the desktop will run (the game's scene, or a test scene).</summary>
+public delegate BootedGame DesktopBoot(DesktopOptions options);

@@ -1,0 +1,54 @@
+namespace Rollpaint.Desktop;
+
+/// <summary>
+/// Everything the desktop executable was asked to do, merged from the settings file, ROLLPAINT_ environment
+/// variables and the command line (in rising order of precedence).
+/// </summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Folder of the player's progress and of settings.json.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Seed of the engine's random generator; null for a time-based seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Run the engine on a virtual clock without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Automation script driving the game (presses, swipes, waits).</summary>
+    public string? Script { get; init; }
+
+    /// <summary>File that receives every log line with its frame and time.</summary>
+    public string? Trace { get; init; }
+
+    /// <summary>PNG written after <see cref="Frames"/> frames; the program then exits.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frames to run before a screenshot or before a headless run ends.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Frames to render uncapped while timing them; the program prints the statistics and exits.</summary>
+    public int? BenchmarkFrames { get; init; }
+
+    public bool DebugOverlay { get; init; }
+
+    /// <summary>Advertising host behaviour for the desktop (interpreted by the game's boot function).</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>Remote configuration address: null for the game's default, empty for no download.</summary>
+    public string? ConfigUrl { get; init; }
+
+    /// <summary>Region lookup address: null for the game's default, empty for no lookup.</summary>
+    public string? RegionUrl { get; init; }
+
+    /// <summary>"zh" or "en".</summary>
+    public string Language { get; init; } = "zh";
+
+    /// <summary>Font file for the UI text; null to look one up through fontconfig.</summary>
+    public string? Font { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+
+    public string SettingsFile => Path.Combine(DataDir, "settings.json");
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rollpaint.Desktop.Rendering;
+
+/// <summary>The scene's lighting shader and its uniform locations.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int _viewPos, _lightDir, _sky, _ground, _emission, _glossiness;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _sky = Raylib.GetShaderLocation(Shader, "skyColor");
+        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _glossiness = Raylib.GetShaderLocation(Shader, "glossiness");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>True when the GPU compiled our shader (raylib falls back to its default one otherwise).</summary>
+    public bool IsCustom => Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void SetFrame(Vector3 viewPos, Vector3 lightDir, Vector3 sky, Vector3 ground)
+    {
+        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ground, ground, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetSurface(Vector3 emission, float glossiness)
+    {
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _glossiness, glossiness, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Engine;
+using RayColor = Raylib_cs.Color;
+
+namespace Rollpaint.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's 3D scene: the camera's background gradient, every shown mesh renderer with our lit
+/// shader, soft blob shadows under shadow casters, and particles as small glowing spheres.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // Towards the key light, in engine axes: above, a little left and behind, so shadows fall down-right on screen.
+    private static readonly Vector3 LightTowards = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.35f));
+    private static readonly Engine.Color DefaultTop = Engine.Color.FromHex("#9FD8F5");
+    private static readonly Engine.Color DefaultBottom = Engine.Color.FromHex("#C9B8F0");
+
+    public SceneSnapshot Snapshot { get; } = new();
+    private readonly ShadowReceivers _receivers = new();
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly Shader _blobShader;
+    private readonly MaterialCache _materials;
+    private Raylib_cs.Material _blobMaterial;
+
+    public SceneRenderer()
+    {
+        _materials = new MaterialCache(_lit.Shader);
+        _blobShader = Raylib.LoadShaderFromMemory(ShaderSources.BlobVertex, ShaderSources.BlobFragment);
+        _blobMaterial = Raylib.LoadMaterialDefault();
+        _blobMaterial.Shader = _blobShader;
+    }
+
+    public bool HasCustomShader => _lit.IsCustom;
+
+    /// <summary>Meshes drawn in the last frame (diagnostics and tests).</summary>
+    public int LastMeshCount { get; private set; }
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        Snapshot.Collect(engine);
+        var view = Snapshot.Camera;
+        var top = view?.BackgroundTop ?? DefaultTop;
+        var bottom = view?.BackgroundBottom ?? DefaultBottom;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
+        if (view is null)
+        {
+            LastMeshCount = 0;
+            return;
+        }
+
+        var camera = ToRayCamera(view);
+        var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
+        var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
+        _lit.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
+
+        Raylib.BeginMode3D(camera);
+        DrawMeshes();
+        DrawShadows();
+        DrawParticles();
+        Raylib.EndMode3D();
+    }
+
+    public static Camera3D ToRayCamera(CameraView view)
+    {
+        var t = view.Transform;
+        var position = t.Position;
+        return new Camera3D
+        {
+            Position = EngineAxes.ToRay(position),
+            Target = EngineAxes.ToRay(position + t.Forward),
+            Up = EngineAxes.ToRay(t.Up),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private void DrawMeshes()
+    {
+        _receivers.Clear();
+        var meshes = Snapshot.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            var material = renderer.SharedMaterial;
+            var mesh = _meshes.Get(renderer.Shape, out var fit);
+            var world = fit * renderer.Transform.WorldMatrix;
+            if (!renderer.CastShadow) _receivers.Add(world);
+            _lit.SetSurface(MaterialCache.Emission(material), material.Glossiness);
+            Raylib.DrawMesh(mesh, _materials.Get(material), EngineAxes.ToRayMatrix(world));
+        }
+        LastMeshCount = meshes.Count;
+    }
+
+    private unsafe void DrawShadows()
+    {
+        var plane = _meshes.Get(MeshShape.Plane, out _);
+        Rlgl.DisableDepthMask();
+        var meshes = Snapshot.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            if (!renderer.CastShadow) continue;
+            var world = renderer.Transform.WorldMatrix;
+            var centre = world.Translation;
+            var halfHeight = new Vector3(world.M21, world.M22, world.M23).Length() / 2;
+            if (!_receivers.TryGetGround(centre - new Vector3(0, halfHeight, 0), out var ground)) continue;
+            var lift = MathF.Max(0, centre.Y - halfHeight - ground);
+            var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length()) * 1.5f;
+            size *= 1 + lift * 0.35f;
+            var strength = Math.Clamp(0.5f - lift * 0.15f, 0.1f, 0.5f);
+            // Cast away from the key light, more the higher the object floats.
+            var away = new Vector2(-LightTowards.X, -LightTowards.Z) * (0.18f + lift * 0.5f) * size;
+            _blobMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor(30, 20, 60, (int)(strength * 255));
+            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(centre.X + away.X, ground + 0.012f, centre.Z + away.Y);
+            Raylib.DrawMesh(plane, _blobMaterial, EngineAxes.ToRayMatrix(m));
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles()
+    {
+        var sphere = _meshes.Get(MeshShape.Sphere, out _);
+        var effects = Snapshot.Particles;
+        for (var e = 0; e < effects.Count; e++)
+        {
+            var particles = effects[e].Particles;
+            for (var i = 0; i < particles.Count; i++)
+            {
+                var p = particles[i];
+                if (p.Size <= 0) continue;
+                _lit.SetSurface(p.Color.ToVector3() * 0.35f, 0.2f);
+                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+                Raylib.DrawMesh(sphere, _materials.Plain(p.Color), EngineAxes.ToRayMatrix(m));
+            }
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        _materials.Dispose();
+        Raylib.MemFree(_blobMaterial.Maps);
+        Raylib.UnloadShader(_blobShader);
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

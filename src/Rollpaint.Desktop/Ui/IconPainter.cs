@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Desktop.Rendering;
+using Rollpaint.Engine;
+using RayColor = Raylib_cs.Color;
+
+namespace Rollpaint.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI's sprites in code, by name, fitted into a square inside their rectangle. Every icon is
+/// built from a few shapes in its own colours, multiplied by the image's colour; an unknown name draws
+/// a plain rounded block (and is reported once).
+/// </summary>
+internal sealed class IconPainter
+{
+    private static readonly RayColor Gold = new(255, 200, 60, 255);
+    private static readonly RayColor DarkGold = new(214, 140, 20, 255);
+    private static readonly RayColor LightGold = new(255, 236, 150, 255);
+    private static readonly RayColor Wood = new(178, 104, 52, 255);
+    private static readonly RayColor DarkWood = new(120, 64, 30, 255);
+    private static readonly RayColor White = new(255, 255, 255, 255);
+    private static readonly RayColor Ink = new(70, 50, 90, 255);
+    private static readonly RayColor Red = new(240, 84, 84, 255);
+
+    private readonly HashSet<string> _reported = new();
+
+    /// <summary>Known sprite names (with their aliases), for documentation and tests.</summary>
+    public static readonly string[] Names =
+    [
+        "coin", "hand", "arrow_left", "arrow_right", "arrow_up", "arrow_down", "chest", "chest_open", "play",
+        "video", "lock", "star", "close", "store", "bag", "check", "gift", "circle", "heart",
+    ];
+
+    public void Draw(Sprite sprite, Rectangle rect, RayColor tint, float radius)
+    {
+        var size = MathF.Min(rect.Width, rect.Height);
+        var c = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var s = size / 2; // half extent of the icon square
+        RayColor T(RayColor col) => Shapes2D.Multiply(col, tint);
+        switch (sprite.Name)
+        {
+            case "coin":
+                Raylib.DrawCircleV(c + new Vector2(0, s * 0.06f), s * 0.96f, T(DarkGold));
+                Raylib.DrawCircleV(c, s * 0.92f, T(Gold));
+                Raylib.DrawRing(c, s * 0.62f, s * 0.72f, 0, 360, 32, T(DarkGold));
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.12f, c.Y - s * 0.38f, s * 0.24f, s * 0.76f), 1, 6, T(DarkGold));
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.4f, -s * 0.4f), s * 0.14f, T(LightGold));
+                break;
+            case "hand":
+                DrawHand(c, s, T(White), T(Ink));
+                break;
+            case "arrow_left": DrawArrow(c, s, new Vector2(-1, 0), T(White)); break;
+            case "arrow_right": DrawArrow(c, s, new Vector2(1, 0), T(White)); break;
+            case "arrow_up": DrawArrow(c, s, new Vector2(0, -1), T(White)); break;
+            case "arrow_down": DrawArrow(c, s, new Vector2(0, 1), T(White)); break;
+            case "chest":
+            case "chest_open":
+                DrawChest(c, s, sprite.Name == "chest_open", tint);
+                break;
+            case "play":
+                Shapes2D.Triangle(c + new Vector2(-s * 0.5f, -s * 0.7f), c + new Vector2(-s * 0.5f, s * 0.7f), c + new Vector2(s * 0.75f, 0), T(White));
+                break;
+            case "video":
+                Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.9f, c.Y - s * 0.55f, s * 1.3f, s * 1.1f), s * 0.25f, T(White));
+                Shapes2D.Triangle(c + new Vector2(s * 0.35f, 0), c + new Vector2(s * 0.95f, -s * 0.45f), c + new Vector2(s * 0.95f, s * 0.45f), T(White));
+                Shapes2D.Triangle(c + new Vector2(-s * 0.45f, -s * 0.3f), c + new Vector2(-s * 0.45f, s * 0.3f), c + new Vector2(0, 0), T(Red));
+                break;
+            case "lock":
+                Raylib.DrawRing(c + new Vector2(0, -s * 0.2f), s * 0.32f, s * 0.5f, 180, 360, 24, T(White));
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.5f, c.Y - s * 0.2f, s * 0.18f, s * 0.2f), T(White));
+                Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.32f, c.Y - s * 0.2f, s * 0.18f, s * 0.2f), T(White));
+                Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.7f, c.Y - s * 0.05f, s * 1.4f, s * 0.95f), s * 0.2f, T(Gold));
+                Raylib.DrawCircleV(c + new Vector2(0, s * 0.35f), s * 0.14f, T(DarkWood));
+                break;
+            case "star":
+                DrawStar(c, s * 0.95f, s * 0.42f, T(Gold));
+                DrawStar(c + new Vector2(-s * 0.06f, -s * 0.06f), s * 0.55f, s * 0.24f, T(LightGold));
+                break;
+            case "close":
+                Raylib.DrawCircleV(c, s * 0.95f, T(Red));
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.4f, -s * 0.4f), c + new Vector2(s * 0.4f, s * 0.4f), s * 0.22f, T(White));
+                Raylib.DrawLineEx(c + new Vector2(s * 0.4f, -s * 0.4f), c + new Vector2(-s * 0.4f, s * 0.4f), s * 0.22f, T(White));
+                break;
+            case "store":
+            case "bag":
+                Raylib.DrawRing(c + new Vector2(0, -s * 0.3f), s * 0.26f, s * 0.4f, 180, 360, 24, T(DarkWood));
+                Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.75f, c.Y - s * 0.35f, s * 1.5f, s * 1.2f), s * 0.25f, T(Gold));
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.3f, -s * 0.1f), s * 0.09f, T(DarkWood));
+                Raylib.DrawCircleV(c + new Vector2(s * 0.3f, -s * 0.1f), s * 0.09f, T(DarkWood));
+                break;
+            case "check":
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.6f, 0), c + new Vector2(-s * 0.15f, s * 0.45f), s * 0.25f, T(White));
+                Raylib.DrawLineEx(c + new Vector2(-s * 0.22f, s * 0.45f), c + new Vector2(s * 0.65f, -s * 0.5f), s * 0.25f, T(White));
+                break;
+            case "gift":
+                Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y - s * 0.25f, s * 1.6f, s * 1.05f), s * 0.15f, T(Red));
+                Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.9f, c.Y - s * 0.5f, s * 1.8f, s * 0.35f), s * 0.12f, T(Red.Scale(1.15f)));
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.12f, c.Y - s * 0.5f, s * 0.24f, s * 1.3f), T(Gold));
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.25f, -s * 0.65f), s * 0.2f, T(Gold));
+                Raylib.DrawCircleV(c + new Vector2(s * 0.25f, -s * 0.65f), s * 0.2f, T(Gold));
+                break;
+            case "circle":
+                Raylib.DrawCircleV(c, s, T(White));
+                break;
+            case "heart":
+                Raylib.DrawCircleV(c + new Vector2(-s * 0.35f, -s * 0.2f), s * 0.42f, T(Red));
+                Raylib.DrawCircleV(c + new Vector2(s * 0.35f, -s * 0.2f), s * 0.42f, T(Red));
+                Shapes2D.Triangle(c + new Vector2(-s * 0.76f, -s * 0.05f), c + new Vector2(s * 0.76f, -s * 0.05f), c + new Vector2(0, s * 0.8f), T(Red));
+                break;
+            default:
+                if (_reported.Add(sprite.Name)) Log.Warning($"No icon is drawn for sprite '{sprite.Name}'; it shows as a plain block.");
+                Shapes2D.RoundedRect(rect, radius, tint);
+                break;
+        }
+    }
+
+    private static void DrawArrow(Vector2 c, float s, Vector2 dir, RayColor color)
+    {
+        var side = new Vector2(-dir.Y, dir.X);
+        var tip = c + dir * s * 0.85f;
+        var baseCentre = c + dir * s * 0.05f;
+        Shapes2D.Triangle(tip, baseCentre + side * s * 0.7f, baseCentre - side * s * 0.7f, color);
+        Raylib.DrawLineEx(c - dir * s * 0.8f, baseCentre + dir * s * 0.02f, s * 0.4f, color);
+    }
+
+    private static void DrawHand(Vector2 c, float s, RayColor skin, RayColor outline)
+    {
+        // A pointing hand: the index finger up, the palm below it.
+        var finger = new Rectangle(c.X - s * 0.42f, c.Y - s * 0.95f, s * 0.3f, s * 1.0f);
+        var palm = new Rectangle(c.X - s * 0.5f, c.Y - s * 0.15f, s * 1.0f, s * 0.95f);
+        Shapes2D.RoundedRect(Grow(finger, s * 0.06f), s * 0.2f, outline);
+        Shapes2D.RoundedRect(Grow(palm, s * 0.06f), s * 0.3f, outline);
+        Shapes2D.RoundedRect(finger, s * 0.15f, skin);
+        Shapes2D.RoundedRect(palm, s * 0.26f, skin);
+        for (var i = 0; i < 3; i++)
+            Raylib.DrawLineEx(new Vector2(c.X - s * 0.05f + i * s * 0.2f, c.Y - s * 0.12f),
+                new Vector2(c.X - s * 0.05f + i * s * 0.2f, c.Y + s * 0.15f), s * 0.04f, outline);
+    }
+
+    private static void DrawChest(Vector2 c, float s, bool open, RayColor tintColor)
+    {
+        RayColor tint(RayColor col) => Shapes2D.Multiply(col, tintColor);
+        var body = new Rectangle(c.X - s * 0.9f, c.Y - s * 0.15f, s * 1.8f, s * 0.95f);
+        var lid = open
+            ? new Rectangle(c.X - s * 0.9f, c.Y - s * 0.95f, s * 1.8f, s * 0.45f)
+            : new Rectangle(c.X - s * 0.9f, c.Y - s * 0.6f, s * 1.8f, s * 0.5f);
+        if (open) Raylib.DrawCircleV(c + new Vector2(0, -s * 0.2f), s * 0.55f, tint(LightGold));
+        Shapes2D.RoundedRect(body, s * 0.12f, tint(Wood));
+        Shapes2D.RoundedRect(lid, s * 0.25f, tint(Wood.Scale(1.12f)));
+        Raylib.DrawRectangleRec(new Rectangle(body.X, body.Y, body.Width, s * 0.1f), tint(DarkWood));
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.55f, lid.Y, s * 0.14f, body.Y + body.Height - lid.Y), tint(Gold));
+        Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.41f, lid.Y, s * 0.14f, body.Y + body.Height - lid.Y), tint(Gold));
+        Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.16f, body.Y - s * 0.1f, s * 0.32f, s * 0.36f), s * 0.08f, tint(Gold));
+        Raylib.DrawCircleV(new Vector2(c.X, body.Y + s * 0.06f), s * 0.06f, tint(DarkWood));
+    }
+
+    private static void DrawStar(Vector2 c, float outer, float inner, RayColor color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        for (var i = 0; i < 10; i++) Shapes2D.Triangle(c, points[i], points[(i + 1) % 10], color);
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+}

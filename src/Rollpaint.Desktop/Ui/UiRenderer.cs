@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Desktop.Rendering;
+using Rollpaint.Engine;
+using RayColor = Raylib_cs.Color;
+
+namespace Rollpaint.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI model over the 3D scene in canvas order: images (rounded blocks with soft shadows, fills,
+/// icons) and labels, with the pressed look on a held button and everything on it.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private const float PressedScale = 0.94f;
+    private const float PressedShade = 0.82f;
+    private static readonly Vector2 NoPivot = new(float.NaN);
+
+    private readonly Dictionary<UiText, TextRun> _runs = new(ReferenceEqualityComparer.Instance);
+    private readonly IconPainter _icons = new();
+    private readonly UiFont _font;
+
+    public UiRenderer(UiFont font) => _font = font;
+
+    public UiFont Font => _font;
+
+    public void Draw(GameEngine engine, List<UiItem> items)
+    {
+        var ui = engine.Ui;
+        var scale = ui.CanvasScale;
+        var offset = ui.CanvasOffset;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var rect = item.Rect;
+            var image = rect.SceneObject.GetComponent<UiImage>();
+            var text = rect.SceneObject.GetComponent<UiText>();
+            if (image is not { Enabled: true } && text is not { Enabled: true }) continue;
+
+            var box = rect.CanvasRect;
+            var screen = new Rectangle(box.X * scale + offset.X, box.Y * scale + offset.Y, box.Width * scale, box.Height * scale);
+            var rotation = rect.CanvasRotation;
+            var pressed = item.PressedButton is not null;
+            var pressPivot = pressed ? ui.CanvasToScreen(item.PressedButton!.CanvasRect.Center) : NoPivot;
+            var transformed = MathF.Abs(rotation) > 0.01f || pressed;
+            if (transformed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PushMatrix();
+                if (pressed)
+                {
+                    Rlgl.Translatef(pressPivot.X, pressPivot.Y, 0);
+                    Rlgl.Scalef(PressedScale, PressedScale, 1);
+                    Rlgl.Translatef(-pressPivot.X, -pressPivot.Y, 0);
+                }
+                if (MathF.Abs(rotation) > 0.01f)
+                {
+                    var pivot = ui.CanvasToScreen(rect.CanvasPivot);
+                    Rlgl.Translatef(pivot.X, pivot.Y, 0);
+                    Rlgl.Rotatef(-rotation, 0, 0, 1); // counter-clockwise on a y-down screen
+                    Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+                }
+            }
+
+            var shade = pressed ? PressedShade : 1f;
+            var pixelsPerUnit = scale * rect.CanvasScaling.Y;
+            if (image is { Enabled: true }) DrawImage(image, screen, pixelsPerUnit, shade);
+            if (text is { Enabled: true }) DrawText(text, screen, pixelsPerUnit, shade);
+
+            if (transformed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade)
+    {
+        var color = image.Color.ToRay().Scale(shade);
+        if (color.A == 0) return;
+        var radius = image.CornerRadius * pixelsPerUnit;
+        if (image.Sprite is { } sprite)
+        {
+            var tint = sprite.Tint is { } t ? Shapes2D.Multiply(color, t.ToRay()) : color;
+            if (image.Fill == FillMethod.None || image.FillAmount >= 1) _icons.Draw(sprite, r, tint, radius);
+            else DrawFilled(image, r, radius, tint);
+            return;
+        }
+        if (image.Shadow) Shapes2D.SoftShadow(r, radius, pixelsPerUnit, (byte)(color.A * 0.5f));
+        DrawFilled(image, r, radius, color);
+    }
+
+    private static void DrawFilled(UiImage image, Rectangle r, float radius, RayColor color)
+    {
+        var fill = image.Fill == FillMethod.None ? 1 : image.FillAmount;
+        if (fill <= 0) return;
+        switch (image.Fill)
+        {
+            case FillMethod.Horizontal:
+                Shapes2D.RoundedRect(r with { Width = r.Width * fill }, MathF.Min(radius, r.Width * fill / 2), color);
+                break;
+            case FillMethod.Vertical:
+                var h = r.Height * fill;
+                Shapes2D.RoundedRect(new Rectangle(r.X, r.Y + r.Height - h, r.Width, h), MathF.Min(radius, h / 2), color);
+                break;
+            case FillMethod.Radial when fill < 1:
+                var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * fill, 48, color);
+                break;
+            default:
+                Shapes2D.RoundedRect(r, radius, color);
+                break;
+        }
+    }
+
+    private void DrawText(UiText label, Rectangle r, float pixelsPerUnit, float shade)
+    {
+        if (label.Text.Length == 0) return;
+        if (!_runs.TryGetValue(label, out var run))
+        {
+            run = new TextRun();
+            _runs.Add(label, run);
+        }
+        if (!ReferenceEquals(run.Source, label.Text)) _font.Ensure(label.Text);
+        run.Update(label.Text, _font);
+
+        var size = label.FontSize * pixelsPerUnit;
+        var height = size * run.Lines;
+        var origin = new Vector2(r.X, r.Y + (r.Height - height) / 2);
+        var color = label.Color.ToRay().Scale(shade);
+        if (label.Outline is { } outline)
+        {
+            var o = MathF.Max(1, size * 0.07f);
+            var oc = outline.ToRay().Scale(shade);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4;
+                DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, oc);
+            }
+        }
+        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Max(1, size * 0.035f), 0), size, color);
+        DrawRun(run, label.Align, r.Width, origin, size, color);
+    }
+
+    /// <summary>Draws the run line by line, each line aligned in the box; glyphs may come from either font.</summary>
+    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color)
+    {
+        var k = size / UiFont.AtlasSize;
+        var cps = run.Codepoints;
+        var y = origin.Y;
+        var i = 0;
+        while (i < cps.Length)
+        {
+            var end = i;
+            var lineWidth = 0f;
+            while (end < cps.Length && cps[end] != '\n') lineWidth += run.Advances[end++];
+            lineWidth = (lineWidth - TextRun.Spacing(UiFont.AtlasSize)) * k;
+            var x = origin.X + align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => boxWidth - lineWidth,
+                _ => (boxWidth - lineWidth) / 2,
+            };
+            for (; i < end; i++)
+            {
+                var cp = cps[i];
+                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(_font.For(cp), cp, new Vector2(x, y), size, color);
+                x += run.Advances[i] * k;
+            }
+            i = end + 1;
+            y += size;
+        }
+    }
+
+    /// <summary>Forgets the text caches of labels that are gone.</summary>
+    public void Prune()
+    {
+        foreach (var label in _runs.Keys.Where(l => l.SceneObject.IsDestroyed).ToList()) _runs.Remove(label);
+    }
+
+    public void Dispose() => _font.Dispose();
+}

@@ -1,0 +1,13 @@
+using Rollpaint.Engine;
+
+namespace Rollpaint.Game.Ads;
+
+/// <summary>Starts both start-up downloads when it is created, so they are in flight together.</summary>
+public sealed class GameStartInfoCtrl : Component
+{
+    protected internal override void OnCreated()
+    {
+        StartTask(HttpCtrl.DoGetJson());
+        StartTask(HttpCtrl.DoGetCityInfo());
+    }
+}

@@ -1,0 +1,34 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Ads;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The ads part of the scene: the host-message receiver "AdManager" (ad pacing and the start-up
+/// downloads) and the agreement button's component. Refuses base addresses that are not https (or http
+/// on a loopback host) before anything is built.
+/// </summary>
+public static class AdsScene
+{
+    /// <summary>The object the host addresses its messages to.</summary>
+    public const string ReceiverName = "AdManager";
+
+    public const string AgreementButtonName = "AgreementButton";
+
+    public static void Build(SceneContext ctx)
+    {
+        HttpCtrl.Init(ctx.Engine, ctx.Options.ConfigUrl, ctx.Options.RegionUrl);
+
+        var manager = new SceneObject(ReceiverName, ctx.World);
+        manager.AddComponent<VideoAdCtrl>();
+        manager.AddComponent<GameStartInfoCtrl>();
+
+        var button = ctx.Canvas.Find(AgreementButtonName)?.GetComponent<UiButton>() ?? AgreementButton(ctx.Canvas);
+        var agreement = button.SceneObject.AddComponent<AgreenmentCtrl>();
+        button.AddListener(agreement.OpenAgreenmentView);
+    }
+
+    /// <summary>A small "用户协议" button at the top left, for a scene whose screens have none.</summary>
+    private static UiButton AgreementButton(SceneObject canvas) =>
+        UiKit.Button(canvas, AgreementButtonName, "用户协议", UiBox.TopLeft(110, -150, 180, 64), UiKit.Grey, fontSize: 28);
+}

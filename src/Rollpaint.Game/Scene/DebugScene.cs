@@ -1,0 +1,18 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Debug;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>The debug overlay: one object beside the game, independent of it.</summary>
+public static class DebugScene
+{
+    public static void Build(SceneContext ctx)
+    {
+        var overlay = new SceneObject("DebugController", ctx.World).AddComponent(new DebugController
+        {
+            language = ctx.Options.Language == "en" ? LanguageType.English : LanguageType.Chinese,
+        });
+        if (ctx.Options.DebugOverlay is { } on) overlay.AllowDebugging = on;
+        ctx.Register(overlay);
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Screens;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The game-flow screens on the canvas: the HUD (progress bar under the level title, coin counter), the
+/// swipe guide, the main button panel, the win, fail and multiplier screens, and on top the toast and the
+/// loading view. Layout and texts live here; the components hold none of them.
+/// </summary>
+public static class ScreensScene
+{
+    public const string StartButtonName = "StartButton";
+    public const string StoreButtonName = "StoreButton";
+    public const string AgreementButtonName = "AgreementButton";
+    public const string WinButtonName = "WinButton";
+    public const string WinVideoButtonName = "WinVideoButton";
+    public const string FailButtonName = "FailButton";
+
+    /// <summary>The level title the board's builder puts on the canvas before these screens.</summary>
+    public const string LevelTitleName = "LevelTitle";
+
+    private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
+    private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
+
+    public static void Build(SceneContext ctx)
+    {
+        var canvas = ctx.Canvas;
+        if (canvas.GetComponent<UiCanvas>() is null) canvas.AddComponent<UiCanvas>();
+
+        BuildProgressBar(canvas, canvas.Find(LevelTitleName)?.GetComponent<UiRect>());
+        ctx.Register(BuildCoinCounter(canvas));
+        BuildSwipeGuide(canvas);
+        ctx.Register(BuildMainPanel(canvas));
+        BuildWinView(canvas);
+        BuildFailView(canvas);
+        BuildMultiplierView(canvas);
+        BuildOverlay(canvas);
+    }
+
+    /// <summary>The paint progress bar, just under the level title (or where the title would be).</summary>
+    private static void BuildProgressBar(SceneObject canvas, UiRect? titleRect)
+    {
+        var y = -178f;
+        if (titleRect is not null)
+        {
+            var bottom = titleRect.AnchoredPosition.Y - titleRect.Size.Y * titleRect.Pivot.Y;
+            y = bottom - 32;
+        }
+        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, y, 440, 34), UiKit.Pink);
+        fill.SceneObject.AddComponent<ProCtrl>();
+    }
+
+    private static CoinCtrl BuildCoinCounter(SceneObject canvas)
+    {
+        var label = UiKit.CoinCounter(canvas, "CoinBar", UiBox.TopRight(-112, -100, 184, 62));
+        var coinCtrl = label.SceneObject.AddComponent<CoinCtrl>();
+        coinCtrl.coinText = label;
+        return coinCtrl;
+    }
+
+    /// <summary>The hand that sweeps across the lower screen on the first levels; offset so its sweep is centred.</summary>
+    private static void BuildSwipeGuide(SceneObject canvas)
+    {
+        var guide = UiKit.Rect(canvas, "PlayerGuide", UiBox.Bottom(-75, 330, 600, 260)).SceneObject;
+        UiKit.Label(guide, "GuideText", "滑动屏幕，涂满地板", UiBox.Center(75, 70, 560, 60), 38);
+        var hand = UiKit.Image(guide, "GuideHand", "hand", UiBox.Center(0, -80, 120, 120)).SceneObject;
+        guide.AddComponent<PlayerGuideCtrl>().guideArrow = hand;
+    }
+
+    private static MainPanelSlots BuildMainPanel(SceneObject canvas)
+    {
+        var panel = UiKit.Rect(canvas, "MainPanel", UiBox.Fill()).SceneObject;
+        panel.AddComponent<MainBtnCtrl>();
+
+        var store = UiKit.Tile(panel, StoreButtonName, "商店", "store", UiBox.Bottom(-268, 240, 136, 148), UiKit.Blue);
+        var trySlot = UiKit.Rect(panel, "TrySkinSlot", UiBox.Bottom(268, 240, 136, 148));
+
+        // The pulse scales the button between 1.5 and 2, so its own size is the small end's two thirds.
+        var start = UiKit.Button(panel, StartButtonName, "开始", UiBox.Bottom(0, 240, 180, 72), UiKit.Green, fontSize: 34);
+        start.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        var startCtrl = start.SceneObject.AddComponent<StartCtrl>();
+        startCtrl.isInChg = true;
+        startCtrl.nowS = 1.5f;
+        start.AddListener(startCtrl.DoNext);
+
+        var hand = UiKit.Image(panel, "StartGuide", "hand", UiBox.Bottom(118, 150, 104, 104)).SceneObject;
+        var player = hand.AddComponent<AnimationPlayer>();
+        player.AddClip(ProceduralClips.Clip("point", 0.8f, true, ProceduralClips.Point("", 0.8f, 18f, 14f)), isDefault: true);
+        hand.AddComponent<StartGuideCtrl>().pointActor = player;
+
+        var agreement = UiKit.Button(panel, AgreementButtonName, "用户协议", UiBox.Bottom(0, 64, 200, 52), UiKit.Pill, fontSize: 26);
+        return new MainPanelSlots(panel, store, trySlot, agreement);
+    }
+
+    private static void BuildWinView(SceneObject canvas)
+    {
+        var view = UiKit.Rect(canvas, "WinView", UiBox.Fill()).SceneObject;
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, 40, 600, 600)).SceneObject;
+        Ribbon(panel, "恭喜过关", UiKit.PanelHeader);
+        UiKit.Image(panel, "Star", "star", UiBox.Top(0, -190, 170, 170));
+        UiKit.Image(panel, "StarLeft", "star", UiBox.Top(-150, -220, 100, 100));
+        UiKit.Image(panel, "StarRight", "star", UiBox.Top(150, -220, 100, 100));
+
+        var coinText = Reward(panel, "WinCoin", -140);
+        var coin3Text = Reward(panel, "WinCoin3", 130);
+        var plain = UiKit.Button(panel, WinButtonName, "领取", UiBox.Bottom(-140, 90, 220, 96), UiKit.Green);
+        var video = UiKit.Button(panel, WinVideoButtonName, "3倍领取", UiBox.Bottom(130, 90, 280, 96), UiKit.Orange, 40, icon: "video");
+
+        var win = view.AddComponent<WinShowCtrl>();
+        win.coinText = coinText;
+        win.coin3Text = coin3Text;
+        win.winBgm = view.AddComponent<AudioSource>();
+        win.winBgm.Clip = AudioSynth.WinJingle();
+        plain.AddListener(() => win.BtnClick(1));
+        video.AddListener(() => win.BtnClick(3));
+    }
+
+    /// <summary>A coin icon and an amount, above one of the win buttons.</summary>
+    private static UiText Reward(SceneObject panel, string name, float x)
+    {
+        var row = UiKit.Rect(panel, name + "Reward", UiBox.Bottom(x, 200, 220, 64)).SceneObject;
+        UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -50, 0, 60, 60));
+        return UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 30, 0, 110, 64), 50, TextAlign.Left);
+    }
+
+    private static void BuildFailView(SceneObject canvas)
+    {
+        var view = UiKit.Rect(canvas, "FailView", UiBox.Fill()).SceneObject;
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
+        Ribbon(panel, "闯关失败", UiKit.Grey);
+        UiKit.Label(panel, "FailText", "别灰心，再试一次！", UiBox.Center(0, 10, 480, 60), 38, dark: true);
+        var button = UiKit.Button(panel, FailButtonName, "继续", UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
+        var fail = view.AddComponent<FailCtrl>();
+        button.AddListener(fail.DoOut);
+    }
+
+    /// <summary>
+    /// The multiplier panel: an arrow swings over a meter of zones (x5 in the middle, x2 at the ends). Its
+    /// swing spans 740 units, so the meter group is drawn at 0.8 scale to fit the panel.
+    /// </summary>
+    private static void BuildMultiplierView(SceneObject canvas)
+    {
+        var view = UiKit.Rect(canvas, "MultiplierView", UiBox.Fill()).SceneObject;
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
+        Ribbon(panel, "幸运翻倍", UiKit.Purple);
+
+        var meter = UiKit.Rect(panel, "Meter", UiBox.Center(0, 60, 740, 80)).SceneObject;
+        meter.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        (float From, float To, int Multiple, Color Color)[] zones =
+        [
+            (-370, -305, 2, UiKit.Blue), (-305, -210, 3, UiKit.Green), (-210, -80, 4, UiKit.Orange), (-80, 80, 5, UiKit.Pink),
+            (80, 210, 4, UiKit.Orange), (210, 305, 3, UiKit.Green), (305, 370, 2, UiKit.Blue),
+        ];
+        foreach (var (from, to, multiple, color) in zones)
+        {
+            var zone = UiKit.Panel(meter, $"Zone{from}", UiBox.Center((from + to) / 2, 0, to - from - 4, 80), color, 12, shadow: false).SceneObject;
+            UiKit.Label(zone, "Text", "x" + multiple, UiBox.Fill(), 34);
+        }
+        var arrow = UiKit.Image(meter, "SelectArrow", "arrow_down", UiBox.Center(0, 80, 70, 70)).SceneObject;
+
+        var multipleText = UiKit.Label(panel, "MultipleText", "X 5", UiBox.Center(0, -60, 300, 70), 56);
+        multipleText.Color = UiKit.Gold;
+        var coinNum = UiKit.Label(panel, "CoinNumText", "250", UiBox.Center(40, -130, 200, 60), 44, TextAlign.Left, dark: true);
+        UiKit.Image(panel, "CoinIcon", "coin", UiBox.Center(-30, -130, 56, 56));
+        var next = UiKit.Button(panel, "MultiplierButton", "领取", UiBox.Bottom(0, 110, 300, 96), UiKit.Orange);
+        var leave = UiKit.Button(panel, "MultiplierOutButton", "不了，谢谢", UiBox.Bottom(0, 36, 240, 56), UiKit.Grey, 28);
+        leave.SceneObject.SetActive(false);
+
+        var ctrl = view.AddComponent<WinCtrl>();
+        ctrl.outBtn = leave;
+        ctrl.selectArrow = arrow;
+        ctrl.coinNumText = coinNum;
+        ctrl.multipleText = multipleText;
+        next.AddListener(ctrl.DoNext);
+        leave.AddListener(ctrl.DoOut);
+    }
+
+    /// <summary>The toast and the loading view, kept above every other screen.</summary>
+    private static void BuildOverlay(SceneObject canvas)
+    {
+        var overlay = UiKit.Rect(canvas, "Overlay", UiBox.Fill()).SceneObject;
+        overlay.AddComponent<UiOnTop>();
+
+        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 140, 560, 96), ToastColor, 48).SceneObject;
+        var tips = toast.AddComponent<TipsCtrl>();
+        tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 36);
+
+        var loading = UiKit.Backdrop(overlay, "LoadingView", LoadingTop).SceneObject;
+        UiKit.Image(loading, "Logo", "circle", UiBox.Center(0, 140, 200, 200), UiKit.Pink);
+        UiKit.Label(loading, "Title", "滚滚涂色", UiBox.Center(0, -20, 600, 110), 88);
+        UiKit.Label(loading, "LoadingText", "加载中…", UiBox.Center(0, -140, 400, 60), 40);
+        loading.AddComponent<LoadingViewCtrl>();
+
+        new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
+    }
+
+    /// <summary>A coloured title strip across the top of a panel.</summary>
+    private static void Ribbon(SceneObject panel, string text, Color color)
+    {
+        var ribbon = UiKit.Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, 96), color, 48).SceneObject;
+        UiKit.Label(ribbon, "Title", text, UiBox.Fill(), 50);
+    }
+}

@@ -1,0 +1,26 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Game.Screens;
+
+/// <summary>The paint progress bar: its fill shows the painted fraction of the board.</summary>
+public sealed class ProCtrl : Component
+{
+    internal UiImage? _img;
+
+    protected internal override void OnStart()
+    {
+        _img = SceneObject.GetComponentInChildren<UiImage>()
+            ?? throw new InvalidOperationException($"The progress bar '{SceneObject.Name}' has no image to fill.");
+        _img.FillAmount = 0;
+        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent<int, int>("PaintEvent", DoChgPro);
+    }
+
+    /// <summary>The bar stays as it is when a level ends.</summary>
+    public void DoResult(int result)
+    {
+    }
+
+    public void DoChgPro(int overNum_, int allNum_) => _img!.FillAmount = (float)overNum_ / allNum_;
+}

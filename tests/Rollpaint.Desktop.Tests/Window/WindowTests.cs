@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Desktop.Rendering;
+using EngineColor = Rollpaint.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Rollpaint.Desktop.Tests.Window;
+
+[Collection("Window")]
+public class WindowTests(WindowFixture fixture)
+{
+    [WindowFact]
+    public void Window_opens_portrait_with_our_lighting_shader()
+    {
+        var app = fixture.App;
+        Assert.True(app.IsOpen);
+        Assert.Equal((540, 960), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Assert.True(app.HasLitShader);
+        Assert.Equal(26, app.LastMeshCount); // 25 cells and the ball
+        Assert.Equal(960f / 1280f, fixture.Scene.Engine.Ui.CanvasScale, 3);
+    }
+
+    [WindowFact]
+    public void Screenshot_shows_the_board_floor_and_paint_where_the_board_is()
+    {
+        var app = fixture.App;
+        var image = fixture.Capture("board");
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var floor = At(image, app.WorldToScreen(new Vector3(-2, 0, 0)));
+            var paint = At(image, app.WorldToScreen(new Vector3(2, 0, 0)));
+            Assert.True(Distance(floor, TestScene.Floor) < Distance(floor, TestScene.Paint), $"floor pixel {floor}");
+            Assert.True(Distance(paint, TestScene.Paint) < Distance(paint, TestScene.Floor), $"paint pixel {paint}");
+            Assert.True(Distance(floor, TestScene.Floor) < 90 && Distance(paint, TestScene.Paint) < 90, $"lit too far off: {floor}, {paint}");
+            // Engine axes on screen: +X to the right, +Z up the screen.
+            Assert.True(app.WorldToScreen(new Vector3(2, 0, 0)).X > 270);
+            Assert.True(app.WorldToScreen(new Vector3(0, 0, 2)).Y < app.WorldToScreen(new Vector3(0, 0, -2)).Y);
+            // The top corner is the camera's background, not the board or black.
+            var sky = Raylib.GetImageColor(image, 5, 5);
+            Assert.True(Distance(sky, fixture.Scene.Engine.MainCamera!.BackgroundTop) < 20, $"background {sky}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact(NeedsCjkFont = true)]
+    public void Chinese_label_is_drawn_with_the_cjk_font()
+    {
+        var app = fixture.App;
+        Assert.Equal(WindowFactAttribute.DroidFont, app.FontPath);
+        var image = fixture.Capture("label");
+        try
+        {
+            var box = fixture.Scene.LabelRect.CanvasRect;
+            var ui = fixture.Scene.Engine.Ui;
+            var topLeft = ui.CanvasToScreen(box.Position);
+            var size = box.Size * ui.CanvasScale;
+            int white = 0, total = 0;
+            for (var y = (int)topLeft.Y; y < (int)(topLeft.Y + size.Y); y += 2)
+            for (var x = (int)topLeft.X; x < (int)(topLeft.X + size.X); x += 2)
+            {
+                total++;
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 200 && c.G > 200 && c.B > 200) white++;
+            }
+            // Four glyphs of white strokes on the dark button: a real share of the box, far from all of it.
+            Assert.InRange(white / (double)total, 0.04, 0.6);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void A_held_button_looks_darker_and_a_release_over_it_clicks()
+    {
+        var app = fixture.App;
+        var ui = fixture.Scene.Engine.Ui;
+        var box = fixture.Scene.Button.SceneObject.GetComponent<Engine.UiRect>()!.CanvasRect;
+        var probe = ui.CanvasToScreen(new Vector2(box.X + 40, box.Center.Y));
+        var before = fixture.Capture("up");
+        var input = fixture.Scene.Engine.Input;
+        input.PressFinger(7, ui.CanvasToScreen(box.Center));
+        app.RenderFrame(DesktopApp.FixedFrameSeconds);
+        var held = fixture.Capture("held");
+        var clicks = fixture.Scene.Clicks;
+        input.ReleaseFinger(7);
+        app.RenderFrame(DesktopApp.FixedFrameSeconds);
+        try
+        {
+            Assert.True(fixture.Scene.Button.IsPressed || fixture.Scene.Clicks > clicks, "the finger did not press the button");
+            var up = At(before, probe);
+            var down = At(held, probe);
+            Assert.True(down.R + down.G + down.B < up.R + up.G + up.B, $"pressed {down} is not darker than {up}");
+            Assert.Equal(clicks + 1, fixture.Scene.Clicks);
+        }
+        finally
+        {
+            Raylib.UnloadImage(before);
+            Raylib.UnloadImage(held);
+        }
+    }
+
+    [WindowFact]
+    public void Drawing_a_steady_scene_allocates_nothing()
+    {
+        var app = fixture.App;
+        for (var i = 0; i < 5; i++) app.Draw();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) app.Draw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static RayColor At(Image image, Vector2 p) => Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+
+    private static float Distance(RayColor a, EngineColor b)
+    {
+        var rb = b.ToRay();
+        return MathF.Sqrt(Sq(a.R - rb.R) + Sq(a.G - rb.G) + Sq(a.B - rb.B));
+    }
+
+    private static float Sq(float v) => v * v;
+}

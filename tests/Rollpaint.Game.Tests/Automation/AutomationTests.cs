@@ -1,0 +1,71 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Automation;
+using Rollpaint.Game.Ball;
+using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene;
+
+namespace Rollpaint.Game.Tests.Automation;
+
+[Collection("Static")]
+public class AutomationTests
+{
+    private sealed class NoWindow : IScriptHost
+    {
+        public bool Quit { get; private set; }
+
+        public bool TryScreenshot(string path, out string? reason)
+        {
+            reason = "headless";
+            return false;
+        }
+
+        public void RequestQuit() => Quit = true;
+    }
+
+    /// <summary>Plays a script headless; with <paramref name="builtInLevels"/> the shipped levels are hidden, so the built-in grids are used.</summary>
+    private static (string Trace, ScriptRunner Runner) Play(string script, bool builtInLevels = false)
+    {
+        Log.ConsoleSink = false;
+        var resources = builtInLevels ? Directory.CreateTempSubdirectory("rp-res").FullName : null;
+        var session = GameSession.Start(new GameSessionOptions { Seed = 7, ResourcesFolder = resources });
+        var engine = session.Engine;
+        var writer = new StringWriter();
+        using var trace = new EventTrace(engine, writer);
+        var field = new LevelPlayfield(session.Scene.Get<LevelCtrl>(), session.Scene.Get<MoveCtrl>());
+        var runner = new ScriptRunner(engine, ScriptParser.Parse(script), new NoWindow(), () => field);
+        var runnerClock = new HeadlessRunner(engine);
+        for (var frame = 0; frame < 60 * 120 && !runner.IsFinished; frame++)
+        {
+            runner.BeforeFrame();
+            runnerClock.RunFrames(1);
+        }
+        trace.WriteStore();
+        return (writer.ToString(), runner);
+    }
+
+    [Fact]
+    public void Solve_completes_level_one_and_the_trace_shows_it()
+    {
+        var (trace, runner) = Play("frames 2\nraise StartEvent\nsolve\nframes 2\n", builtInLevels: true);
+
+        Assert.Null(runner.Failure);
+        var events = trace.Split('\n').Where(l => l.Contains(" event ")).Select(l => l[(l.IndexOf(" event ", StringComparison.Ordinal) + 7)..].TrimEnd('\r')).ToList();
+        var paints = events.Where(e => e.StartsWith("PaintCellEvent ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(22, paints.Count);
+        var result = events.IndexOf("ResultEvent 1");
+        Assert.True(result > 0, trace);
+        Assert.Equal("PaintEvent 22 22", events[result - 1]);
+        Assert.Equal(["AddLevelEvent 1", "ShowWinViewEvent"], events.Skip(result + 1).Take(2));
+        Assert.Contains("store {", trace);
+        Assert.Contains("\"level\":2", trace);
+    }
+
+    [Fact]
+    public void A_failing_command_stops_the_script_naming_its_line()
+    {
+        var (_, runner) = Play("frames 1\npress NoSuchButton\nframes 1\n");
+
+        Assert.NotNull(runner.Failure);
+        Assert.Equal(2, runner.Failure!.Line);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene;
+using Rollpaint.Game.Tests.Support;
+
+namespace Rollpaint.Game.Tests.Ball;
+
+[Collection("Static")]
+public class StopRuleTests
+{
+    private const int SwipesPerLevel = 10;
+
+    public static TheoryData<int> LevelGroups() => new(Enumerable.Range(0, 10));
+
+    /// <summary>
+    /// Every shipped level, ten random swipes each (a thousand in all, ten levels per case): after every
+    /// swipe the ball rests exactly on the centre of the cell the grid's roll rule predicts.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelGroups))]
+    public void The_ball_always_comes_to_rest_on_the_predicted_cell_centre(int group)
+    {
+        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "LevelData"), "*.json")
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f))).Order().ToList();
+        Assert.Equal(100, levels.Count);
+        var random = new Random(1000 + group);
+        foreach (var level in levels.Where(l => l % 10 == group))
+        {
+            using var play = Play.Start(store: s => s.SetInt(LevelCtrl.LevelKey, level)).Begin();
+            var field = play.Field;
+            var board = new global::Rollpaint.Game.Level.Board(field.Codes, field.Width, field.Height);
+            var ball = play.Session.Scene.Get<BallRig>().Ball.Transform;
+            var cell = field.BallCell;
+            for (var swipe = 0; swipe < SwipesPerLevel; swipe++)
+            {
+                var direction = (Direction)random.Next(4);
+                var expected = board.Roll(cell, direction).End;
+                play.Roll(direction);
+                if (play.Events.Any(e => e.Name == "ResultEvent")) break;
+                var centre = play.Level.Cells[expected].Transform.Position + new Vector3(0, BallScene.CentreHeight, 0);
+                Assert.True(Vector3.Distance(centre, ball.Position) < 1e-4f,
+                    $"level {level}, swipe {swipe} {direction}: ball at {ball.Position}, expected {centre} (cell {expected})");
+                cell = expected;
+            }
+        }
+    }
+}

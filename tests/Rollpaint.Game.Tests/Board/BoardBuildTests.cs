@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Core;
+using Rollpaint.Game.Level;
+using Rollpaint.Game.Tests.Support;
+
+namespace Rollpaint.Game.Tests.Board;
+
+[Collection("Static")]
+public class BoardBuildTests
+{
+    [Theory]
+    [InlineData("one row", "0,0,0,0", 1, "5 1 1 7")]
+    [InlineData("one column", "0,0,0,0", 4, "7 3 3 8")]
+    [InlineData("a single wall", "0", 1, "7")]
+    [InlineData("a normal grid", "0,0,0,0, 0,2,1,0, 0,0,0,0", 3, "5 1 1 7 3 - - 4 6 2 2 8")]
+    [InlineData("inner walls", "0,0,0,0,0, 0,2,0,1,0, 0,1,1,1,0, 0,0,0,0,0", 4, "5 1 1 1 7 3 - 0 - 4 3 - - - 4 6 2 2 2 8")]
+    public void Walls_take_their_border_shape(string layout, string grid, int rows, string shapes)
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{grid}\", \"h\": {rows}}}" });
+        play.Frames(3);
+        var expected = shapes.Split(' ');
+        var cells = play.Level.Cells;
+        Assert.True(expected.Length == cells.Count, layout);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i].GetRequiredComponent<CellCtrl>();
+            Assert.Equal(expected[i] != "-", cell.wallObj.ActiveSelf);
+            Assert.Equal(expected[i] == "-", cell.cubeObj.ActiveSelf);
+            if (expected[i] == "-") continue;
+            var (scale, position) = CellCtrl.WallShape(int.Parse(expected[i]));
+            Assert.Equal((scale, position), (cell.ChgWallObj.LocalScale, cell.ChgWallObj.LocalPosition));
+        }
+    }
+
+    [Fact]
+    public void Cells_are_laid_out_one_unit_apart_centred_with_row_zero_furthest()
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,0,0, 0,2,1,1,1,0, 0,0,0,0,0,0", "h": 3}""" });
+        var cells = play.Level.Cells;
+        Assert.Equal(new Vector3(-2.5f, 1, 1), cells[0].Transform.LocalPosition);
+        Assert.Equal(new Vector3(2.5f, 1, -1), cells[17].Transform.LocalPosition);
+        var ball = play.Session.Scene.Get<Scene.BallRig>().Ball.Transform;
+        Assert.Equal(cells[7].Transform.Position + new Vector3(0, 0.5f, 0), ball.Position);
+    }
+
+    [Fact]
+    public void Rebuilds_reuse_cells_destroy_the_surplus_from_the_end_and_unpaint_what_was_painted()
+    {
+        var levels = new Dictionary<int, string>
+        {
+            [1] = """{"info": "0,0,0,0,0, 0,2,1,1,0, 0,1,0,1,0, 0,1,1,1,0, 0,0,0,0,0", "h": 5}""",
+            [2] = """{"info": "0,0,0,0, 0,2,1,0, 0,0,0,0", "h": 3}""",
+            [3] = """{"info": "0,0,0,0, 0,2,1,0, 0,1,1,0, 0,0,0,0", "h": 4}""",
+        };
+        using var play = Play.Start(levels: levels).Begin();
+        play.SolveBoard();
+        var first = play.Level.Cells.ToList();
+        Assert.Equal(25, first.Count);
+        Assert.All(first, c => Assert.True(c.GetRequiredComponent<CellCtrl>().paintCtrl._isPaint));
+
+        EventManager.DispatchEvent("ResetEvent");
+        var second = play.Level.Cells.ToList();
+        Assert.Equal(first.Take(12), second);
+        Assert.All(first.Skip(12), c => Assert.True(c.IsDestroyed));
+        var floors = new[] { 5, 6 }.Select(i => second[i].GetRequiredComponent<CellCtrl>()).ToList();
+        Assert.All(floors, f =>
+        {
+            Assert.False(f.paintCtrl._isPaint);
+            Assert.Same(f.paintCtrl.defaltColor, f.paintCtrl.rend.SharedMaterial);
+            Assert.True(f.chgObj.ActiveSelf);
+        });
+        Assert.False(second[7].GetRequiredComponent<CellCtrl>().chgObj.ActiveSelf);
+
+        play.Frames(3);
+        Assert.All(first.Skip(12), c => Assert.Null(c.Parent));
+        WinByPaintEvents(play);
+        EventManager.DispatchEvent("ResetEvent");
+        var third = play.Level.Cells.ToList();
+        Assert.Equal(16, third.Count);
+        Assert.Equal(second, third.Take(12));
+        Assert.All(third.Skip(12), c => Assert.DoesNotContain(c, first));
+    }
+
+    [Fact]
+    public void A_floor_cell_raises_one_paint_event_however_long_the_ball_rests_and_walls_none()
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0, 0,2,1,0, 0,0,0,0", "h": 3}""" }).Begin();
+        play.Frames(120);
+        Assert.Equal([5], play.Named("PaintCellEvent").Select(e => e.Int()));
+        var wall = play.Level.Cells[0].GetRequiredComponent<CellCtrl>().paintCtrl;
+        wall.PaintCell();
+        Assert.Single(play.Named("PaintCellEvent"));
+        Assert.Equal(["MediumImpact"], play.Engine.Haptics.History);
+        Assert.Single(play.Engine.Audio.History);
+    }
+
+    [Fact]
+    public void The_decoration_shrinks_under_the_ball_and_grows_back_after_it_leaves()
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,0, 0,2,1,1,0, 0,0,0,0,0", "h": 3}""" }).Begin();
+        play.Frames(40);
+        var start = play.Level.Cells[6].GetRequiredComponent<CellCtrl>().paintCtrl.chgBody;
+        Assert.InRange(start.LocalScale.X, 0.1f, 0.12f);
+        play.Roll(Direction.Right);
+        play.Runner.Step(0.85);
+        Assert.Equal(Vector3.One, start.LocalScale);
+    }
+
+    internal static void WinByPaintEvents(Play play) => LevelFlowTests.WinByPaintEvents(play);
+}

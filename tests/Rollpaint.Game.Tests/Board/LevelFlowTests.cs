@@ -1,0 +1,129 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Ads;
+using Rollpaint.Game.Core;
+using Rollpaint.Game.Level;
+using Rollpaint.Game.Tests.Support;
+
+namespace Rollpaint.Game.Tests.Board;
+
+[Collection("Static")]
+public class LevelFlowTests
+{
+    [Fact]
+    public void Level_one_painted_by_the_solvers_swipes_completes_after_its_22nd_cell()
+    {
+        using var play = Play.Start(builtInGrids: true);
+        int? levelAtResult = null;
+        EventManager.AddEvent<int>("ResultEvent", _ => levelAtResult = play.Engine.Store.GetInt(LevelCtrl.LevelKey));
+        play.Frames(2);
+        play.Events.Clear();
+        // A rebuild shows the build's own "PaintEvent" (the first build happens before anyone listens).
+        EventManager.DispatchEvent("ResetEvent");
+        play.Begin().SolveBoard();
+        play.Frames(5);
+
+        var paints = play.Named("PaintEvent").Select(e => (e.Int(0), e.Int(1))).ToList();
+        Assert.Equal(Enumerable.Range(0, 23).Select(i => (i, 22)), paints);
+        Assert.Equal(22, play.Named("PaintCellEvent").Count());
+        Assert.Equal(22, play.Named("PaintCellEvent").Select(e => e.Int()).Distinct().Count());
+        var tail = play.Events.SkipWhile(e => e.Name != "ResultEvent").Select(e => e.ToString()).Take(3);
+        Assert.Equal(["ResultEvent(1)", "AddLevelEvent(1)", "ShowWinViewEvent"], tail);
+        Assert.Equal("PaintEvent(22, 22)", play.Events.TakeWhile(e => e.Name != "ResultEvent").Last().ToString());
+        Assert.Equal(2, levelAtResult);
+        Assert.Equal(2, StateData.gameLev);
+        Assert.Equal(1, StateData.gameAddLev);
+        Assert.Equal("第1关", play.Level.levelText.Text);
+    }
+
+    [Theory]
+    [InlineData(false, "Win Win Box Win Win Box Win Win Box")]
+    [InlineData(true, "Win Win Win Win Win Win Win Win Win")]
+    public void Every_third_win_since_launch_opens_the_chest_view_unless_in_audit(bool audit, string expected)
+    {
+        using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, 5));
+        if (audit) HttpCtrl._jsonDic = new() { ["inAudit"] = true };
+        play.Frames(2);
+        var outcomes = new List<string>();
+        for (var win = 0; win < 9; win++)
+        {
+            play.Events.Clear();
+            WinByPaintEvents(play);
+            outcomes.Add(play.Events.Any(e => e.Name == "OpenBoxViewEvent") ? "Box" : "Win");
+            Assert.Single(play.Events, e => e.Name is "OpenBoxViewEvent" or "ShowWinViewEvent");
+            EventManager.DispatchEvent("ResetEvent");
+            play.Frames(2);
+        }
+        Assert.Equal(expected, string.Join(' ', outcomes));
+        Assert.Equal(14, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
+        Assert.Equal(9, play.Level.GetAddLevel());
+    }
+
+    [Fact]
+    public void A_stored_level_without_a_resource_plays_its_built_in_grid()
+    {
+        var logs = new List<string>();
+        void OnLog(LogMessage m) => logs.Add(m.Message);
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, 37));
+            Assert.Equal("第37关", play.Level.levelText.Text);
+            Assert.Equal(LevelData.levelDataArr[6], play.Level.Codes);
+            Assert.Equal(38, play.Level._paintIndexList.Count);
+            Assert.Equal(37, StateData.gameLev);
+            Assert.Contains("关卡数据无法获取：37", logs);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Theory]
+    [InlineData("0,x,1", 3, "item 1")]
+    [InlineData("", 1, "item 0")]
+    [InlineData("0,1,2,1", 0, "row count 0")]
+    public void A_malformed_level_resource_is_reported_and_its_built_in_grid_played(string info, int h, string problem)
+    {
+        var errors = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Error) errors.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{info}\", \"h\": {h}}}" });
+            Assert.Equal(LevelData.levelDataArr[0], play.Level.Codes);
+            var error = Assert.Single(errors);
+            Assert.Contains("Level 1", error);
+            Assert.Contains(problem, error);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void A_grid_without_paintable_cells_reports_nothing_to_paint_and_never_completes()
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,3,0,0,0,0", "h": 3}""" });
+        var ball = play.Session.Scene.Get<Scene.BallRig>().Ball.Transform;
+        var before = ball.Position;
+        play.Frames(2);
+        EventManager.DispatchEvent("ResetEvent");
+        play.Frames(30);
+        Assert.Equal(["PaintEvent(0, 0)"], play.Named("PaintEvent").Select(e => e.ToString()));
+        Assert.DoesNotContain(play.Events, e => e.Name == "ResultEvent");
+        Assert.Equal(before, ball.Position);
+    }
+
+    /// <summary>Completes the board in play by raising the paint event its cells would raise.</summary>
+    internal static void WinByPaintEvents(Play play)
+    {
+        var level = play.Level;
+        while (level._isOverNum < level._paintIndexList.Count)
+            EventManager.DispatchEvent("PaintCellEvent", level._paintIndexList[level._isOverNum]);
+    }
+}
