@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
@@ -10,8 +9,7 @@ namespace Rollpaint.Game.Tests.Skins;
 
 /// <summary>
 /// The game scene live on a virtual clock, with every raised event and every log line recorded. Built the
-/// way a game session builds it; the skins' builder is added when the composed scene does not hold it yet,
-/// with a bare coin counter and main panel when the screens are missing too.
+/// way a game session builds it.
 /// </summary>
 internal sealed class SkinsGame : IDisposable
 {
@@ -31,12 +29,7 @@ internal sealed class SkinsGame : IDisposable
         Engine = new GameEngine { Store = store, Random = new GameRandom(seed) };
         Runner = new HeadlessRunner(Engine);
         Context = new SceneContext(Engine, new GameSessionOptions { Seed = seed });
-        GameScene.Build(Context);
-        if (Context.TryGet<StoreInfo>() is null)
-        {
-            if (Context.TryGet<CoinCtrl>() is null) AddBareScreens(Context);
-            SkinsScene.Build(Context);
-        }
+        Compose(Context);
         EventManager.Trace = (name, args) => Events.Add((name, args));
         _onLog = m => Logs.Add(m.Message);
         Log.MessageLogged += _onLog;
@@ -101,18 +94,16 @@ internal sealed class SkinsGame : IDisposable
         HostPlayer.CurrentActivity = null;
     }
 
-    /// <summary>The least of the screens the skins need: a canvas, the coin counter and the main panel's store button and trial slot.</summary>
-    private static void AddBareScreens(SceneContext ctx)
+    /// <summary>
+    /// The game scene in its builders' order. While the composed scene stops before the screens, the
+    /// remaining builders are added here in the same order.
+    /// </summary>
+    private static void Compose(SceneContext ctx)
     {
-        if (ctx.Canvas.GetComponent<UiCanvas>() is null) ctx.Canvas.AddComponent<UiCanvas>();
-        var coins = UiKit.Label(ctx.Canvas, "CoinText", "0", UiBox.TopRight(-100, -100, 160, 60));
-        var coinCtrl = coins.SceneObject.AddComponent<CoinCtrl>();
-        coinCtrl.coinText = coins;
-        ctx.Register(coinCtrl);
-        var panel = UiKit.Rect(ctx.Canvas, "MainPanel", UiBox.Fill()).SceneObject;
-        var store = UiKit.Button(panel, "StoreButton", "商店", UiBox.Bottom(-268, 240, 136, 148), UiKit.Blue);
-        var slot = UiKit.Rect(panel, "TrySkinSlot", UiBox.Bottom(268, 240, 136, 148));
-        var agreement = UiKit.Button(panel, "AgreementButton", "用户协议", UiBox.Bottom(0, 64, 200, 52), UiKit.Pill);
-        ctx.Register(new MainPanelSlots(panel, store, slot, agreement));
+        GameScene.Build(ctx);
+        if (ctx.TryGet<StoreInfo>() is not null) return;
+        if (ctx.TryGet<CoinCtrl>() is null) ScreensScene.Build(ctx);
+        SkinsScene.Build(ctx);
+        AdsScene.Build(ctx);
     }
 }
