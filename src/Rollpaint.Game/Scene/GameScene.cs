@@ -11,6 +11,8 @@ public static class GameScene
         WorldScene.Build(ctx);
         BoardScene.Build(ctx);
         BallScene.Build(ctx);
+        ScreensScene.Build(ctx);
+        AdsScene.Build(ctx);
         DebugScene.Build(ctx);
     }
 }
