@@ -15,7 +15,8 @@ internal sealed class SkinsGame : IDisposable
 {
     private readonly Action<LogMessage> _onLog;
 
-    private SkinsGame(IKeyValueStore store, int seed, Dictionary<string, object?>? remote, bool cityBlock, IHostActivity? host)
+    private SkinsGame(IKeyValueStore store, int seed, Dictionary<string, object?>? remote, bool cityBlock, IHostActivity? host,
+        Action<SceneContext>? beforeLive)
     {
         Log.ConsoleSink = false;
         EventManager.Reset();
@@ -30,6 +31,7 @@ internal sealed class SkinsGame : IDisposable
         Runner = new HeadlessRunner(Engine);
         Context = new SceneContext(Engine, new GameSessionOptions { Seed = seed });
         Compose(Context);
+        beforeLive?.Invoke(Context);
         EventManager.Trace = (name, args) => Events.Add((name, args));
         _onLog = m => Logs.Add(m.Message);
         Log.MessageLogged += _onLog;
@@ -49,8 +51,8 @@ internal sealed class SkinsGame : IDisposable
     public IKeyValueStore Saved => Engine.Store;
 
     public static SkinsGame Start(IKeyValueStore? store = null, int seed = 7, Dictionary<string, object?>? remote = null,
-        bool cityBlock = false, IHostActivity? host = null) =>
-        new(store ?? new MemoryKeyValueStore(), seed, remote, cityBlock, host);
+        bool cityBlock = false, IHostActivity? host = null, Action<SceneContext>? beforeLive = null) =>
+        new(store ?? new MemoryKeyValueStore(), seed, remote, cityBlock, host, beforeLive);
 
     public T Get<T>(string objectName) where T : class =>
         Engine.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{objectName}'.");

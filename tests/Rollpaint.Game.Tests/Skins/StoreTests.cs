@@ -182,4 +182,43 @@ public sealed class StoreTests
         Assert.Equal(-1, store.GetNowTryIndex(false));
         Assert.Null(store.GetNowTrySprite());
     }
+
+    /// <summary>Changes the store's skin list before the scene goes live: the first <paramref name="count"/> icons, repeated as needed.</summary>
+    private static Action<SceneContext> SkinsInStore(int count) => ctx =>
+    {
+        var store = ctx.Get<StoreInfo>();
+        var icons = store.skinList.ToList();
+        store.skinList.Clear();
+        store.priceList.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            store.skinList.Add(icons[i % icons.Count]);
+            store.priceList.Add(100 + i);
+        }
+    };
+
+    [Theory]
+    [InlineData(4, 1, 50, new[] { 4, 0 })]
+    [InlineData(13, 3, 170, new[] { 6, 6, 1 })]
+    public void Pages_hold_six_skins_and_hide_the_slots_past_the_last(int skins, int pages, float stripWidth, int[] shownPerPage)
+    {
+        using var game = SkinsGame.Start(beforeLive: SkinsInStore(skins));
+        var pager = game.Store.pageShowCtrl;
+        Assert.Equal(pages, pager.maxPage);
+        Assert.Equal(stripWidth, pager.contentView.Size.X);
+        Assert.Equal(pages, pager.itemList.Count(d => d.ActiveSelf));
+
+        game.Press("StoreButton");
+        for (var page = 1; page <= pages; page++)
+        {
+            if (page > 1) game.Press("StoreRightButton");
+            Assert.Equal(shownPerPage[page - 1], game.Store._skinObjList.Count(c => c.ActiveSelf));
+            Assert.Equal(page, pager.nowPage);
+            Assert.Equal(page > 1, pager.leftBtn.ActiveSelf);
+            Assert.Equal(page < pages, pager.rightBtn.ActiveSelf);
+            Assert.All(pager.itemList, d => Assert.Equal(d.GetRequiredComponent<PageCellCtrl>().page == page,
+                d.GetRequiredComponent<PageCellCtrl>().isSelect));
+        }
+        if (skins < 6) Assert.Null(game.Engine.Find("StoreCell" + skins));
+    }
 }
