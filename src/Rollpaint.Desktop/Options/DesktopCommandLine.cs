@@ -18,7 +18,8 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "Frames to run for --screenshot or --headless." };
     private readonly Option<int?> _benchmarkFrames = new("--benchmark-frames") { HelpName = "N", Description = "Render N frames uncapped, print median, 95th percentile and worst frame time, exit." };
     private readonly Option<bool> _debugOverlay = new("--debug-overlay") { Description = "Show the debug overlay from the start." };
-    private readonly Option<string?> _ads = new("--ads") { HelpName = "MODE", Description = "How the desktop stands in for the advertising host." };
+    private readonly Option<string?> _ads = new("--ads") { HelpName = "MODE", Description = "Advertising host: none (default) or demo (placeholder ads drawn over the game)." };
+    private readonly Option<double?> _adFailureRate = new("--ad-failure-rate") { HelpName = "P", Description = "Share (0 to 1) of the demo host's videos that fail to load." };
     private readonly Option<string?> _configUrl = new("--config-url") { HelpName = "URL", Description = "Address of the remote configuration (https, or http on loopback; empty turns the download off)." };
     private readonly Option<string?> _regionUrl = new("--region-url") { HelpName = "URL", Description = "Address of the region lookup (https, or http on loopback; empty turns it off)." };
     private readonly Option<string?> _language = new("--language") { HelpName = "zh|en", Description = "Language of the texts." };
@@ -32,7 +33,7 @@ public sealed class DesktopCommandLine
         foreach (var option in new Option[]
                  {
                      _dataDir, _seed, _headless, _script, _trace, _screenshot, _frames, _benchmarkFrames,
-                     _debugOverlay, _ads, _configUrl, _regionUrl, _language, _font,
+                     _debugOverlay, _ads, _adFailureRate, _configUrl, _regionUrl, _language, _font,
                  })
             _root.Options.Add(option);
     }
@@ -91,6 +92,7 @@ public sealed class DesktopCommandLine
         Put(_benchmarkFrames, SettingKeys.BenchmarkFrames);
         Put(_debugOverlay, SettingKeys.DebugOverlay);
         Put(_ads, SettingKeys.Ads);
+        Put(_adFailureRate, SettingKeys.AdFailureRate);
         Put(_configUrl, SettingKeys.ConfigUrl);
         Put(_regionUrl, SettingKeys.RegionUrl);
         Put(_language, SettingKeys.Language);

@@ -35,6 +35,9 @@ public sealed record DesktopOptions
     /// <summary>Advertising host behaviour for the desktop (interpreted by the game's boot function).</summary>
     public string? Ads { get; init; }
 
+    /// <summary>Share (0 to 1) of the demo host's rewarded videos that fail to load.</summary>
+    public double AdFailureRate { get; init; }
+
     /// <summary>Remote configuration address: null for the game's default, empty for no download.</summary>
     public string? ConfigUrl { get; init; }
 

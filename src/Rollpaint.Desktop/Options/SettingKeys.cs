@@ -17,6 +17,7 @@ internal static class SettingKeys
     public const string BenchmarkFrames = "BenchmarkFrames";
     public const string DebugOverlay = "DebugOverlay";
     public const string Ads = "Ads";
+    public const string AdFailureRate = "AdFailureRate";
     public const string ConfigUrl = "ConfigUrl";
     public const string RegionUrl = "RegionUrl";
     public const string Language = "Language";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using Rollpaint.Game.Ads;
 
 namespace Rollpaint.Desktop;
 
@@ -55,7 +56,8 @@ internal static class SettingsReader
             Frames = Whole(config, SettingKeys.Frames, 1),
             BenchmarkFrames = Whole(config, SettingKeys.BenchmarkFrames, 1),
             DebugOverlay = Flag(config, SettingKeys.DebugOverlay),
-            Ads = Text(config, SettingKeys.Ads),
+            Ads = AdsMode(config),
+            AdFailureRate = Fraction(config, SettingKeys.AdFailureRate),
             ConfigUrl = Url(config, SettingKeys.ConfigUrl),
             RegionUrl = Url(config, SettingKeys.RegionUrl),
             Language = language,
@@ -99,19 +101,30 @@ internal static class SettingsReader
     }
 
     /// <summary>
-    /// An https address, or http on loopback (a local test server); an empty value is kept as empty
-    /// (the download is off) and an absent one as null (the game's default).
+    /// A download's base address, checked by the game's own rule (https, or http on loopback); an empty
+    /// value is kept as empty (the download is off) and an absent one as null (the game's default).
     /// </summary>
     private static string? Url(IConfiguration config, string key)
     {
         if (Raw(config, key) is not { } raw) return null;
         var text = raw.Trim();
-        if (text.Length == 0) return "";
-        // Only web addresses: a file: or other scheme here would let a setting read local files, and plain
-        // http to another host could be tampered with on the way.
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) ||
-            !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
-            throw new SettingsException($"Setting {key} is '{text}'; it must be an https address (or http on loopback), or empty to turn it off.");
+        if (RemoteAddress.Validate(text) is { } problem) throw new SettingsException($"Setting {key}: {problem}");
         return text;
+    }
+
+    /// <summary>The advertising host: none (the default) or the in-process demo.</summary>
+    private static string? AdsMode(IConfiguration config)
+    {
+        var mode = Text(config, SettingKeys.Ads)?.ToLowerInvariant();
+        if (mode is null or "none" or "demo") return mode == "none" ? null : mode;
+        throw new SettingsException($"Setting {SettingKeys.Ads} is '{mode}'; use demo or none.");
+    }
+
+    private static double Fraction(IConfiguration config, string key)
+    {
+        if (Text(config, key) is not { } text) return 0;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || value is < 0 or > 1)
+            throw new SettingsException($"Setting {key} is '{text}'; it must be a number from 0 to 1.");
+        return value;
     }
 }

@@ -13,8 +13,6 @@ public static class AdsScene
     /// <summary>The object the host addresses its messages to.</summary>
     public const string ReceiverName = "AdManager";
 
-    public const string AgreementButtonName = "AgreementButton";
-
     public static void Build(SceneContext ctx)
     {
         HttpCtrl.Init(ctx.Engine, ctx.Options.ConfigUrl, ctx.Options.RegionUrl);
@@ -23,12 +21,12 @@ public static class AdsScene
         manager.AddComponent<VideoAdCtrl>();
         manager.AddComponent<GameStartInfoCtrl>();
 
-        var button = ctx.Canvas.Find(AgreementButtonName)?.GetComponent<UiButton>() ?? AgreementButton(ctx.Canvas);
+        var button = ctx.TryGet<MainPanelSlots>()?.AgreementButton ?? AgreementButton(ctx.Canvas);
         var agreement = button.SceneObject.AddComponent<AgreenmentCtrl>();
         button.AddListener(agreement.OpenAgreenmentView);
     }
 
     /// <summary>A small "用户协议" button at the top left, for a scene whose screens have none.</summary>
     private static UiButton AgreementButton(SceneObject canvas) =>
-        UiKit.Button(canvas, AgreementButtonName, "用户协议", UiBox.TopLeft(110, -150, 180, 64), UiKit.Grey, fontSize: 28);
+        UiKit.Button(canvas, ScreensScene.AgreementButtonName, "用户协议", UiBox.TopLeft(110, -150, 180, 64), UiKit.Grey, fontSize: 28);
 }

@@ -45,6 +45,8 @@ public static class BallScene
 
         var holder = new SceneObject("BodyHolder", ball);
         holder.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
+        // Bodies face +Z; until the first roll turns it, the holder turns them towards the camera.
+        holder.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
         var defaultBody = CharacterBuilder.Build(SkinLook.Default, "DefaultBody");
         defaultBody.Transform.SetParent(holder.Transform);
         move.roaObj = holder.Transform;

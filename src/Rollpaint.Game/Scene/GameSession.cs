@@ -46,5 +46,6 @@ public sealed class GameSession
         EventManager.Reset();
         StateData.Reset();
         Ads.HttpCtrl.Reset();
+        Ads.AdCtrl.Reset();
     }
 }

@@ -16,6 +16,7 @@ public sealed class SceneContext
         Options = options;
         World = new SceneObject("World");
         Canvas = new SceneObject("Canvas");
+        Canvas.AddComponent<UiCanvas>();
     }
 
     public GameEngine Engine { get; }

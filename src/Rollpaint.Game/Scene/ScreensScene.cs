@@ -18,18 +18,14 @@ public static class ScreensScene
     public const string WinVideoButtonName = "WinVideoButton";
     public const string FailButtonName = "FailButton";
 
-    /// <summary>The level title the board's builder puts on the canvas before these screens.</summary>
-    public const string LevelTitleName = "LevelTitle";
-
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
 
     public static void Build(SceneContext ctx)
     {
         var canvas = ctx.Canvas;
-        if (canvas.GetComponent<UiCanvas>() is null) canvas.AddComponent<UiCanvas>();
 
-        BuildProgressBar(canvas, canvas.Find(LevelTitleName)?.GetComponent<UiRect>());
+        BuildProgressBar(canvas, ctx.TryGet<LevelTitleLabel>()?.Text.SceneObject.GetComponent<UiRect>());
         ctx.Register(BuildCoinCounter(canvas));
         BuildSwipeGuide(canvas);
         ctx.Register(BuildMainPanel(canvas));
@@ -123,7 +119,7 @@ public static class ScreensScene
     {
         var row = UiKit.Rect(panel, name + "Reward", UiBox.Bottom(x, 200, 220, 64)).SceneObject;
         UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -50, 0, 60, 60));
-        return UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 30, 0, 110, 64), 50, TextAlign.Left);
+        return UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
     }
 
     private static void BuildFailView(SceneObject canvas)
@@ -186,9 +182,9 @@ public static class ScreensScene
         var overlay = UiKit.Rect(canvas, "Overlay", UiBox.Fill()).SceneObject;
         overlay.AddComponent<UiOnTop>();
 
-        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 140, 560, 96), ToastColor, 48).SceneObject;
+        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();
-        tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 36);
+        tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
 
         var loading = UiKit.Backdrop(overlay, "LoadingView", LoadingTop).SceneObject;
         UiKit.Image(loading, "Logo", "circle", UiBox.Center(0, 140, 200, 200), UiKit.Pink);

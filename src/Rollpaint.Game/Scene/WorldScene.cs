@@ -14,7 +14,7 @@ public static class WorldScene
     public static readonly Vector3 BoardCentre = new(0, 1, 0);
 
     private const float ViewDistance = 30f;
-    private const float PitchDegrees = 62f;
+    private const float PitchDegrees = 54f;
 
     public static void Build(SceneContext ctx)
     {
