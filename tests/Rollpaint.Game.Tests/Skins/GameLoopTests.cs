@@ -15,6 +15,15 @@ public sealed class GameLoopTests
         play.Frames();
     }
 
+    /// <summary>A session of the composed game scene, which must hold the skins' part.</summary>
+    private static Play Start(string? reuseFolder = null)
+    {
+        var play = Play.Start(builtInGrids: true, reuseFolder: reuseFolder);
+        Assert.True(play.Session.Scene.TryGet<StoreInfo>() is not null,
+            "the game scene has no store: GameScene.Build must call SkinsScene.Build(ctx) right after ScreensScene.Build(ctx)");
+        return play;
+    }
+
     private static bool Shown(Play play, string name) => play.Engine.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>Start, refuse the trial, paint the board; returns with the win screen or the chest view up.</summary>
@@ -40,7 +49,7 @@ public sealed class GameLoopTests
     [Fact]
     public void Three_levels_in_a_row_with_the_chest_view_after_the_third()
     {
-        using var play = Play.Start(builtInGrids: true);
+        using var play = Start();
         play.Frames(2);
         var logs = new List<string>();
         void OnLog(LogMessage m) => logs.Add(m.Message);
@@ -81,7 +90,7 @@ public sealed class GameLoopTests
     public void Progress_and_the_skin_in_use_survive_a_restart()
     {
         string folder;
-        using (var first = Play.Start(builtInGrids: true))
+        using (var first = Start())
         {
             first.Frames(2);
             Press(first, "StoreButton");
@@ -95,7 +104,7 @@ public sealed class GameLoopTests
             var price = SkinCatalog.Skins[3].Price;
             Assert.Equal(1000 - price + 30, first.Engine.Store.GetInt("money"));
 
-            using var second = Play.Start(builtInGrids: true, reuseFolder: folder);
+            using var second = Start(folder);
             var skin = second.Session.Scene.Get<SkinCtrl>();
             Assert.True(skin.bodyList[3].ActiveSelf);
             Assert.False(skin.defaultBody.ActiveSelf);
