@@ -202,8 +202,8 @@ public static class SkinsScene
         var panel = UiKit.Panel(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
         Ribbon(panel, "免费试用", UiKit.Purple);
         UiKit.Label(panel, "TrialText", "看视频，本关免费试用新皮肤", UiBox.Top(0, -110, 560, 56), 34, dark: true);
-        UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -360, 380, 380), Glow);
-        var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -360, 380, 380)).SceneObject.AddComponent<UiModelView>();
+        UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -350, 360, 360), Glow);
+        var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -350, 360, 360)).SceneObject.AddComponent<UiModelView>();
         show.Target = model.SceneObject;
         show.Yaw = -15;
         show.FramedHeight = 1.3f;
