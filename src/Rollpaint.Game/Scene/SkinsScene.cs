@@ -1,0 +1,301 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Screens;
+using Rollpaint.Game.Skins;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// Skins and rewards: the model stage (the off-world bodies that icon views show), the ball's skin bodies,
+/// the store with its grid, pager and buttons, the trial view with its dancing display model, the trial
+/// button on the main panel, and the treasure chest view. Layout, texts and skins live here.
+/// </summary>
+public static class SkinsScene
+{
+    public const string StoreViewName = "StoreView";
+    public const string TrialViewName = "TrialView";
+    public const string ChestViewName = "ChestView";
+    public const string StageName = "ModelStage";
+    public const int ChestCount = 9;
+    public const int ChestAddTimes = 3;
+
+    private const float CellWidth = 190;
+    private const float CellHeight = 240;
+    private const float CellGap = 20;
+    private const float DotSize = 50;
+    private const float DotGap = 10;
+
+    /// <summary>Far below the board, so a world view that does not skip the stage still shows nothing of it.</summary>
+    private static readonly Vector3 StagePosition = new(0, -500, 0);
+
+    private static readonly Color DotColor = new(0.3f, 0.28f, 0.45f, 0.35f);
+    private static readonly Color Glow = UiKit.Gold.WithAlpha(0.22f);
+    private static readonly Color AdChest = Color.FromHex("#C9A8FF");
+
+    public static void Build(SceneContext ctx)
+    {
+        var stage = new SceneObject(StageName, ctx.World) { Tag = UiModelView.StageTag };
+        stage.Transform.LocalPosition = StagePosition;
+        var icons = BuildIcons(stage);
+
+        var store = BuildStore(ctx, icons);
+        ctx.Register(store);
+        ctx.Register(BuildBallSkins(ctx));
+        BuildTrialView(ctx.Canvas, store, BuildDisplayModel(stage));
+        BuildTrialButton(ctx, store);
+        BuildChestView(ctx.Canvas);
+    }
+
+    /// <summary>One idle body per skin for the icon views, in skin order.</summary>
+    private static List<SceneObject> BuildIcons(SceneObject stage)
+    {
+        var holder = new SceneObject("Icons", stage);
+        var icons = new List<SceneObject>();
+        for (var i = 0; i < SkinCatalog.Skins.Count; i++)
+        {
+            var body = SkinCatalog.BuildBody(i, "Icon" + i);
+            body.Transform.SetParent(holder.Transform);
+            body.Transform.LocalPosition = new Vector3(i * 2f, 0, 0);
+            icons.Add(body);
+        }
+        return icons;
+    }
+
+    private static SkinCtrl BuildBallSkins(SceneContext ctx)
+    {
+        var rig = ctx.Get<BallRig>();
+        var skins = rig.Ball.AddComponent<SkinCtrl>();
+        skins.defaultBody = rig.DefaultBody;
+        skins.moveCtrl = rig.Move;
+        for (var i = 0; i < SkinCatalog.Skins.Count; i++)
+        {
+            var body = SkinCatalog.BuildBody(i, "SkinBody" + i);
+            body.Transform.SetParent(rig.BodyHolder);
+            body.SetActive(false);
+            skins.bodyList.Add(body);
+        }
+        return skins;
+    }
+
+    /// <summary>The trial view's display bodies, all hidden; the one on offer is shown dancing.</summary>
+    private static ModelPlayerCtrl BuildDisplayModel(SceneObject stage)
+    {
+        var holder = new SceneObject("TrialModel", stage);
+        holder.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var player = holder.AddComponent<ModelPlayerCtrl>();
+        for (var i = 0; i < SkinCatalog.Skins.Count; i++)
+        {
+            var body = SkinCatalog.BuildBody(i, "Display" + i);
+            body.Transform.SetParent(holder.Transform);
+            body.SetActive(false);
+            player.bodyList.Add(body);
+        }
+        return player;
+    }
+
+    private static StoreInfo BuildStore(SceneContext ctx, List<SceneObject> icons)
+    {
+        var view = UiKit.Rect(ctx.Canvas, StoreViewName, UiBox.Fill()).SceneObject;
+        var store = view.AddComponent<StoreInfo>();
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "StorePanel", UiBox.Center(0, 0, 660, 1080)).SceneObject;
+        store.playerLight = UiKit.Image(panel, "PlayerLight", "circle", UiBox.Top(0, -440, 640, 640), Glow).SceneObject;
+        Ribbon(panel, "皮肤商店", UiKit.PanelHeader);
+        store.myCoinText = UiKit.CoinCounter(panel, "StoreCoins", UiBox.TopLeft(130, -140, 200, 62));
+        var close = UiKit.IconButton(panel, "StoreCloseButton", "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
+        close.AddListener(store.OnClose);
+        store.closeBtn = close.SceneObject;
+
+        var grid = UiKit.Rect(panel, "SkinGrid", UiBox.Top(0, -190 - CellHeight - CellGap / 2, 3 * CellWidth + 2 * CellGap, 2 * CellHeight + CellGap));
+        var layout = grid.SceneObject.AddComponent<UiGridLayout>();
+        layout.CellSize = new Vector2(CellWidth, CellHeight);
+        layout.Spacing = new Vector2(CellGap);
+        layout.Columns = 3;
+        store.cellParent = grid.Transform;
+        var cellCount = 0;
+        store.skinCellPrefabs = new Template("StoreCell", () => BuildStoreCell("StoreCell" + cellCount++));
+        store.skinList.AddRange(icons);
+        store.priceList.AddRange(SkinCatalog.Skins.Select(s => s.Price));
+
+        store.pageShowCtrl = BuildPager(panel);
+
+        var buy = UiKit.Button(panel, "StoreBuyButton", "0", UiBox.Bottom(-150, 120, 260, 96), UiKit.Orange, icon: "coin");
+        buy.AddListener(store.buySkin);
+        store.buyBtn = buy.SceneObject;
+        store.price = buy.SceneObject.Find("Text")!.GetRequiredComponent<UiText>();
+        var video = UiKit.Button(panel, "StoreVideoButton", "+1000", UiBox.Bottom(150, 120, 260, 96), UiKit.Green, icon: "video");
+        video.AddListener(store.PlayAd);
+
+        store.coinCtrl = ctx.Get<CoinCtrl>();
+        var opener = ctx.Get<MainPanelSlots>().StoreButton;
+        var storeBtn = opener.SceneObject.AddComponent<StoreBtn>();
+        storeBtn.skinStore = store;
+        opener.AddListener(storeBtn.OpenStore);
+        return store;
+    }
+
+    /// <summary>The page dots under the grid with an arrow on either side.</summary>
+    private static PageShowCtrl BuildPager(SceneObject panel)
+    {
+        var pager = UiKit.Rect(panel, "Pager", UiBox.Top(0, -690, 610, 0)).SceneObject;
+        var strip = UiKit.Rect(pager, "PageDots", UiBox.Center(0, 0, DotSize, DotSize));
+        var layout = strip.SceneObject.AddComponent<UiGridLayout>();
+        layout.CellSize = new Vector2(DotSize);
+        layout.Spacing = new Vector2(DotGap, 0);
+
+        var ctrl = pager.AddComponent<PageShowCtrl>();
+        ctrl.contentView = strip;
+        ctrl.statePre = new Template("PageDot", BuildPageDot);
+        var left = UiKit.IconButton(pager, "StoreLeftButton", "arrow_left", UiBox.Center(-240, -100, 84, 84), UiKit.Blue);
+        var right = UiKit.IconButton(pager, "StoreRightButton", "arrow_right", UiBox.Center(240, -100, 84, 84), UiKit.Blue);
+        left.AddListener(ctrl.DoLeft);
+        right.AddListener(ctrl.DoRight);
+        ctrl.leftBtn = left.SceneObject;
+        ctrl.rightBtn = right.SceneObject;
+        return ctrl;
+    }
+
+    private static SceneObject BuildPageDot()
+    {
+        var dot = new SceneObject("PageDot");
+        dot.AddComponent<UiRect>().Size = new Vector2(DotSize);
+        var cell = dot.AddComponent<PageCellCtrl>();
+        cell.defaultImg = UiKit.Image(dot, "Default", "circle", UiBox.Fill(12), DotColor).SceneObject;
+        cell.selectImg = UiKit.Image(dot, "Select", "circle", UiBox.Fill(8), UiKit.Pink).SceneObject;
+        return dot;
+    }
+
+    private static SceneObject BuildStoreCell(string name)
+    {
+        var cell = new SceneObject(name);
+        cell.AddComponent<UiRect>().Size = new Vector2(CellWidth, CellHeight);
+        var button = cell.AddComponent<UiButton>();
+        var select = UiKit.Panel(cell, "Select", UiBox.Fill(-8), UiKit.Gold, UiKit.Radius + 8, shadow: false).SceneObject;
+        var face = UiKit.Panel(cell, "Face", UiBox.Fill(), Color.White);
+        var look = cell.AddComponent<ButtonLook>();
+        look.button = button;
+        look.face = face;
+        look.faceColor = Color.White;
+
+        var icon = UiKit.Rect(face.SceneObject, "Icon", UiBox.Top(0, -92, 176, 176)).SceneObject.AddComponent<UiModelView>();
+        icon.Yaw = -20;
+        UiKit.Image(face.SceneObject, "PriceCoin", "coin", UiBox.Bottom(-44, 30, 40, 40));
+        var price = UiKit.Label(face.SceneObject, "Price", "0", UiBox.Bottom(22, 30, 100, 44), 32, TextAlign.Left, dark: true);
+        var lockIcon = UiKit.Image(face.SceneObject, "Lock", "lock", UiBox.TopRight(-32, -32, 48, 48)).SceneObject;
+        var tick = UiKit.Image(face.SceneObject, "Tick", "check", UiBox.TopRight(-32, -32, 52, 52)).SceneObject;
+
+        var storeCell = cell.AddComponent<StoreCell>();
+        storeCell.select = select;
+        storeCell.tick = tick;
+        storeCell.lockIcon = lockIcon;
+        storeCell.icon = icon;
+        storeCell.price = price;
+        button.AddListener(() => storeCell.doSelect(true));
+        return cell;
+    }
+
+    private static void BuildTrialView(SceneObject canvas, StoreInfo store, ModelPlayerCtrl model)
+    {
+        var view = UiKit.Rect(canvas, TrialViewName, UiBox.Fill()).SceneObject;
+        var ctrl = view.AddComponent<SkinTryCtrl>();
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
+        Ribbon(panel, "免费试用", UiKit.Purple);
+        UiKit.Label(panel, "TrialText", "看视频，本关免费试用新皮肤", UiBox.Top(0, -110, 560, 56), 34, dark: true);
+        UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -350, 360, 360), Glow);
+        var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -350, 360, 360)).SceneObject.AddComponent<UiModelView>();
+        show.Target = model.SceneObject;
+        show.Yaw = -15;
+        show.FramedHeight = 1.3f;
+        show.Focus = new Vector3(0, 0.5f, 0);
+
+        var group = UiKit.Rect(panel, "TrialButtons", UiBox.Bottom(0, 170, 600, 300)).SceneObject;
+        var tryButton = UiKit.Button(group, "TrialTryButton", "免费试用", UiBox.Center(0, 100, 320, 96), UiKit.Orange, 40, icon: "video");
+        var closeButton = UiKit.Button(group, "TrialCloseButton", "不了，谢谢", UiBox.Center(0, -100, 320, 96), UiKit.Grey, 36);
+        tryButton.AddListener(ctrl.DoTrySkin);
+        closeButton.AddListener(ctrl.DoClose);
+
+        ctrl.storeCtrl = store;
+        ctrl.btnList.Add(tryButton.Transform);
+        ctrl.btnList.Add(closeButton.Transform);
+        ctrl.upSkin = new Sprite("button_up");
+        ctrl.downSkin = new Sprite("button_down");
+    }
+
+    /// <summary>The main panel's trial button: the offered skin over a short label, with a video mark.</summary>
+    private static void BuildTrialButton(SceneContext ctx, StoreInfo store)
+    {
+        var slot = ctx.Get<MainPanelSlots>().TrySkinSlot.SceneObject;
+        var button = UiKit.Button(slot, "TrySkinButton", "", UiBox.Fill(), UiKit.Purple);
+        var face = button.SceneObject.Find("Face")!;
+        var icon = UiKit.Rect(face, "SkinIcon", UiBox.Top(0, -58, 112, 112)).SceneObject.AddComponent<UiModelView>();
+        icon.Yaw = -20;
+        UiKit.Label(face, "Text", "试用", UiBox.Bottom(0, 26, 136, 36), 30);
+        UiKit.Image(face, "Video", "video", UiBox.TopRight(-18, -18, 40, 40));
+
+        var ctrl = button.SceneObject.AddComponent<TrySkinBtn>();
+        ctrl.storeCtrl = store;
+        ctrl.skinImg = icon;
+        button.AddListener(ctrl.OpenTryView);
+    }
+
+    private static void BuildChestView(SceneObject canvas)
+    {
+        var view = UiKit.Rect(canvas, ChestViewName, UiBox.Fill()).SceneObject;
+        var ctrl = view.AddComponent<BoxViewCtrl>();
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "ChestPanel", UiBox.Center(0, 40, 660, 980)).SceneObject;
+        Ribbon(panel, "幸运宝箱", UiKit.Orange);
+        UiKit.Label(panel, "ChestText", "打开宝箱，赢取金币", UiBox.Top(0, -110, 560, 56), 34, dark: true);
+
+        var grid = UiKit.Rect(panel, "ChestGrid", UiBox.Top(0, -520, 600, 600)).SceneObject;
+        var layout = grid.AddComponent<UiGridLayout>();
+        layout.CellSize = new Vector2(180);
+        layout.Spacing = new Vector2(30);
+        layout.Columns = 3;
+        for (var i = 0; i < ChestCount; i++) ctrl.boxList.Add(BuildChest(grid, i, ctrl).Transform);
+
+        var buttons = UiKit.Rect(panel, "ChestButtons", UiBox.Bottom(0, 100, 600, 110)).SceneObject;
+        var add = UiKit.Button(buttons, "ChestAddButton", $"再开{ChestAddTimes}个", UiBox.Center(-150, 0, 280, 96), UiKit.Orange, 36, icon: "video");
+        add.AddListener(() => ctrl.DoAddTimes(ChestAddTimes));
+        var close = UiKit.Button(buttons, "ChestCloseButton", "关闭", UiBox.Center(160, 0, 240, 96), UiKit.Blue);
+        close.AddListener(ctrl.DoClose);
+        ctrl.btnView = buttons;
+    }
+
+    /// <summary>A chest: the closed look (plain or with the video mark) on a pulsing button, and the opened look with the prize.</summary>
+    private static SceneObject BuildChest(SceneObject grid, int index, BoxViewCtrl view)
+    {
+        var cell = UiKit.Rect(grid, "ChestCell" + index, UiBox.Center(0, 0, 180, 180)).SceneObject;
+        var button = cell.AddComponent<UiButton>();
+
+        var boxShow = UiKit.Rect(cell, "BoxShow", UiBox.Fill()).SceneObject;
+        var pulse = UiKit.Rect(boxShow, "Pulse", UiBox.Fill()).SceneObject;
+        var pulser = pulse.AddComponent<BoxCellBtnCtrl>();
+        pulser.box = UiKit.Image(pulse, "Box", "chest", UiBox.Fill(10)).SceneObject;
+        pulser.adBox = UiKit.Image(pulse, "AdBox", "chest", UiBox.Fill(10), AdChest).SceneObject;
+        pulser.adImg = UiKit.Image(pulse, "AdImg", "video", UiBox.At(1, 0, -30, 30, 56, 56)).SceneObject;
+
+        var coinShow = UiKit.Rect(cell, "CoinShow", UiBox.Fill()).SceneObject;
+        UiKit.Image(coinShow, "Open", "chest_open", UiBox.Fill(10));
+        UiKit.Image(coinShow, "Coin", "coin", UiBox.Center(-34, -52, 44, 44));
+        var coinText = UiKit.Label(coinShow, "CoinText", "0", UiBox.Center(24, -52, 90, 50), 40, TextAlign.Left);
+
+        var chest = cell.AddComponent<BoxCellCtrl>();
+        chest.index = index;
+        chest.boxShow = boxShow;
+        chest.coinShow = coinShow;
+        chest.getCoinText = coinText;
+        chest.cellBtnCtrl = pulser;
+        chest.boxViewCtrl = view;
+        button.AddListener(chest.OpenBox);
+        return cell;
+    }
+
+    /// <summary>A coloured title strip across the top of a panel.</summary>
+    private static void Ribbon(SceneObject panel, string text, Color color)
+    {
+        var ribbon = UiKit.Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, 96), color, 48).SceneObject;
+        UiKit.Label(ribbon, "Title", text, UiBox.Fill(), 50);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Rollpaint.Engine;
+using Rollpaint.Game.Ads;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Game.Skins;
+
+/// <summary>One treasure chest: opens free or after a video, and pays 1 to 49 coins.</summary>
+public sealed class BoxCellCtrl : Component
+{
+    private const int MinCoins = 1;
+    private const int MaxCoins = 49;
+
+    public int index;
+    public SceneObject boxShow = null!;
+    public SceneObject coinShow = null!;
+    public UiText getCoinText = null!;
+    public BoxCellBtnCtrl cellBtnCtrl = null!;
+    public BoxViewCtrl boxViewCtrl = null!;
+
+    internal bool _isAd;
+    internal bool _isOpen;
+
+    /// <summary>Bound to the chest's button.</summary>
+    public void OpenBox()
+    {
+        if (_isOpen) return;
+        if (!_isAd) DoOpenBox();
+        else AdCtrl.showVideoAd(DoOpenBox);
+    }
+
+    public void DoOpenBox()
+    {
+        var coins = Engine.Random.Range(MinCoins, MaxCoins + 1);
+        getCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
+        _isOpen = true;
+        BindShowInfo();
+        EventManager.DispatchEvent("OpenBoxEvent", index);
+        EventManager.DispatchEvent("MoneyChgEvent", coins);
+    }
+
+    public void BindShowInfo()
+    {
+        boxShow.SetActive(!_isOpen);
+        coinShow.SetActive(_isOpen);
+        if (!_isOpen) cellBtnCtrl.ChgForAd(_isAd);
+    }
+
+    public void ChgAdState(bool isAd_)
+    {
+        _isAd = isAd_;
+        if (!_isOpen) BindShowInfo();
+    }
+
+    public void InitCellInfo()
+    {
+        _isAd = false;
+        _isOpen = false;
+        BindShowInfo();
+    }
+}

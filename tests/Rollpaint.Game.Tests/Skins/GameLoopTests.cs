@@ -1,0 +1,120 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Scene;
+using Rollpaint.Game.Skins;
+using Rollpaint.Game.Tests.Support;
+
+namespace Rollpaint.Game.Tests.Skins;
+
+/// <summary>Whole levels through the real game session: start, trial view, play, win, chests, transition; and a restart.</summary>
+[Collection("Static")]
+public sealed class GameLoopTests
+{
+    private static void Press(Play play, string button)
+    {
+        play.Engine.Ui.Press(button);
+        play.Frames();
+    }
+
+    /// <summary>A session of the composed game scene, which must hold the skins' part.</summary>
+    private static Play Start(string? reuseFolder = null)
+    {
+        var play = Play.Start(builtInGrids: true, reuseFolder: reuseFolder);
+        Assert.True(play.Session.Scene.TryGet<StoreInfo>() is not null,
+            "the game scene has no store: GameScene.Build must call SkinsScene.Build(ctx) right after ScreensScene.Build(ctx)");
+        return play;
+    }
+
+    private static bool Shown(Play play, string name) => play.Engine.Find(name) is { ActiveInHierarchy: true };
+
+    /// <summary>Start, refuse the trial, paint the board; returns with the win screen or the chest view up.</summary>
+    private static void PlayLevel(Play play)
+    {
+        Press(play, "StartButton");
+        Assert.True(Shown(play, SkinsScene.TrialViewName));
+        Assert.NotEqual(-1, play.Session.Scene.Get<StoreInfo>().GetNowTryIndex(false));
+        Press(play, "TrialCloseButton");
+        play.SolveBoard();
+        play.Frames(40);
+    }
+
+    private static void LeaveWinScreen(Play play)
+    {
+        Assert.True(Shown(play, "WinView"));
+        var moved = play.Events.Count(e => e.Name == "MoveOverEvent");
+        Press(play, "WinButton");
+        Assert.True(play.Runner.RunUntil(() => play.Events.Count(e => e.Name == "MoveOverEvent") > moved, 10));
+        Assert.True(Shown(play, "StartButton"));
+    }
+
+    [Fact]
+    public void Three_levels_in_a_row_with_the_chest_view_after_the_third()
+    {
+        using var play = Start();
+        play.Frames(2);
+        var logs = new List<string>();
+        void OnLog(LogMessage m) => logs.Add(m.Message);
+        Log.MessageLogged += OnLog;
+        try
+        {
+            for (var level = 1; level <= 2; level++)
+            {
+                PlayLevel(play);
+                Assert.False(Shown(play, SkinsScene.ChestViewName));
+                LeaveWinScreen(play);
+            }
+
+            var from = play.Events.Count;
+            PlayLevel(play);
+            Assert.True(Shown(play, SkinsScene.ChestViewName));
+            Assert.False(Shown(play, "WinView"));
+            Assert.Contains("1剩余：1", logs);
+
+            Press(play, "ChestCell4");
+            Assert.Contains("2剩余：0", logs);
+            var opened = play.Events.Skip(from).Where(e => e.Name is "OpenBoxEvent" or "MoneyChgEvent").ToList();
+            Assert.Equal(["OpenBoxEvent", "MoneyChgEvent"], opened.Select(e => e.Name));
+            Assert.InRange(opened[1].Int(), 1, 49);
+
+            Press(play, "ChestCloseButton");
+            Assert.Single(play.Events.Skip(from), e => e.Name == "ShowWinViewEvent");
+            LeaveWinScreen(play);
+            Assert.Equal(4, play.Engine.Store.GetInt("level"));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void Progress_and_the_skin_in_use_survive_a_restart()
+    {
+        string folder;
+        using (var first = Start())
+        {
+            first.Frames(2);
+            Press(first, "StoreButton");
+            Press(first, "StoreVideoButton");
+            Press(first, "StoreCell3");
+            Press(first, "StoreBuyButton");
+            Press(first, "StoreCloseButton");
+            PlayLevel(first);
+            LeaveWinScreen(first);
+            folder = Path.GetDirectoryName(first.DataDir)!;
+            var price = SkinCatalog.Skins[3].Price;
+            Assert.Equal(1000 - price + 30, first.Engine.Store.GetInt("money"));
+
+            using var second = Start(folder);
+            var skin = second.Session.Scene.Get<SkinCtrl>();
+            Assert.True(skin.bodyList[3].ActiveSelf);
+            Assert.False(skin.defaultBody.ActiveSelf);
+            second.Frames(1);
+
+            Assert.Equal(2, second.Engine.Store.GetInt("level"));
+            Assert.Equal(1000 - price + 30, second.Engine.Store.GetInt("money"));
+            Assert.Equal(3, second.Engine.Store.GetInt("skinUse"));
+            Assert.True(second.Session.Scene.Get<StoreInfo>()._skinInfoList[3].isGet);
+            Assert.Equal((1000 - price + 30).ToString(), second.Engine.Find("CoinText")!.GetRequiredComponent<UiText>().Text);
+        }
+    }
+}

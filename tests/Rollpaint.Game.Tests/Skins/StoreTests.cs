@@ -1,0 +1,224 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Scene;
+using Rollpaint.Game.Skins;
+
+namespace Rollpaint.Game.Tests.Skins;
+
+[Collection("Static")]
+public sealed class StoreTests
+{
+    private static readonly int SkinCount = SkinCatalog.Skins.Count;
+
+    private static string AllFlags(params int[] owned) =>
+        "{" + string.Join(",", Enumerable.Range(0, SkinCount).Select(i => $"\"{i}\":{(i == 0 || owned.Contains(i) ? "true" : "false")}")) + "}";
+
+    [Fact]
+    public void First_run_owns_skin_0_writes_every_flag_and_opening_selects_it_without_a_skin_change()
+    {
+        using var game = SkinsGame.Start();
+
+        Assert.Equal(AllFlags(), game.Saved.GetString("skinGet"));
+        Assert.Equal(Enumerable.Range(1, SkinCount - 1), game.Store._skinNoGetList);
+        Assert.Equal(0, game.Store._nowUse);
+        Assert.Same(game.Skin.defaultBody, game.WornBody());
+        Assert.False(game.Shown(SkinsScene.StoreViewName));
+
+        var events = game.EventsDuring(() => game.Press("StoreButton"), "SkinEvent");
+
+        Assert.Empty(events);
+        Assert.True(game.Shown(SkinsScene.StoreViewName));
+        Assert.False(game.Shown("StoreBuyButton"));
+        Assert.Equal(0, game.Store._nowSelect);
+        Assert.True(game.Get<StoreCell>("StoreCell0").select.ActiveSelf);
+        Assert.False(game.Saved.HasKey("skinUse"));
+    }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("{\"0\":1}")]
+    [InlineData("garbage")]
+    public void An_unreadable_skinGet_counts_as_absent_with_a_warning_and_is_rewritten(string stored)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("skinGet", stored);
+
+        using var game = SkinsGame.Start(store);
+
+        Assert.Contains(game.Logs, l => l.Contains("skinGet"));
+        Assert.Equal(AllFlags(), store.GetString("skinGet"));
+        Assert.Equal(SkinCount - 1, game.Store._skinNoGetList.Count);
+    }
+
+    [Fact]
+    public void A_well_formed_skinGet_is_read_and_keeps_members_for_unknown_skins()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("skinGet", "{\"0\":true,\"3\":true,\"20\":false}");
+
+        using var game = SkinsGame.Start(store);
+
+        var expected = "{\"0\":true,\"3\":true,\"20\":false," +
+                       string.Join(",", Enumerable.Range(1, SkinCount - 1).Where(i => i != 3).Select(i => $"\"{i}\":false")) + "}";
+        Assert.Equal(expected, store.GetString("skinGet"));
+        Assert.DoesNotContain(3, game.Store._skinNoGetList);
+        Assert.True(game.Store._skinInfoList[3].isGet);
+    }
+
+    [Fact]
+    public void Buying_needs_the_price_and_with_exactly_the_price_pays_puts_on_and_saves_in_order()
+    {
+        var store = new RecordingStore();
+        var price = SkinCatalog.Skins[1].Price;
+        store.SetInt("money", price - 1);
+        using var game = SkinsGame.Start(store);
+        game.Press("StoreButton");
+        game.Press("StoreCell1");
+        Assert.True(game.Shown("StoreBuyButton"));
+        Assert.Equal(price.ToString(), game.Store.price.Text);
+
+        var refused = game.EventsDuring(() => game.Press("StoreBuyButton"));
+        Assert.Equal(["ShowTipsEvent 金币不足"], refused);
+
+        game.Raise("MoneyChgEvent", 1);
+        store.Writes.Clear();
+        var bought = game.EventsDuring(() => game.Press("StoreBuyButton"), "MoneyChgEvent", "SkinEvent", "TrySkinChgEvent");
+
+        Assert.Equal([$"MoneyChgEvent {-price}", "SkinEvent 1", $"TrySkinChgEvent {SkinCount - 2}"], bought);
+        Assert.Equal(["money", "skinUse", "skinGet"], store.Writes);
+        Assert.Equal(0, store.GetInt("money"));
+        Assert.Equal(1, store.GetInt("skinUse"));
+        Assert.Equal(AllFlags(1), store.GetString("skinGet"));
+        Assert.False(game.Shown("StoreBuyButton"));
+        Assert.False(game.Get<StoreCell>("StoreCell1").lockIcon.ActiveSelf);
+        Assert.Same(game.Skin.bodyList[1], game.WornBody());
+        Assert.Equal("0", game.Store.myCoinText.Text);
+    }
+
+    [Fact]
+    public void The_video_button_grants_1000_coins()
+    {
+        using var game = SkinsGame.Start();
+        game.Press("StoreButton");
+
+        var events = game.EventsDuring(() => game.Press("StoreVideoButton"), "MoneyChgEvent", "MoneyChgOverEvent");
+
+        Assert.Equal(["MoneyChgEvent 1000", "MoneyChgOverEvent 1000"], events);
+        Assert.Equal(1000, game.Saved.GetInt("money"));
+        Assert.Equal("1000", game.Store.myCoinText.Text);
+    }
+
+    [Fact]
+    public void Paging_and_reopening_select_slot_0_and_put_its_skin_on_when_owned()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("skinGet", AllFlags(6));
+        using var game = SkinsGame.Start(store);
+        game.Press("StoreButton");
+        Assert.False(game.Shown("StoreLeftButton"));
+        Assert.True(game.Shown("StoreRightButton"));
+
+        var paged = game.EventsDuring(() => game.Press("StoreRightButton"), "SkinEvent");
+
+        Assert.Equal(["SkinEvent 6"], paged);
+        Assert.Equal(6, store.GetInt("skinUse"));
+        Assert.Equal(2, game.Store._nowPage);
+        Assert.True(game.Shown("StoreLeftButton"));
+        Assert.False(game.Shown("StoreRightButton"));
+        Assert.Same(game.Skin.bodyList[6], game.WornBody());
+
+        game.Press("StoreCloseButton");
+        Assert.False(game.Shown(SkinsScene.StoreViewName));
+        var reopened = game.EventsDuring(() => game.Press("StoreButton"), "SkinEvent");
+
+        Assert.Equal(["SkinEvent 0"], reopened);
+        Assert.Equal(1, game.Store._nowPage);
+        Assert.Equal(0, store.GetInt("skinUse"));
+        Assert.Same(game.Skin.bodyList[0], game.WornBody());
+    }
+
+    [Fact]
+    public void The_trial_pool_loses_a_tried_skin_and_gets_it_back_at_the_end_unless_it_was_bought()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("money", 100000);
+        using var game = SkinsGame.Start(store);
+        var pool = game.Store._skinNoGetList;
+
+        var started = game.EventsDuring(() => game.Raise("SkinEvent", 1005), "TrySkinChgEvent");
+        Assert.Equal([$"TrySkinChgEvent {SkinCount - 2}"], started);
+        Assert.DoesNotContain(5, pool);
+
+        game.Raise("ResetEvent");
+        Assert.Equal(5, pool[^1]);
+        Assert.Equal(SkinCount - 1, pool.Count);
+
+        game.Raise("SkinEvent", 1002);
+        game.Press("StoreButton");
+        game.Press("StoreCell2");
+        game.Press("StoreBuyButton");
+        game.Raise("ResetEvent");
+
+        Assert.DoesNotContain(2, pool);
+        Assert.Equal(SkinCount - 2, pool.Count);
+    }
+
+    [Fact]
+    public void A_stale_trial_position_draws_again_and_an_empty_pool_offers_nothing()
+    {
+        using var game = SkinsGame.Start();
+        var store = game.Store;
+        store._skinNoGetList.Clear();
+        store._skinNoGetList.AddRange([3, 5, 8]);
+        store._oldTryIndex = 2;
+        Assert.Equal(8, store.GetNowTryIndex(false));
+
+        store._skinNoGetList.Remove(5);
+        var offer = store.GetNowTryIndex(false);
+
+        Assert.Contains(offer, store._skinNoGetList);
+        Assert.InRange(store._oldTryIndex, 0, 1);
+
+        store._skinNoGetList.Clear();
+        Assert.Equal(-1, store.GetNowTryIndex(false));
+        Assert.Null(store.GetNowTrySprite());
+    }
+
+    /// <summary>Changes the store's skin list before the scene goes live: the first <paramref name="count"/> icons, repeated as needed.</summary>
+    private static Action<SceneContext> SkinsInStore(int count) => ctx =>
+    {
+        var store = ctx.Get<StoreInfo>();
+        var icons = store.skinList.ToList();
+        store.skinList.Clear();
+        store.priceList.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            store.skinList.Add(icons[i % icons.Count]);
+            store.priceList.Add(100 + i);
+        }
+    };
+
+    [Theory]
+    [InlineData(4, 1, 50, new[] { 4, 0 })]
+    [InlineData(13, 3, 170, new[] { 6, 6, 1 })]
+    public void Pages_hold_six_skins_and_hide_the_slots_past_the_last(int skins, int pages, float stripWidth, int[] shownPerPage)
+    {
+        using var game = SkinsGame.Start(beforeLive: SkinsInStore(skins));
+        var pager = game.Store.pageShowCtrl;
+        Assert.Equal(pages, pager.maxPage);
+        Assert.Equal(stripWidth, pager.contentView.Size.X);
+        Assert.Equal(pages, pager.itemList.Count(d => d.ActiveSelf));
+
+        game.Press("StoreButton");
+        for (var page = 1; page <= pages; page++)
+        {
+            if (page > 1) game.Press("StoreRightButton");
+            Assert.Equal(shownPerPage[page - 1], game.Store._skinObjList.Count(c => c.ActiveSelf));
+            Assert.Equal(page, pager.nowPage);
+            Assert.Equal(page > 1, pager.leftBtn.ActiveSelf);
+            Assert.Equal(page < pages, pager.rightBtn.ActiveSelf);
+            Assert.All(pager.itemList, d => Assert.Equal(d.GetRequiredComponent<PageCellCtrl>().page == page,
+                d.GetRequiredComponent<PageCellCtrl>().isSelect));
+        }
+        if (skins < 6) Assert.Null(game.Engine.Find("StoreCell" + skins));
+    }
+}
