@@ -12,6 +12,7 @@ public static class GameScene
         BoardScene.Build(ctx);
         BallScene.Build(ctx);
         ScreensScene.Build(ctx);
+        SkinsScene.Build(ctx);
         AdsScene.Build(ctx);
         DebugScene.Build(ctx);
     }
