@@ -3,7 +3,6 @@ using System.Collections;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Rollpaint.Engine;
 
@@ -16,8 +15,9 @@ public static class Json
 {
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        // Readable non-Latin text; characters that matter to HTML are still escaped.
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        // Plain JSON escaping: readable non-Latin text and quotes as \". These texts are stored and
+        // traced, never embedded in a web page, so the HTML-safe escapes would only obscure them.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     /// <summary>Parses a JSON object; throws <see cref="JsonException"/> when the text is not one.</summary>

@@ -113,10 +113,11 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void Writing_keeps_text_readable_and_escapes_markup()
+    public void Writing_keeps_text_readable_with_plain_escapes()
     {
         Assert.Equal("\"金币\"", Json.Write("金币"));
-        Assert.DoesNotContain("<", Json.Write("<b>"));
+        Assert.Equal("""{"skinGet":"{\"0\":true}"}""", Json.Write(new Dictionary<string, object?> { ["skinGet"] = "{\"0\":true}" }));
+        Assert.Equal("\"a\\nb\"", Json.Write("a\nb"));
     }
 
     [Fact]
