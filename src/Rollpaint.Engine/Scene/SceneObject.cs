@@ -8,7 +8,11 @@ namespace Rollpaint.Engine;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
+    private static int s_hierarchyVersion;
     private bool _activeSelf = true;
+    private bool _isDestroyed;
+    private bool _activeCache;
+    private int _activeCacheVersion = -1;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -25,7 +29,15 @@ public sealed class SceneObject
     /// <summary>The engine this object lives in; null while it is being built.</summary>
     public GameEngine? Engine { get; private set; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            HierarchyChanged();
+        }
+    }
     public bool ActiveSelf => _activeSelf;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
@@ -33,11 +45,21 @@ public sealed class SceneObject
     {
         get
         {
+            // Asked for every component every frame, but changed rarely: walk the parents only after a
+            // show, hide, re-parent or destroy somewhere.
+            var version = Volatile.Read(ref s_hierarchyVersion);
+            if (_activeCacheVersion == version) return _activeCache;
+            var active = true;
             for (var o = this; o is not null; o = o.Parent)
-                if (!o._activeSelf || o.IsDestroyed) return false;
-            return true;
+                if (!o._activeSelf || o.IsDestroyed) { active = false; break; }
+            _activeCache = active;
+            _activeCacheVersion = version;
+            return active;
         }
     }
+
+    /// <summary>Invalidates every object's cached hierarchy activity; called on any change that can alter it.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyVersion);
 
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
 
@@ -97,6 +119,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        HierarchyChanged();
         var isActive = ActiveInHierarchy;
         if (Engine is not null && wasActive != isActive) Engine.Lifecycle.OnActiveChanged(this, isActive);
     }

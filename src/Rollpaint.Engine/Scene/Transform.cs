@@ -118,6 +118,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.HierarchyChanged();
         if (keepWorld)
         {
             Position = worldPos;
