@@ -61,8 +61,11 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     public bool HasAudio => _audio?.IsReady ?? false;
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame's world view.</summary>
     public int LastMeshCount => _scene?.LastMeshCount ?? 0;
+
+    /// <summary>Meshes drawn in the last frame's UI model views.</summary>
+    public int LastModelViewMeshCount => _scene?.ModelViews.LastMeshCount ?? 0;
 
     /// <summary>True once the user closed the window or pressed Escape.</summary>
     public bool ShouldClose => IsOpen && (_quitRequested || Raylib.WindowShouldClose());
@@ -83,7 +86,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
         _scene = new SceneRenderer();
         if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
-        _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()));
+        _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()), _scene.ModelViews);
         _platform = new DesktopPlatform(_options.DataDir);
         Engine.Platform = _platform.Info;
         // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.

@@ -12,7 +12,7 @@ namespace Rollpaint.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     // Towards the key light, in engine axes: above, a little left and behind, so shadows fall down-right on screen.
-    private static readonly Vector3 LightTowards = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.35f));
+    internal static readonly Vector3 LightTowards = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.35f));
     private static readonly Engine.Color DefaultTop = Engine.Color.FromHex("#9FD8F5");
     private static readonly Engine.Color DefaultBottom = Engine.Color.FromHex("#C9B8F0");
 
@@ -30,7 +30,11 @@ internal sealed class SceneRenderer : IDisposable
         _blobShader = Raylib.LoadShaderFromMemory(ShaderSources.BlobVertex, ShaderSources.BlobFragment);
         _blobMaterial = Raylib.LoadMaterialDefault();
         _blobMaterial.Shader = _blobShader;
+        ModelViews = new ModelViewRenderer(_meshes, _materials, _lit);
     }
+
+    /// <summary>Draws the UI's model views with this renderer's meshes, materials and light.</summary>
+    public ModelViewRenderer ModelViews { get; }
 
     public bool HasCustomShader => _lit.IsCustom;
 
@@ -40,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, int width, int height)
     {
         Snapshot.Collect(engine);
+        ModelViews.BeginFrame();
         var view = Snapshot.Camera;
         var top = view?.BackgroundTop ?? DefaultTop;
         var bottom = view?.BackgroundBottom ?? DefaultBottom;
@@ -54,6 +59,8 @@ internal sealed class SceneRenderer : IDisposable
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
         _lit.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
+        ModelViews.Sky = sky;
+        ModelViews.Ground = ground;
 
         Raylib.BeginMode3D(camera);
         DrawMeshes();

@@ -4,8 +4,9 @@ using Rollpaint.Engine;
 namespace Rollpaint.Desktop.Rendering;
 
 /// <summary>
-/// What one frame draws, gathered by walking the live, shown part of the scene depth first. The lists are
-/// reused from frame to frame, so a steady-state frame allocates nothing.
+/// What one frame draws, gathered by walking the live, shown part of the scene depth first. Meshes and
+/// particles on a model stage are left out: only the UI's model views show them. The lists are reused from
+/// frame to frame, so a steady-state frame allocates nothing.
 /// </summary>
 internal sealed class SceneSnapshot
 {
@@ -23,25 +24,26 @@ internal sealed class SceneSnapshot
         Camera = null;
         Ui.Clear();
         var roots = engine.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], false, null);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], false, false, null);
     }
 
-    private void Visit(SceneObject obj, bool inCanvas, UiRect? pressed)
+    private void Visit(SceneObject obj, bool inCanvas, bool offWorld, UiRect? pressed)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        offWorld |= obj.Tag == UiModelView.StageTag;
         UiRect? rect = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case MeshRenderer { Enabled: true, Visible: true } mesh:
+                case MeshRenderer { Enabled: true, Visible: true } mesh when !offWorld:
                     Meshes.Add(mesh);
                     break;
-                case ParticleEffect { Enabled: true } effect when effect.Particles.Count > 0:
+                case ParticleEffect { Enabled: true } effect when !offWorld && effect.Particles.Count > 0:
                     Particles.Add(effect);
                     break;
-                case CameraView { Enabled: true } camera when Camera is null:
+                case CameraView { Enabled: true } camera when Camera is null && !offWorld:
                     Camera = camera;
                     break;
                 case UiCanvas { Enabled: true }:
@@ -58,6 +60,6 @@ internal sealed class SceneSnapshot
             Ui.Add(new UiItem(rect, pressed));
         }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, inCanvas, pressed);
+        for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, inCanvas, offWorld, pressed);
     }
 }

@@ -8,7 +8,7 @@ namespace Rollpaint.Desktop.Ui;
 
 /// <summary>
 /// Draws the UI model over the 3D scene in canvas order: images (rounded blocks with soft shadows, fills,
-/// icons) and labels, with the pressed look on a held button and everything on it.
+/// icons), labels and model views, with the pressed look on a held button and everything on it.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -19,8 +19,13 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<UiText, TextRun> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly IconPainter _icons = new();
     private readonly UiFont _font;
+    private readonly ModelViewRenderer _models;
 
-    public UiRenderer(UiFont font) => _font = font;
+    public UiRenderer(UiFont font, ModelViewRenderer models)
+    {
+        _font = font;
+        _models = models;
+    }
 
     public UiFont Font => _font;
 
@@ -35,7 +40,8 @@ internal sealed class UiRenderer : IDisposable
             var rect = item.Rect;
             var image = rect.SceneObject.GetComponent<UiImage>();
             var text = rect.SceneObject.GetComponent<UiText>();
-            if (image is not { Enabled: true } && text is not { Enabled: true }) continue;
+            var model = rect.SceneObject.GetComponent<UiModelView>();
+            if (image is not { Enabled: true } && text is not { Enabled: true } && model is not { Enabled: true }) continue;
 
             var box = rect.CanvasRect;
             var screen = new Rectangle(box.X * scale + offset.X, box.Y * scale + offset.Y, box.Width * scale, box.Height * scale);
@@ -72,8 +78,13 @@ internal sealed class UiRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.PopMatrix();
             }
+            // Models take the press by their rectangle (a 2D transform would bend the 3D projection) and stay upright.
+            if (model is { Enabled: true }) _models.Draw(model, pressed ? Shrink(screen, pressPivot, PressedScale) : screen);
         }
     }
+
+    private static Rectangle Shrink(Rectangle r, Vector2 pivot, float scale) =>
+        new(pivot.X + (r.X - pivot.X) * scale, pivot.Y + (r.Y - pivot.Y) * scale, r.Width * scale, r.Height * scale);
 
     private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade)
     {

@@ -1,15 +1,13 @@
 using Raylib_cs;
-using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Tests.Window;
 
-/// <summary>One window for all window tests (raylib has one window per process), showing the test scene.</summary>
-public sealed class WindowFixture : IDisposable
+/// <summary>One window for the tests of a class, opened on first use and closed with the class.</summary>
+public abstract class WindowFixture : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("rp-window-").FullName;
     private DesktopApp? _app;
 
-    internal TestScene Scene { get; } = new();
+    protected string DataDir { get; } = Directory.CreateTempSubdirectory("rp-window-").FullName;
 
     internal DesktopApp App
     {
@@ -18,7 +16,7 @@ public sealed class WindowFixture : IDisposable
             if (_app is null)
             {
                 // Opened on first use, so a run without a display (every test skipped) never touches raylib.
-                _app = new DesktopApp(Scene.Engine, new DesktopOptions { DataDir = _dir });
+                _app = Create(new DesktopOptions { DataDir = DataDir, Seed = 7 });
                 _app.Open();
                 for (var i = 0; i < 3; i++) _app.RenderFrame(DesktopApp.FixedFrameSeconds);
             }
@@ -26,10 +24,13 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
+    /// <summary>The app around the engine this fixture shows (not opened yet).</summary>
+    private protected abstract DesktopApp Create(DesktopOptions options);
+
     /// <summary>Renders a frame, saves it and reads it back as an image (the caller unloads it).</summary>
     internal Image Capture(string name)
     {
-        var path = Path.Combine(_dir, name + ".png");
+        var path = Path.Combine(DataDir, name + ".png");
         App.RenderFrame(DesktopApp.FixedFrameSeconds, path);
         return Raylib.LoadImage(path);
     }
@@ -37,9 +38,7 @@ public sealed class WindowFixture : IDisposable
     public void Dispose()
     {
         _app?.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        Directory.Delete(DataDir, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }
-
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>;

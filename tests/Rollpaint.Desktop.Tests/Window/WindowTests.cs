@@ -7,7 +7,7 @@ using RayColor = Raylib_cs.Color;
 namespace Rollpaint.Desktop.Tests.Window;
 
 [Collection("Window")]
-public class WindowTests(WindowFixture fixture)
+public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
 {
     [WindowFact]
     public void Window_opens_portrait_with_our_lighting_shader()
@@ -16,7 +16,8 @@ public class WindowTests(WindowFixture fixture)
         Assert.True(app.IsOpen);
         Assert.Equal((540, 960), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Assert.True(app.HasLitShader);
-        Assert.Equal(26, app.LastMeshCount); // 25 cells and the ball
+        Assert.Equal(26, app.LastMeshCount); // 25 cells and the ball; the stage's sphere is not in the world
+        Assert.Equal(1, app.LastModelViewMeshCount);
         Assert.Equal(960f / 1280f, fixture.Scene.Engine.Ui.CanvasScale, 3);
     }
 
@@ -102,6 +103,36 @@ public class WindowTests(WindowFixture fixture)
         {
             Raylib.UnloadImage(before);
             Raylib.UnloadImage(held);
+        }
+    }
+
+    [WindowFact]
+    public void Model_view_shows_its_model_in_ui_order_and_the_world_leaves_the_stage_out()
+    {
+        var app = fixture.App;
+        var ui = fixture.Scene.Engine.Ui;
+        var image = fixture.Capture("model");
+        try
+        {
+            var box = fixture.Scene.ModelRect.CanvasRect;
+            RayColor Pixel(float dx, float dy) => At(image, ui.CanvasToScreen(box.Center + new Vector2(dx, dy)));
+            // Left of the middle: the sphere, over the backing drawn before the view.
+            var sphere = Pixel(-40, 0);
+            Assert.True(Distance(sphere, TestScene.ModelColor) < 90, $"sphere pixel {sphere}");
+            Assert.True(Pixel(0, -60).G > Pixel(0, -60).R + 40, $"sphere above the middle {Pixel(0, -60)}");
+            // The view's corner, outside the round model: the backing shows through.
+            var corner = Pixel(-110, -110);
+            Assert.True(Distance(corner, TestScene.ButtonColor) < 30, $"corner pixel {corner}");
+            // The badge drawn after the view covers the model.
+            var badge = Pixel(60, 0);
+            Assert.True(Distance(badge, TestScene.BadgeColor) < 10, $"badge pixel {badge}");
+            // Where the stage stands in the world, the world shows its floor, not the model.
+            var world = At(image, app.WorldToScreen(TestScene.StagePosition));
+            Assert.True(Distance(world, TestScene.Floor) < Distance(world, TestScene.ModelColor), $"world pixel under the stage {world}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
