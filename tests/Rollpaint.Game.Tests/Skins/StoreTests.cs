@@ -87,6 +87,24 @@ public sealed class StoreTests
     }
 
     [Fact]
+    public void Tapping_the_selected_cell_again_keeps_it_selected_and_a_purchase_then_ticks_it()
+    {
+        using var game = SkinsGame.Start(s => s.SetInt("money", SkinCatalog.Skins[2].Price));
+        game.Press("StoreButton");
+        game.Press("StoreCell2");
+        game.Press("StoreCell2");
+
+        var cell = game.Get<StoreCell>("StoreCell2");
+        Assert.True(cell._isSelect);
+        Assert.True(cell.select.ActiveSelf);
+        Assert.Equal(2, game.Store._nowSelect);
+        Assert.True(game.Shown("StoreBuyButton"));
+
+        game.Press("StoreBuyButton");
+        Assert.True(cell.tick.ActiveSelf);
+    }
+
+    [Fact]
     public void The_video_button_grants_1000_coins()
     {
         using var game = SkinsGame.Start();
