@@ -190,6 +190,28 @@ public sealed class StoreTests
         Assert.Null(store.GetNowTrySprite());
     }
 
+    [Fact]
+    public void The_pager_changes_only_to_another_page_in_range_and_fewer_pages_hide_the_surplus_dots()
+    {
+        using var game = SkinsGame.Start();
+        var pager = game.Store.pageShowCtrl;
+        var bound = new List<int>();
+        pager.SetPageNum(3, bound.Add);
+
+        pager.ChgPage(1);
+        pager.DoLeft();
+        pager.ChgPage(1);
+        pager.ChgPage(4);
+        for (var i = 0; i < 3; i++) pager.DoRight();
+
+        Assert.Equal([1, 2, 3], bound);
+        pager.SetPageNum(1, bound.Add);
+        Assert.Equal(3, pager.nowPage);
+        Assert.Equal([true, false, false], pager.itemList.Select(d => d.ActiveSelf));
+        Assert.Equal([1, 2, 3], pager.itemList.Select(d => d.GetRequiredComponent<PageCellCtrl>().page));
+        Assert.Equal(50, pager.contentView.Size.X);
+    }
+
     /// <summary>
     /// A second store of <paramref name="count"/> skins (the scene's icons repeated as needed), made live in the
     /// running scene from the scene store's own cell and page-dot templates, and started by one frame.
