@@ -141,9 +141,13 @@ public sealed class StoreInfo : Component
             first.GetRequiredComponent<StoreCell>().doSelect(true);
     }
 
+    /// <summary>
+    /// A cell reports its selection. Tapping the selected cell again leaves it selected: clearing the
+    /// "previous" selection would clear the cell that has just been selected.
+    /// </summary>
     public void chgSelect(int cellIndex_, bool isGet_)
     {
-        if (_nowSelect != -1) CellOf(_nowSelect).doSelect(false);
+        if (_nowSelect != -1 && _nowSelect != cellIndex_) CellOf(_nowSelect).doSelect(false);
         _nowSelect = cellIndex_;
         buyBtn.SetActive(!isGet_);
         if (isGet_) useSkin();

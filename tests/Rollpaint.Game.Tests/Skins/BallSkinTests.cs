@@ -1,4 +1,3 @@
-using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
 
 namespace Rollpaint.Game.Tests.Skins;
@@ -9,10 +8,7 @@ public sealed class BallSkinTests
     [Fact]
     public void A_stored_skin_is_worn_from_creation()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("skinUse", 4);
-
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetInt("skinUse", 4));
 
         Assert.Same(game.Skin.bodyList[4], game.WornBody());
         Assert.Equal(4, game.Skin._oldUse);
@@ -22,10 +18,7 @@ public sealed class BallSkinTests
     [Fact]
     public void A_stored_skin_without_a_body_keeps_the_default_body_with_a_warning()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("skinUse", 99);
-
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetInt("skinUse", 99));
 
         Assert.Same(game.Skin.defaultBody, game.WornBody());
         Assert.Contains(game.Logs, l => l.Contains("skinUse"));

@@ -15,14 +15,7 @@ public sealed class GameLoopTests
         play.Frames();
     }
 
-    /// <summary>A session of the composed game scene, which must hold the skins' part.</summary>
-    private static Play Start(string? reuseFolder = null)
-    {
-        var play = Play.Start(builtInGrids: true, reuseFolder: reuseFolder);
-        Assert.True(play.Session.Scene.TryGet<StoreInfo>() is not null,
-            "the game scene has no store: GameScene.Build must call SkinsScene.Build(ctx) right after ScreensScene.Build(ctx)");
-        return play;
-    }
+    private static Play Start(string? reuseFolder = null) => Play.Start(builtInGrids: true, reuseFolder: reuseFolder);
 
     private static bool Shown(Play play, string name) => play.Engine.Find(name) is { ActiveInHierarchy: true };
 

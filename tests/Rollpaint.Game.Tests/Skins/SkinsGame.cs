@@ -2,57 +2,57 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
-using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
+using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Skins;
 
 /// <summary>
-/// The game scene live on a virtual clock, with every raised event and every log line recorded. Built the
-/// way a game session builds it.
+/// A real game session on a virtual clock, started and run two frames, with every raised event and every
+/// log line recorded (log lines from the scene's creation on).
 /// </summary>
 internal sealed class SkinsGame : IDisposable
 {
     private readonly Action<LogMessage> _onLog;
+    private readonly Play _play;
 
-    private SkinsGame(IKeyValueStore store, int seed, Dictionary<string, object?>? remote, bool cityBlock, IHostActivity? host,
-        Action<SceneContext>? beforeLive)
+    private SkinsGame(Action<IKeyValueStore>? saved, Dictionary<string, object?>? remote, bool cityBlock, IHostActivity? host)
     {
-        Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
+        _onLog = m => Logs.Add(m.Message);
+        // Before the session starts: the store and the ball skin warn while the scene is being created.
+        Log.MessageLogged += _onLog;
+        try
+        {
+            _play = Play.Start(store: saved, host: host);
+        }
+        catch
+        {
+            Log.MessageLogged -= _onLog;
+            throw;
+        }
         HttpCtrl._jsonDic = remote;
         StateData.cityblock = cityBlock;
-        HostPlayer.CurrentActivity = host;
-        if (host is not null) AdCtrl.GameStartInit();
-
-        Engine = new GameEngine { Store = store, Random = new GameRandom(seed) };
-        Runner = new HeadlessRunner(Engine);
-        Context = new SceneContext(Engine, new GameSessionOptions { Seed = seed });
-        Compose(Context);
-        beforeLive?.Invoke(Context);
-        EventManager.Trace = (name, args) => Events.Add((name, args));
-        _onLog = m => Logs.Add(m.Message);
-        Log.MessageLogged += _onLog;
-        Engine.AddRoot(Context.World);
-        Engine.AddRoot(Context.Canvas);
+        // A host reports its ad services ready once the game runs; delivered in the first frame.
+        if (host is not null) Engine.HostMessages.Send(AdsScene.ReceiverName, "AdInitCallBack", "");
         Runner.RunFrames(2);
     }
 
-    public GameEngine Engine { get; }
-    public HeadlessRunner Runner { get; }
-    public SceneContext Context { get; }
-    public List<(string Name, object?[] Args)> Events { get; } = new();
+    public GameEngine Engine => _play.Engine;
+    public HeadlessRunner Runner => _play.Runner;
+    public SceneContext Context => _play.Session.Scene;
     public List<string> Logs { get; } = new();
 
     public StoreInfo Store => Context.Get<StoreInfo>();
     public SkinCtrl Skin => Context.Get<SkinCtrl>();
     public IKeyValueStore Saved => Engine.Store;
 
-    public static SkinsGame Start(IKeyValueStore? store = null, int seed = 7, Dictionary<string, object?>? remote = null,
-        bool cityBlock = false, IHostActivity? host = null, Action<SceneContext>? beforeLive = null) =>
-        new(store ?? new MemoryKeyValueStore(), seed, remote, cityBlock, host, beforeLive);
+    /// <summary>
+    /// Starts a session. <paramref name="saved"/> writes progress before the start; <paramref name="remote"/>
+    /// stands for the downloaded configuration and <paramref name="cityBlock"/> for the region reply.
+    /// </summary>
+    public static SkinsGame Start(Action<IKeyValueStore>? saved = null, Dictionary<string, object?>? remote = null,
+        bool cityBlock = false, IHostActivity? host = null) =>
+        new(saved, remote, cityBlock, host);
 
     public T Get<T>(string objectName) where T : class =>
         Engine.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{objectName}'.");
@@ -69,12 +69,20 @@ internal sealed class SkinsGame : IDisposable
     public void Raise(string eventName) => EventManager.DispatchEvent(eventName);
     public void Raise(string eventName, int value) => EventManager.DispatchEvent(eventName, value);
 
-    /// <summary>The events raised from now on while <paramref name="act"/> runs, by name with their first argument.</summary>
+    /// <summary>From now on, the key of every write to the progress store is recorded, in order.</summary>
+    public RecordingStore RecordWrites()
+    {
+        var recorder = new RecordingStore(Engine.Store);
+        Engine.Store = recorder;
+        return recorder;
+    }
+
+    /// <summary>The events raised from now on while <paramref name="act"/> runs, by name with their arguments.</summary>
     public List<string> EventsDuring(Action act, params string[] only)
     {
-        var from = Events.Count;
+        var from = _play.Events.Count;
         act();
-        return Events.Skip(from)
+        return _play.Events.Skip(from)
             .Where(e => only.Length == 0 || only.Contains(e.Name))
             .Select(e => e.Args.Length == 0 ? e.Name : $"{e.Name} {string.Join(",", e.Args)}")
             .ToList();
@@ -89,23 +97,11 @@ internal sealed class SkinsGame : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _onLog;
+        _play.Dispose();
         EventManager.Reset();
         StateData.Reset();
         AdCtrl.Reset();
-        HttpCtrl._jsonDic = null;
-        HostPlayer.CurrentActivity = null;
-    }
-
-    /// <summary>
-    /// The game scene in its builders' order. While the composed scene stops before the screens, the
-    /// remaining builders are added here in the same order.
-    /// </summary>
-    private static void Compose(SceneContext ctx)
-    {
-        GameScene.Build(ctx);
-        if (ctx.TryGet<StoreInfo>() is not null) return;
-        if (ctx.TryGet<CoinCtrl>() is null) ScreensScene.Build(ctx);
-        SkinsScene.Build(ctx);
-        AdsScene.Build(ctx);
+        HttpCtrl.Reset();
+        HostPlayer.Reset();
     }
 }

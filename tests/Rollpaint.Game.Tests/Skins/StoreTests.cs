@@ -39,27 +39,21 @@ public sealed class StoreTests
     [InlineData("garbage")]
     public void An_unreadable_skinGet_counts_as_absent_with_a_warning_and_is_rewritten(string stored)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString("skinGet", stored);
-
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetString("skinGet", stored));
 
         Assert.Contains(game.Logs, l => l.Contains("skinGet"));
-        Assert.Equal(AllFlags(), store.GetString("skinGet"));
+        Assert.Equal(AllFlags(), game.Saved.GetString("skinGet"));
         Assert.Equal(SkinCount - 1, game.Store._skinNoGetList.Count);
     }
 
     [Fact]
     public void A_well_formed_skinGet_is_read_and_keeps_members_for_unknown_skins()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString("skinGet", "{\"0\":true,\"3\":true,\"20\":false}");
-
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetString("skinGet", "{\"0\":true,\"3\":true,\"20\":false}"));
 
         var expected = "{\"0\":true,\"3\":true,\"20\":false," +
                        string.Join(",", Enumerable.Range(1, SkinCount - 1).Where(i => i != 3).Select(i => $"\"{i}\":false")) + "}";
-        Assert.Equal(expected, store.GetString("skinGet"));
+        Assert.Equal(expected, game.Saved.GetString("skinGet"));
         Assert.DoesNotContain(3, game.Store._skinNoGetList);
         Assert.True(game.Store._skinInfoList[3].isGet);
     }
@@ -67,10 +61,8 @@ public sealed class StoreTests
     [Fact]
     public void Buying_needs_the_price_and_with_exactly_the_price_pays_puts_on_and_saves_in_order()
     {
-        var store = new RecordingStore();
         var price = SkinCatalog.Skins[1].Price;
-        store.SetInt("money", price - 1);
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetInt("money", price - 1));
         game.Press("StoreButton");
         game.Press("StoreCell1");
         Assert.True(game.Shown("StoreBuyButton"));
@@ -80,7 +72,7 @@ public sealed class StoreTests
         Assert.Equal(["ShowTipsEvent 金币不足"], refused);
 
         game.Raise("MoneyChgEvent", 1);
-        store.Writes.Clear();
+        var store = game.RecordWrites();
         var bought = game.EventsDuring(() => game.Press("StoreBuyButton"), "MoneyChgEvent", "SkinEvent", "TrySkinChgEvent");
 
         Assert.Equal([$"MoneyChgEvent {-price}", "SkinEvent 1", $"TrySkinChgEvent {SkinCount - 2}"], bought);
@@ -92,6 +84,24 @@ public sealed class StoreTests
         Assert.False(game.Get<StoreCell>("StoreCell1").lockIcon.ActiveSelf);
         Assert.Same(game.Skin.bodyList[1], game.WornBody());
         Assert.Equal("0", game.Store.myCoinText.Text);
+    }
+
+    [Fact]
+    public void Tapping_the_selected_cell_again_keeps_it_selected_and_a_purchase_then_ticks_it()
+    {
+        using var game = SkinsGame.Start(s => s.SetInt("money", SkinCatalog.Skins[2].Price));
+        game.Press("StoreButton");
+        game.Press("StoreCell2");
+        game.Press("StoreCell2");
+
+        var cell = game.Get<StoreCell>("StoreCell2");
+        Assert.True(cell._isSelect);
+        Assert.True(cell.select.ActiveSelf);
+        Assert.Equal(2, game.Store._nowSelect);
+        Assert.True(game.Shown("StoreBuyButton"));
+
+        game.Press("StoreBuyButton");
+        Assert.True(cell.tick.ActiveSelf);
     }
 
     [Fact]
@@ -110,9 +120,8 @@ public sealed class StoreTests
     [Fact]
     public void Paging_and_reopening_select_slot_0_and_put_its_skin_on_when_owned()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString("skinGet", AllFlags(6));
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetString("skinGet", AllFlags(6)));
+        var store = game.Saved;
         game.Press("StoreButton");
         Assert.False(game.Shown("StoreLeftButton"));
         Assert.True(game.Shown("StoreRightButton"));
@@ -139,9 +148,7 @@ public sealed class StoreTests
     [Fact]
     public void The_trial_pool_loses_a_tried_skin_and_gets_it_back_at_the_end_unless_it_was_bought()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("money", 100000);
-        using var game = SkinsGame.Start(store);
+        using var game = SkinsGame.Start(s => s.SetInt("money", 100000));
         var pool = game.Store._skinNoGetList;
 
         var started = game.EventsDuring(() => game.Raise("SkinEvent", 1005), "TrySkinChgEvent");
@@ -183,42 +190,95 @@ public sealed class StoreTests
         Assert.Null(store.GetNowTrySprite());
     }
 
-    /// <summary>Changes the store's skin list before the scene goes live: the first <paramref name="count"/> icons, repeated as needed.</summary>
-    private static Action<SceneContext> SkinsInStore(int count) => ctx =>
+    [Fact]
+    public void The_pager_changes_only_to_another_page_in_range_and_fewer_pages_hide_the_surplus_dots()
     {
-        var store = ctx.Get<StoreInfo>();
-        var icons = store.skinList.ToList();
-        store.skinList.Clear();
-        store.priceList.Clear();
-        for (var i = 0; i < count; i++)
+        using var game = SkinsGame.Start();
+        var pager = game.Store.pageShowCtrl;
+        var bound = new List<int>();
+        pager.SetPageNum(3, bound.Add);
+
+        pager.ChgPage(1);
+        pager.DoLeft();
+        pager.ChgPage(1);
+        pager.ChgPage(4);
+        for (var i = 0; i < 3; i++) pager.DoRight();
+
+        Assert.Equal([1, 2, 3], bound);
+        pager.SetPageNum(1, bound.Add);
+        Assert.Equal(3, pager.nowPage);
+        Assert.Equal([true, false, false], pager.itemList.Select(d => d.ActiveSelf));
+        Assert.Equal([1, 2, 3], pager.itemList.Select(d => d.GetRequiredComponent<PageCellCtrl>().page));
+        Assert.Equal(50, pager.contentView.Size.X);
+    }
+
+    /// <summary>
+    /// A second store of <paramref name="count"/> skins (the scene's icons repeated as needed), made live in the
+    /// running scene from the scene store's own cell and page-dot templates, and started by one frame.
+    /// </summary>
+    private static StoreInfo StoreOf(SkinsGame game, int count)
+    {
+        var scene = game.Store;
+        StoreInfo? built = null;
+        var template = new Template("CountedStore", () =>
         {
-            store.skinList.Add(icons[i % icons.Count]);
-            store.priceList.Add(100 + i);
-        }
-    };
+            var view = new SceneObject("CountedStore");
+            view.AddComponent<UiRect>();
+            var store = view.AddComponent<StoreInfo>();
+            store.skinCellPrefabs = scene.skinCellPrefabs;
+            for (var i = 0; i < count; i++)
+            {
+                store.skinList.Add(scene.skinList[i % scene.skinList.Count]);
+                store.priceList.Add(100 + i);
+            }
+            store.cellParent = UiKit.Rect(view, "Cells", UiBox.Fill()).Transform;
+            store.price = UiKit.Label(view, "Price", "0", UiBox.Fill());
+            store.myCoinText = UiKit.Label(view, "Coins", "0", UiBox.Fill());
+            store.buyBtn = new SceneObject("Buy", view);
+            store.playerLight = new SceneObject("Light", view);
+            store.closeBtn = new SceneObject("Close", view);
+            store.coinCtrl = scene.coinCtrl;
+
+            var pagerObject = UiKit.Rect(view, "Pager", UiBox.Fill()).SceneObject;
+            var pager = pagerObject.AddComponent<PageShowCtrl>();
+            pager.statePre = scene.pageShowCtrl.statePre;
+            pager.contentView = UiKit.Rect(pagerObject, "Dots", UiBox.Center(0, 0, 50, 50));
+            pager.leftBtn = new SceneObject("Left", pagerObject);
+            pager.rightBtn = new SceneObject("Right", pagerObject);
+            store.pageShowCtrl = pager;
+            built = store;
+            return view;
+        });
+        game.Engine.Instantiate(template, game.Context.Canvas.Transform);
+        game.Runner.RunFrames(1);
+        return built!;
+    }
 
     [Theory]
-    [InlineData(4, 1, 50, new[] { 4, 0 })]
+    [InlineData(4, 1, 50, new[] { 4 })]
+    [InlineData(12, 2, 110, new[] { 6, 6 })]
     [InlineData(13, 3, 170, new[] { 6, 6, 1 })]
     public void Pages_hold_six_skins_and_hide_the_slots_past_the_last(int skins, int pages, float stripWidth, int[] shownPerPage)
     {
-        using var game = SkinsGame.Start(beforeLive: SkinsInStore(skins));
-        var pager = game.Store.pageShowCtrl;
+        using var game = SkinsGame.Start();
+        var store = skins == SkinCount ? game.Store : StoreOf(game, skins);
+        var pager = store.pageShowCtrl;
         Assert.Equal(pages, pager.maxPage);
         Assert.Equal(stripWidth, pager.contentView.Size.X);
         Assert.Equal(pages, pager.itemList.Count(d => d.ActiveSelf));
 
-        game.Press("StoreButton");
+        store.OpenView();
         for (var page = 1; page <= pages; page++)
         {
-            if (page > 1) game.Press("StoreRightButton");
-            Assert.Equal(shownPerPage[page - 1], game.Store._skinObjList.Count(c => c.ActiveSelf));
+            if (page > 1) pager.DoRight();
+            Assert.Equal(shownPerPage[page - 1], store._skinObjList.Count(c => c.ActiveSelf));
             Assert.Equal(page, pager.nowPage);
             Assert.Equal(page > 1, pager.leftBtn.ActiveSelf);
             Assert.Equal(page < pages, pager.rightBtn.ActiveSelf);
             Assert.All(pager.itemList, d => Assert.Equal(d.GetRequiredComponent<PageCellCtrl>().page == page,
                 d.GetRequiredComponent<PageCellCtrl>().isSelect));
         }
-        if (skins < 6) Assert.Null(game.Engine.Find("StoreCell" + skins));
+        // A store with fewer skins than a page makes no cells for the empty slots.
+        Assert.Equal(Math.Min(skins, 6), store._skinObjList.Count);
     }
 }

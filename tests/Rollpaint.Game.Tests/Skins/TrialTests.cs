@@ -63,9 +63,8 @@ public sealed class TrialTests
     [Fact]
     public void With_every_skin_owned_the_start_skips_the_trial_view()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString("skinGet", "{" + string.Join(",", Enumerable.Range(0, SkinCount).Select(i => $"\"{i}\":true")) + "}");
-        using var game = SkinsGame.Start(store);
+        var allOwned = "{" + string.Join(",", Enumerable.Range(0, SkinCount).Select(i => $"\"{i}\":true")) + "}";
+        using var game = SkinsGame.Start(s => s.SetString("skinGet", allOwned));
 
         var events = game.EventsDuring(() => game.Press("StartButton"), "ModelViewCloseEvent", "StartEvent", "ModelSkinEvent");
 

@@ -40,10 +40,11 @@ internal sealed class Play : IDisposable
     /// <summary>
     /// Starts a session. With <paramref name="builtInGrids"/> the shipped level resources are left out, so
     /// every level is played on its built-in grid; <paramref name="levels"/> ships just these resources
-    /// (level number to resource text); <paramref name="store"/> writes progress before the start.
+    /// (level number to resource text); <paramref name="store"/> writes progress before the start;
+    /// <paramref name="host"/> is the host activity the session starts with.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
-        Action<IKeyValueStore>? store = null, string? reuseFolder = null)
+        Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
@@ -60,7 +61,7 @@ internal sealed class Play : IDisposable
             foreach (var (level, text) in levels ?? new Dictionary<int, string>())
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1 });
+        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host });
         return new Play(folder, session);
     }
 
