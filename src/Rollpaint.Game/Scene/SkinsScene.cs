@@ -206,7 +206,7 @@ public static class SkinsScene
         var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -350, 360, 360)).SceneObject.AddComponent<UiModelView>();
         show.Target = model.SceneObject;
         show.Yaw = -15;
-        show.FramedHeight = 1.3f;
+        show.FramedHeight = 1.7f;
         show.Focus = new Vector3(0, 0.5f, 0);
 
         var group = UiKit.Rect(panel, "TrialButtons", UiBox.Bottom(0, 170, 600, 300)).SceneObject;
