@@ -323,8 +323,15 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         if (!_inFrame) throw new InvalidOperationException("GUI calls belong between BeginFrame and EndFrame.");
     }
 
-    /// <summary>ImGui hides what follows "##" in a label; logged text must show whole.</summary>
-    private static string Visible(string text) => text.Replace("##", "# #", StringComparison.Ordinal);
+    /// <summary>
+    /// ImGui hides what follows "##" in a label; logged text must show whole. One pass is not enough:
+    /// "###" would become "# ##", so runs of hashes are split until no pair is left.
+    /// </summary>
+    internal static string Visible(string text)
+    {
+        while (text.Contains("##", StringComparison.Ordinal)) text = text.Replace("##", "# #", StringComparison.Ordinal);
+        return text;
+    }
 
     private sealed class Group(bool Horizontal, Action End)
     {
