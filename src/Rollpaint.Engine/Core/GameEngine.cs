@@ -55,6 +55,13 @@ public sealed partial class GameEngine
     /// <summary>Destroys an object and its children: callbacks end now, it leaves the scene at the end of the frame.</summary>
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 
+    /// <summary>Destroys the whole scene at once (every component gets its destroy-callback now), ending the run.</summary>
+    public void Shutdown()
+    {
+        foreach (var root in _roots.ToArray()) Lifecycle.Destroy(root);
+        Lifecycle.FlushDestroyed();
+    }
+
     /// <summary>The first object with the name, depth first through the roots in order.</summary>
     public SceneObject? Find(string name, bool includeInactive = true)
     {

@@ -7,8 +7,11 @@ namespace Rollpaint.Game.Scene;
 /// One run of the game: an engine with the player's store, the shipped resources and the game scene,
 /// made live. The desktop and the tests start the game through here.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
+    // One game runs at a time: the static services are shared, so a new session ends the one before.
+    private static GameSession? s_current;
+
     public const string StoreFileName = "progress.json";
 
     private GameSession(GameEngine engine, SceneContext scene)
@@ -22,6 +25,7 @@ public sealed class GameSession
 
     public static GameSession Start(GameSessionOptions options)
     {
+        s_current?.Dispose();
         ResetStaticServices();
         var engine = new GameEngine
         {
@@ -37,7 +41,14 @@ public sealed class GameSession
         GameScene.Build(ctx);
         engine.AddRoot(ctx.World);
         engine.AddRoot(ctx.Canvas);
-        return new GameSession(engine, ctx);
+        return s_current = new GameSession(engine, ctx);
+    }
+
+    /// <summary>Ends the run: the scene is destroyed, so nothing of it keeps listening to the shared log.</summary>
+    public void Dispose()
+    {
+        if (s_current == this) s_current = null;
+        Engine.Shutdown();
     }
 
     /// <summary>The game's static services live for the process; every session starts them afresh.</summary>
