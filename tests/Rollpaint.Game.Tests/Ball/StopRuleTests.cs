@@ -1,6 +1,11 @@
 using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Ads;
+using Rollpaint.Game.Ball;
+using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Tests.Ads;
 using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Ball;
@@ -42,6 +47,48 @@ public class StopRuleTests
                     $"level {level}, swipe {swipe} {direction}: ball at {ball.Position}, expected {centre} (cell {expected})");
                 cell = expected;
             }
+        }
+    }
+
+    /// <summary>
+    /// A win closes input and hides the native banner. A standing ball dances at once; a rolling one rolls
+    /// on to its wall and dances when it stops there.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 5)]
+    public void A_won_ball_dances_once_it_stands(bool rollingWhenWon, int column)
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = SwipeRuleTests.OpenFloor });
+        var host = new HostCallRecorder();
+        HostPlayer.CurrentActivity = host;
+        AdCtrl.GameStartInit();
+        try
+        {
+            play.Begin();
+            var centre = play.Engine.Ui.ScreenSize / 2;
+            play.Engine.Input.PressFinger(1, centre);
+            play.Frames();
+            if (rollingWhenWon)
+            {
+                play.Engine.Input.MoveFinger(1, centre + new Vector2(60, 0));
+                play.Frames();
+                Assert.True(play.Move.IsRolling);
+            }
+
+            EventManager.DispatchEvent("ResultEvent", 1);
+            var state = () => play.Move.acCtrl.actor.CurrentState;
+            Assert.Equal(rollingWhenWon ? ActionCtrl.RunState : ActionCtrl.DanceState, state());
+            Assert.Contains("hideNativeBanner", host.Methods);
+
+            play.Engine.Input.MoveFinger(1, centre + new Vector2(60, -120));
+            play.WaitUntilStopped();
+            Assert.Equal(ActionCtrl.DanceState, state());
+            Assert.Equal(3 * 7 + column, play.Field.BallCell);
+        }
+        finally
+        {
+            HostPlayer.Reset();
         }
     }
 }

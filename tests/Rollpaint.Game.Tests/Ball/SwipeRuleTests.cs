@@ -15,7 +15,7 @@ namespace Rollpaint.Game.Tests.Ball;
 [Collection("Static")]
 public class SwipeRuleTests
 {
-    private const string OpenFloor = """
+    internal const string OpenFloor = """
         {"info": "0,0,0,0,0,0,0, 0,1,1,1,1,1,0, 0,1,1,1,1,1,0, 0,1,1,2,1,1,0, 0,1,1,1,1,1,0, 0,1,1,1,1,1,0, 0,0,0,0,0,0,0", "h": 7}
         """;
 

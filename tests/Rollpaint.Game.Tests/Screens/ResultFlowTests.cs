@@ -30,8 +30,11 @@ public sealed class ResultFlowTests
         Assert.False(f.Shown("WinView"));
     }
 
-    [Fact]
-    public void Opening_the_win_screen_plays_its_music_and_asks_for_the_big_ad_then_the_interstitial()
+    /// <summary>The interstitial is asked for 0.5 s after opening, also when the screen was left before then.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_the_win_screen_plays_its_music_and_asks_for_the_big_ad_then_the_interstitial(bool leftAtOnce)
     {
         var host = new HostCallRecorder();
         using var f = new ScreensFixture(host);
@@ -41,11 +44,13 @@ public sealed class ResultFlowTests
         EventManager.DispatchEvent("ShowWinViewEvent");
         Assert.Equal(["win"], plays);
         Assert.Equal(["showNativeBigAd"], host.Methods);
+        if (leftAtOnce) f.Engine.Ui.Press("WinButton");
+        string[] left = leftAtOnce ? ["hideNativeBigAd"] : [];
 
         f.Runner.Step(0.45);
-        Assert.Single(host.Calls);
+        Assert.Equal(["showNativeBigAd", .. left], host.Methods);
         f.Runner.Step(0.1);
-        Assert.Equal(["showNativeBigAd", "showNativeInterAd222"], host.Methods);
+        Assert.Equal(["showNativeBigAd", .. left, "showNativeInterAd222"], host.Methods);
     }
 
     [Fact]
