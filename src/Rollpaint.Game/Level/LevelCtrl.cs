@@ -139,9 +139,7 @@ public sealed class LevelCtrl : Component
 
     private void BindMapInfo()
     {
-        var k = _gameLevel % LevelData.levelDataArr.Count;
-        if (k == 0) k = LevelData.levelDataArr.Count;
-        var grid = LevelData.levelDataArr[k - 1];
+        var grid = LevelData.FallbackGrid(_gameLevel);
         ShowMapInfo(_numW, grid.Count / _numW, grid);
     }
 

@@ -117,7 +117,10 @@ public static class LevelData
             0, 0, 0, 0, 0, 0, 0, 0, 0, 0),
     });
 
-    /// <summary>The built-in grid standing in for a level: k = level mod 10, and 10 when that is 0.</summary>
+    /// <summary>
+    /// The built-in grid standing in for a level: k = level mod 10, and 10 when that is 0. The remainder is
+    /// taken upwards for a level below 1 (only a damaged progress file holds one), so it still gets a grid.
+    /// </summary>
     internal static IReadOnlyList<int> FallbackGrid(int level)
     {
         var k = (level % levelDataArr.Count + levelDataArr.Count) % levelDataArr.Count;

@@ -107,5 +107,36 @@ public class BoardBuildTests
         Assert.Equal(Vector3.One, start.LocalScale);
     }
 
+    [Fact]
+    public void The_passing_sweep_bends_and_bounces_a_painted_cell_without_painting_it_again()
+    {
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,0,0, 0,1,1,1,2,0, 0,1,0,0,0,0, 0,0,0,0,0,0", "h": 4}""" }).Begin();
+        play.Roll(Direction.Left);
+        play.Runner.Step(1.5);
+        var passed = play.Level.Cells[9].GetRequiredComponent<CellCtrl>().paintCtrl;
+        Assert.True(passed._isPaint);
+        Assert.True(passed.acCtrl.ani.IsFinished);
+        var paints = play.Named("PaintCellEvent").Count();
+
+        // Rolled back across it, watched frame by frame.
+        var bent = false;
+        var bounced = false;
+        var centre = play.Engine.Ui.ScreenSize / 2;
+        play.Engine.Input.PressFinger(Play.SwipeFinger, centre);
+        play.Frames();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            if (frame <= 3) play.Engine.Input.MoveFinger(Play.SwipeFinger, centre + new Vector2(20 * frame, 0));
+            if (frame == 4) play.Engine.Input.ReleaseFinger(Play.SwipeFinger);
+            play.Frames();
+            bent |= passed.parentBody.LocalEulerAngles != Vector3.Zero && passed.chgBody.LocalScale.X < 1;
+            bounced |= !passed.acCtrl.ani.IsFinished;
+        }
+
+        Assert.True(bent);
+        Assert.True(bounced);
+        Assert.Equal(paints, play.Named("PaintCellEvent").Count());
+    }
+
     internal static void WinByPaintEvents(Play play) => LevelFlowTests.WinByPaintEvents(play);
 }

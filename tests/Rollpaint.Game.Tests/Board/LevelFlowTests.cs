@@ -58,20 +58,22 @@ public class LevelFlowTests
         Assert.Equal(9, play.Level.GetAddLevel());
     }
 
-    [Fact]
-    public void A_stored_level_without_a_resource_plays_its_built_in_grid()
+    [Theory]
+    [InlineData(37, 7, "第37关")]
+    [InlineData(-3, 7, "第-3关")] // a damaged progress file
+    public void A_stored_level_without_a_resource_plays_its_built_in_grid(int stored, int grid, string title)
     {
         var logs = new List<string>();
         void OnLog(LogMessage m) => logs.Add(m.Message);
         Log.MessageLogged += OnLog;
         try
         {
-            using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, 37));
-            Assert.Equal("第37关", play.Level.levelText.Text);
-            Assert.Equal(LevelData.levelDataArr[6], play.Level.Codes);
-            Assert.Equal(38, play.Level._paintIndexList.Count);
-            Assert.Equal(37, StateData.gameLev);
-            Assert.Contains("关卡数据无法获取：37", logs);
+            using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, stored));
+            Assert.Equal(title, play.Level.levelText.Text);
+            Assert.Equal(LevelData.levelDataArr[grid - 1], play.Level.Codes);
+            Assert.Equal(LevelData.levelDataArr[grid - 1].Count(c => c is 1 or 2), play.Level._paintIndexList.Count);
+            Assert.Equal(stored, StateData.gameLev);
+            Assert.Contains($"关卡数据无法获取：{stored}", logs);
         }
         finally
         {

@@ -56,6 +56,7 @@ public sealed class LevelDataTests
     [InlineData(20, 10)]
     [InlineData(37, 7)]
     [InlineData(0, 10)]
+    [InlineData(-3, 7)]
     public void The_fallback_grid_repeats_every_ten_levels(int level, int grid)
     {
         Assert.Same(LevelData.levelDataArr[grid - 1], LevelData.FallbackGrid(level));
