@@ -22,11 +22,13 @@ public static class DesktopLauncher
         try
         {
             Directory.CreateDirectory(options.DataDir);
-            var game = boot(options);
             using var traceFile = options.Trace is { } path ? OpenTrace(path) : null;
-            // A scripted run traces to standard output unless told where.
+            // A scripted run traces to standard output unless told where; the trace opens before the game
+            // starts so that the lines logged while the scene is created are in it.
             var traceWriter = traceFile ?? (options.Script is not null ? output : null);
-            using var trace = traceWriter is null ? null : new EventTrace(game.Engine, traceWriter);
+            using var trace = traceWriter is null ? null : new EventTrace(traceWriter);
+            var game = boot(options);
+            if (trace is not null) trace.Engine = game.Engine;
             int code;
             if (options.Headless) code = HeadlessHost.Run(game, options, output, error);
             else

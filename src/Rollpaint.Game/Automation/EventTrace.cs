@@ -6,24 +6,27 @@ namespace Rollpaint.Game.Automation;
 
 /// <summary>
 /// Writes one line per dispatched event and per log line, stamped with the engine's real time since start,
-/// and finally the whole progress store. Used for bug reports and to compare runs.
+/// and finally the whole progress store. Used for bug reports and to compare runs. It can be opened before
+/// the game starts, so the lines logged while the scene is created are traced too (stamped 0).
 /// </summary>
 public sealed class EventTrace : IDisposable
 {
-    private readonly GameEngine _engine;
     private readonly TextWriter _writer;
     private readonly Action<string, object?[]> _onEvent;
     private readonly Action<LogMessage> _onLog;
 
-    public EventTrace(GameEngine engine, TextWriter writer)
+    public EventTrace(TextWriter writer, GameEngine? engine = null)
     {
-        _engine = engine;
+        Engine = engine;
         _writer = writer;
         _onEvent = (name, args) => Write($"event {name}{string.Concat(args.Select(a => " " + Format(a)))}");
         _onLog = m => Write($"log {KindName(m.Kind)} {m.Message.ReplaceLineEndings(" ")}");
         EventManager.Trace += _onEvent;
         Log.MessageLogged += _onLog;
     }
+
+    /// <summary>The engine whose clock stamps the lines and whose store ends the trace.</summary>
+    public GameEngine? Engine { get; set; }
 
     /// <summary>The overlay's and the trace's name for a log kind: exceptions count as errors, assertions as fatal.</summary>
     public static string KindName(LogKind kind) => kind switch
@@ -36,7 +39,8 @@ public sealed class EventTrace : IDisposable
 
     public void WriteStore()
     {
-        _writer.WriteLine($"store {Json.Write(_engine.Store.Snapshot())}");
+        var engine = Engine ?? throw new InvalidOperationException("The trace has no game to read the store of.");
+        _writer.WriteLine($"store {Json.Write(engine.Store.Snapshot())}");
         _writer.Flush();
     }
 
@@ -48,7 +52,7 @@ public sealed class EventTrace : IDisposable
     }
 
     private void Write(string line) =>
-        _writer.WriteLine(_engine.Time.RealtimeSinceStartup.ToString("F3", CultureInfo.InvariantCulture) + " " + line);
+        _writer.WriteLine((Engine?.Time.RealtimeSinceStartup ?? 0).ToString("F3", CultureInfo.InvariantCulture) + " " + line);
 
     private static string Format(object? value) => value switch
     {

@@ -28,7 +28,7 @@ public class AutomationTests
         var session = GameSession.Start(new GameSessionOptions { Seed = 7, ResourcesFolder = resources });
         var engine = session.Engine;
         var writer = new StringWriter();
-        using var trace = new EventTrace(engine, writer);
+        using var trace = new EventTrace(writer, engine);
         var field = session.Scene.Get<IPlayfield>();
         var runner = new ScriptRunner(engine, ScriptParser.Parse(script), new NoWindow(), () => field);
         var runnerClock = new HeadlessRunner(engine);
