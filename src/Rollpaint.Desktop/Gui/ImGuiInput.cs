@@ -26,7 +26,7 @@ internal sealed class ImGuiInput
     public void Feed(ImGuiIOPtr io)
     {
         io.AddFocusEvent(Raylib.IsWindowFocused());
-        var mouse = Raylib.GetMousePosition();
+        var mouse = Raylib.GetMousePosition() / io.DisplayFramebufferScale;
         io.AddMousePosEvent(mouse.X, mouse.Y);
         for (var i = 0; i < Buttons.Length; i++)
         {

@@ -58,6 +58,8 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     public bool HasActiveControl { get; private set; }
 
+    private const float ReferenceWidth = 720;
+
     /// <summary>True when the pointer is over the GUI: the game should not take the mouse then.</summary>
     public bool WantsMouse { get; private set; }
 
@@ -68,7 +70,11 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         if (_inFrame) throw new InvalidOperationException("EndFrame was not called for the previous frame.");
         ImGui.SetCurrentContext(_context);
         var io = ImGui.GetIO();
-        io.DisplaySize = Vector2.Max(screenSize, Vector2.One);
+        // The overlay is laid out for a phone-sized screen (its console is 700 units wide): on a narrower
+        // window the whole GUI is scaled down to fit the 720-unit reference width instead of being cut off.
+        var scale = Math.Clamp(screenSize.X / ReferenceWidth, 0.25f, 1f);
+        io.DisplaySize = Vector2.Max(screenSize / scale, Vector2.One);
+        io.DisplayFramebufferScale = new Vector2(scale, scale);
         io.DeltaTime = dt > 0 ? dt : 1f / 60f;
         _input.Feed(io);
         ImGui.NewFrame();

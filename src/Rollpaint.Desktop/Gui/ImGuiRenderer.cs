@@ -12,6 +12,7 @@ internal static unsafe class ImGuiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var origin = data.DisplayPos;
+        var scale = data.FramebufferScale;
         for (var n = 0; n < data.CmdListsCount; n++)
         {
             var list = data.CmdListsRange[n];
@@ -22,13 +23,13 @@ internal static unsafe class ImGuiRenderer
                 var cmd = list.CmdBuffer[c];
                 if (cmd.UserCallback != IntPtr.Zero || cmd.ElemCount == 0) continue;
                 var clip = cmd.ClipRect;
-                var x = (int)(clip.X - origin.X);
-                var y = (int)(clip.Y - origin.Y);
-                var w = (int)(clip.Z - clip.X);
-                var h = (int)(clip.W - clip.Y);
+                var x = (int)((clip.X - origin.X) * scale.X);
+                var y = (int)((clip.Y - origin.Y) * scale.Y);
+                var w = (int)MathF.Ceiling((clip.Z - clip.X) * scale.X);
+                var h = (int)MathF.Ceiling((clip.W - clip.Y) * scale.Y);
                 if (w <= 0 || h <= 0) continue;
                 Raylib.BeginScissorMode(x, y, w, h);
-                DrawTriangles(vertices + cmd.VtxOffset, indices + cmd.IdxOffset, (int)cmd.ElemCount, (uint)cmd.TextureId);
+                DrawTriangles(vertices + cmd.VtxOffset, indices + cmd.IdxOffset, (int)cmd.ElemCount, (uint)cmd.TextureId, scale);
                 Raylib.EndScissorMode();
             }
         }
@@ -36,7 +37,7 @@ internal static unsafe class ImGuiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawTriangles(ImDrawVert* vertices, ushort* indices, int count, uint texture)
+    private static void DrawTriangles(ImDrawVert* vertices, ushort* indices, int count, uint texture, System.Numerics.Vector2 scale)
     {
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
@@ -48,19 +49,19 @@ internal static unsafe class ImGuiRenderer
                 Rlgl.Begin(DrawMode.Triangles);
                 Rlgl.SetTexture(texture);
             }
-            Vertex(vertices[indices[i]]);
-            Vertex(vertices[indices[i + 1]]);
-            Vertex(vertices[indices[i + 2]]);
+            Vertex(vertices[indices[i]], scale);
+            Vertex(vertices[indices[i + 1]], scale);
+            Vertex(vertices[indices[i + 2]], scale);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void Vertex(in ImDrawVert v)
+    private static void Vertex(in ImDrawVert v, System.Numerics.Vector2 scale)
     {
         // ImGui packs colours as 0xAABBGGRR.
         Rlgl.Color4ub((byte)v.col, (byte)(v.col >> 8), (byte)(v.col >> 16), (byte)(v.col >> 24));
         Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-        Rlgl.Vertex2f(v.pos.X, v.pos.Y);
+        Rlgl.Vertex2f(v.pos.X * scale.X, v.pos.Y * scale.Y);
     }
 }
