@@ -30,7 +30,9 @@ internal sealed class DemoAdOverlay
         CloseButton(Icon, "DemoIconCloseButton", UiBox.TopRight(-4, -4, 40, 40), "X", () => host.CloseNative(Icon, "float"));
         Icon.SetActive(false);
 
-        BigCard = Card("DemoBigAd", "原生大图广告（演示）", "一张大图广告的位置", UiBox.Center(0, 0, 600, 720), modal: false);
+        // The big native ad comes with the win and chest screens: it sits in the free strip below their
+        // panels, so their buttons stay reachable while it shows.
+        BigCard = Card("DemoBigAd", "原生大图广告（演示）", "一张大图广告的位置", UiBox.Bottom(0, 190, 640, 320), modal: false);
         CloseButton(BigCard, "DemoBigAdCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X", () => host.CloseNative(BigCard, "big"));
 
         Interstitial = Card("DemoInterstitial", "原生插屏广告（演示）", "", UiBox.Center(0, 0, 600, 640), modal: true);
