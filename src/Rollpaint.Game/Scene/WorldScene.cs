@@ -65,20 +65,21 @@ public static class WorldScene
         var obj = new SceneObject("WinEffect", world);
         obj.Transform.LocalPosition = BoardCentre + new Vector3(0, 2f, 1f);
         var effect = obj.AddComponent<ParticleEffect>();
-        effect.Burst = 80;
-        effect.Rate = 50;
+        effect.Burst = 70;
+        effect.Rate = 40;
         effect.Loop = true;
         effect.Duration = 1f;
         effect.Lifetime = 1.6f;
         effect.Speed = 9f;
         effect.SpeedVariation = 0.4f;
-        effect.Spread = 40f;
-        effect.Radius = 0.5f;
+        effect.Spread = 45f;
+        effect.Radius = 1.2f;
         effect.Gravity = 9f;
-        effect.Size = 0.22f;
-        effect.EndSize = 0.12f;
+        // Small bits that turn from gold to the paint colour as they fall, so the shower has both at once.
+        effect.Size = 0.15f;
+        effect.EndSize = 0.09f;
         effect.Color = Palette.Confetti;
-        effect.EndColor = Palette.Base.Paint.WithAlpha(0.2f);
+        effect.EndColor = Palette.Base.Paint.WithAlpha(0.35f);
         effect.Seed = 7;
         return effect;
     }
