@@ -8,8 +8,9 @@ namespace Rollpaint.Game.Scene;
 
 /// <summary>
 /// The ball: its carrier, the rigid body with the painting body collider ("Player"), the wall sensor, the
-/// sweep collider ("SweepBox"), the holder of the character body with the default body and its head band;
-/// and the level transition. Collider sizes follow the board's: the ball rests on a cell centre one unit
+/// sweep collider ("SweepBox"), the part the roll turns ("BodyTurn") and under it the holder of the character
+/// body, which turns it to the player while the ball stands, with the default body and its beanie; and
+/// the level transition. Collider sizes follow the board's: the ball rests on a cell centre one unit
 /// from any wall centre, so the wall sensor (half 0.2) and the wall collider (half 0.45) meet only when the
 /// ball rolls on into a wall, and the body collider reaches only the paint trigger of its own cell at rest.
 /// </summary>
@@ -21,6 +22,9 @@ public static class BallScene
     internal static readonly Vector3 BodyColliderSize = new(0.5f);
     internal static readonly Vector3 WallSensorSize = new(0.4f);
     internal static readonly Vector3 SweepSize = new(1.5f, 0.4f, 1.5f);
+
+    /// <summary>Where the beanie's rim meets the head, in degrees above the body's middle.</summary>
+    private const float BandElevation = 52f;
 
     public static void Build(SceneContext ctx)
     {
@@ -43,13 +47,17 @@ public static class BallScene
         sweepCollider.Size = SweepSize;
         sweep.AddComponent<SweepCollCtrl>().moveCtrl = move;
 
-        var holder = new SceneObject("BodyHolder", ball);
-        holder.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
-        // Bodies face +Z; until the first roll turns it, the holder turns them towards the camera.
-        holder.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
+        var turn = new SceneObject("BodyTurn", ball);
+        turn.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
+        // Bodies face +Z; until the first roll turns it, the roll's holder turns them towards the camera.
+        turn.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
+        var holder = new SceneObject("BodyHolder", turn);
+        var facing = holder.AddComponent<BodyFacing>();
+        facing.move = move;
+        facing.viewerDirection = -Vector3.UnitZ;
         var defaultBody = CharacterBuilder.Build(SkinLook.Default, "DefaultBody");
         defaultBody.Transform.SetParent(holder.Transform);
-        move.roaObj = holder.Transform;
+        move.roaObj = turn.Transform;
         move.acCtrl = defaultBody.GetRequiredComponent<ActionCtrl>();
 
         ctx.Get<ColorCtrl>().headBand = HeadBand(defaultBody);
@@ -57,22 +65,36 @@ public static class BallScene
         levelCtrl.player = ball;
 
         BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
+        BuildFraming(ctx.Get<CameraRig>(), levelCtrl);
 
         ctx.Register(move);
         ctx.Register<IPlayfield>(new BoardPlayfield(levelCtrl, move));
         ctx.Register(new BallRig(ball, carrier.Transform, holder.Transform, defaultBody, move));
     }
 
-    /// <summary>A band round the default body's head that always wears the current paint.</summary>
+    /// <summary>A beanie on the default body's head that always wears the current paint.</summary>
     private static MeshRenderer HeadBand(SceneObject body)
     {
         var pivot = body.Find(CharacterBuilder.PivotName)!;
+        var torso = CharacterTorso.Of(SkinLook.Default.Shape);
+        // A dome whose widest ring sits just outside the skin above the eyes; the rest of it is inside the head.
+        var (side, _) = torso.Surface(BandElevation, 90f);
+        var (front, _) = torso.Surface(BandElevation, 0f);
         var band = new SceneObject("HeadBand", pivot);
-        band.Transform.LocalPosition = new Vector3(0, CharacterBuilder.HeightOf(SkinLook.Default.Shape) - 0.1f, 0);
-        band.Transform.LocalScale = new Vector3(0.52f, 0.08f, 0.52f);
+        band.Transform.LocalPosition = new Vector3(0, side.Y, 0);
+        band.Transform.LocalScale = new Vector3(2 * side.X + 0.03f, 2 * (torso.Top - side.Y) + 0.1f, 2 * front.Z + 0.03f);
         var renderer = band.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Torus;
+        renderer.Shape = MeshShape.Sphere;
         return renderer;
+    }
+
+    /// <summary>The camera zooms to each board by its field of view; its position stays the transition's.</summary>
+    private static void BuildFraming(CameraRig rig, LevelCtrl levelCtrl)
+    {
+        var framing = rig.Camera.SceneObject.AddComponent<BoardFraming>();
+        framing.view = rig.Camera.SceneObject.GetRequiredComponent<CameraView>();
+        framing.levelCtrl = levelCtrl;
+        framing.referenceFieldOfView = WorldScene.FieldOfView;
     }
 
     private static void BuildTransition(SceneContext ctx, Transform board, Transform carrier)

@@ -7,7 +7,8 @@ namespace Rollpaint.Game.Scene;
 /// <summary>
 /// The board: its carrier with the board builder, the colour themes and the cell template, and the HUD's
 /// level title. A cell's origin is the middle of its floor's top face; the board builder puts cells at
-/// height 1, so floors are the unit blocks between heights 0 and 1 and walls stand 0.6 above them.
+/// height 1, so floors are the unit blocks between heights 0 and 1 and walls stand 0.35 above them: low enough
+/// that the character behind one stays in view.
 /// </summary>
 public static class BoardScene
 {
@@ -66,18 +67,25 @@ public static class BoardScene
     /// <summary>What every cell clone shares: materials and the step sound.</summary>
     private sealed class CellLook
     {
-        public Material Wall { get; } = new("Wall", Palette.Wall) { Glossiness = 0.15f };
-        public Material WallDown { get; } = new("Wall down", Palette.WallDown) { Glossiness = 0.15f };
-        public Material WallTop { get; } = new("Wall top", Palette.WallTop) { Glossiness = 0.25f };
+        // The sides of walls face the camera away from the key light; a little glow keeps them deep, not black.
+        public Material Wall { get; } = new("Wall", Palette.Wall) { Glossiness = 0.1f, Emission = Glow(Palette.Wall, 0.22f) };
+        public Material WallDown { get; } = new("Wall down", Palette.WallDown) { Glossiness = 0.1f, Emission = Glow(Palette.WallDown, 0.22f) };
+        public Material WallTop { get; } = new("Wall top", Palette.WallTop) { Glossiness = 0.3f };
         public Material Ground { get; } = new("Ground", Palette.Ground);
         public Material Tuft { get; } = new("Tuft", Palette.Tuft) { Glossiness = 0.35f };
+        public Material TuftDark { get; } = new("Tuft dark", Palette.TuftDark) { Glossiness = 0.35f };
+        public Material FlowerHeart { get; } = new("Flower heart", Palette.TuftFlower) { Glossiness = 0.4f, Emission = Glow(Palette.TuftFlower, 0.15f) };
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
         public AudioClip Step { get; } = AudioSynth.Blip();
     }
 
-    private static Template CellTemplate(CellLook look) => new("Cell", () => BuildCell(look));
+    private static Template CellTemplate(CellLook look)
+    {
+        var clone = 0;
+        return new Template("Cell", () => BuildCell(look, clone++));
+    }
 
-    private static SceneObject BuildCell(CellLook look)
+    private static SceneObject BuildCell(CellLook look, int clone)
     {
         var cell = new SceneObject("Cell");
         var cellCtrl = cell.AddComponent<CellCtrl>();
@@ -86,20 +94,22 @@ public static class BoardScene
         var wallCollider = wall.AddComponent<BoxCollider>();
         wallCollider.Size = WallColliderSize;
         wall.AddComponent<WallCtrl>();
+        // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
         var wallShape = new SceneObject("WallShape", wall);
-        var wallBlock = Mesh("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.2f, 0), new Vector3(1, 1.6f, 1));
-        Mesh("WallCap", wallShape, MeshShape.Cube, look.WallTop, new Vector3(0, 0.62f, 0), new Vector3(1, 0.04f, 1));
+        var wallBlock = Mesh("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
+        Mesh("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
         var cube = Mesh("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
-        var ground = Mesh("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.02f, 0), new Vector3(1, 0.04f, 1));
+        var ground = Mesh("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
 
         var paint = new SceneObject("Paint", cell);
         var trigger = paint.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = PaintTriggerSize;
         var paintCtrl = paint.AddComponent<PaintColCtrl>();
-        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, new Vector3(0, 0.02f, 0), new Vector3(0.92f, 0.05f, 0.92f));
-        var (tuft, tuftBody, flower) = BuildTuft(paint, look);
+        // A tile a little smaller than the cell: its rounded edge and the lower ground show as a soft seam.
+        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, new Vector3(0, 0f, 0), new Vector3(0.94f, 0.08f, 0.94f));
+        var (tuft, tuftBody, flower) = BuildTuft(paint, look, clone);
 
         var ani = cell.AddComponent<AnimationPlayer>();
         ani.PlayOnEnable = false;
@@ -130,23 +140,41 @@ public static class BoardScene
         cellCtrl.cubeRend = cube;
         cellCtrl.wallColor = look.Wall;
         cellCtrl.wallDownColor = look.WallDown;
+
+        // The board is the ground shadows land on: only the character and the tufts cast them.
+        foreach (var part in new[] { wallShape, cube.SceneObject, ground.SceneObject, slab.SceneObject })
+        foreach (var renderer in part.GetComponentsInChildren<MeshRenderer>())
+            renderer.CastShadow = false;
         return cell;
     }
 
-    /// <summary>A little tuft with a flower in the paint colour; its blades lean forward, so turning it bends them away.</summary>
-    private static (Transform Tuft, Transform Body, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look)
+    /// <summary>
+    /// A tuft of grass blades round a flower in the paint colour, off the cell's middle so the character
+    /// standing there leaves it in view. Its blades lean forward, so turning it bends them away. Clones vary
+    /// the spot and the height a little, so the board does not look stamped.
+    /// </summary>
+    private static (Transform Tuft, Transform Body, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look, int clone)
     {
+        var hash = (uint)clone * 2654435761u;
+        float Unit(int shift) => ((hash >> shift) & 0xFF) / 255f;
         var tuft = new SceneObject("Tuft", paint);
-        tuft.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        tuft.Transform.LocalPosition = new Vector3((Unit(0) - 0.5f) * 0.36f, 0.04f, (Unit(8) - 0.5f) * 0.36f);
         var body = new SceneObject("TuftBody", tuft);
-        for (var i = 0; i < 3; i++)
+        // The body's own scale belongs to the floor's shrink-and-grow; the clone's size goes one level down.
+        var sprig = new SceneObject("Sprig", body);
+        sprig.Transform.LocalScale = new Vector3(0.85f + 0.3f * Unit(16));
+        for (var i = 0; i < 5; i++)
         {
-            var angle = i * MathF.Tau / 3;
-            var blade = Mesh("Blade", body, MeshShape.Cone, look.Tuft,
-                new Vector3(MathF.Sin(angle) * 0.05f, 0.08f, MathF.Cos(angle) * 0.05f), new Vector3(0.06f, 0.18f, 0.06f));
-            blade.Transform.LocalEulerAngles = new Vector3(22f, (i - 1) * 25f, 0);
+            var angle = (i - 2) * 0.9f;
+            var blade = Mesh("Blade", sprig, MeshShape.Cone, i % 2 == 0 ? look.Tuft : look.TuftDark,
+                new Vector3(MathF.Sin(angle) * 0.07f, 0.1f, MathF.Cos(angle) * 0.03f - 0.02f),
+                new Vector3(0.07f, 0.22f + 0.05f * (i % 2), 0.04f));
+            blade.Transform.LocalEulerAngles = new Vector3(18f, 0, -(i - 2) * 16f);
         }
-        var flower = Mesh("Flower", body, MeshShape.Sphere, look.Unset, new Vector3(0, 0.17f, 0.05f), new Vector3(0.09f));
+        var stem = Mesh("Stem", sprig, MeshShape.Cylinder, look.TuftDark, new Vector3(0, 0.13f, 0.02f), new Vector3(0.025f, 0.26f, 0.025f));
+        stem.Transform.LocalEulerAngles = new Vector3(12f, 0, 0);
+        var flower = Mesh("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.27f, 0.05f), new Vector3(0.17f, 0.1f, 0.17f));
+        Mesh("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.31f, 0.05f), new Vector3(0.07f, 0.05f, 0.07f));
         return (tuft.Transform, body.Transform, flower);
     }
 
@@ -167,6 +195,9 @@ public static class BoardScene
         effect.Color = Color.White;
         return effect;
     }
+
+    /// <summary>A glow of the colour at a fraction of its strength.</summary>
+    private static Color Glow(Color color, float strength) => Color.Lerp(Color.Black, color, strength);
 
     private static MeshRenderer Mesh(string name, SceneObject parent, MeshShape shape, Material material, Vector3 position, Vector3 scale)
     {

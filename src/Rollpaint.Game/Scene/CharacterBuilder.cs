@@ -5,11 +5,12 @@ using Rollpaint.Game.Ball;
 namespace Rollpaint.Game.Scene;
 
 /// <summary>
-/// Builds a character body from primitive meshes: a round, friendly figure about 0.7 of a cell tall, with
-/// eyes, feet and an optional accessory. The body's origin is at its feet and it faces +Z. The body object
-/// carries an <see cref="ActionCtrl"/> and its <see cref="AnimationPlayer"/> with the states "Run" (leans
-/// and bobs), "Idle" (breathes, the default) and "Dance" (hops and spins). The clips move only the child
-/// "Pivot", so whoever holds the body may turn and place the body object itself freely.
+/// Builds a character body from primitive meshes: a round, friendly figure about 0.7 of a cell across and
+/// tall, with big eyes, cheeks, a smile, small hands and feet and an optional accessory. The body's origin is
+/// at its feet and it faces +Z. The body object carries an <see cref="ActionCtrl"/> and its
+/// <see cref="AnimationPlayer"/> with the states "Run" (leans, bobs and steps), "Idle" (breathes and blinks,
+/// the default) and "Dance" (hops, spins and cheers). The clips move only the child "Pivot" and parts
+/// under it, so whoever holds the body may turn and place the body object itself freely.
 /// </summary>
 public static class CharacterBuilder
 {
@@ -17,10 +18,16 @@ public static class CharacterBuilder
 
     private static readonly Color Ink = Color.FromHex("#2B2A3A");
     private static readonly Color EyeWhite = Color.FromHex("#FFFFFF");
-    private static readonly Color Blush = Color.FromHex("#FF9DB5");
+    private static readonly Color Blush = Color.FromHex("#FF8FAE");
+    private static readonly Color MouthDark = Color.FromHex("#6B2A3C");
+    private static readonly Color Tongue = Color.FromHex("#FF7A8A");
     private static readonly Color Gold = Color.FromHex("#FFD447");
     private static readonly Color Ivory = Color.FromHex("#FFF6E0");
     private static readonly Color LeafGreen = Color.FromHex("#5CC45A");
+
+    // Where the face sits on the skin, in degrees: high enough to face a camera looking down at the figure.
+    private const float EyeElevation = 26f;
+    private const float EyeAzimuth = 23f;
 
     /// <summary>A new body wearing <paramref name="look"/>, not yet live.</summary>
     public static SceneObject Build(SkinLook look, string name = "Body")
@@ -29,90 +36,112 @@ public static class CharacterBuilder
         var body = new SceneObject(name);
         var pivot = new SceneObject(PivotName, body);
         var paint = new Paints(look);
-        var torso = TorsoOf(look.Shape);
+        var torso = CharacterTorso.Of(look.Shape);
 
         Part("Torso", pivot, torso.Mesh, paint.Body, torso.Center, torso.Size);
-        Part("Belly", pivot, MeshShape.Sphere, paint.Accent,
-            torso.Center + new Vector3(0, -torso.Size.Y * 0.14f, torso.Size.Z * 0.24f),
-            new Vector3(torso.Size.X * 0.62f, torso.Size.Y * 0.56f, torso.Size.Z * 0.5f));
-        foreach (var side in Sides)
-            Part(side < 0 ? "FootL" : "FootR", pivot, MeshShape.Sphere, paint.Accent,
-                new Vector3(side * torso.Size.X * 0.25f, 0.05f, 0.05f), new Vector3(0.2f, 0.1f, 0.24f));
+        OnSkin("Belly", pivot, torso, -30f, 0, paint.Accent, new Vector3(torso.Size.X * 0.55f, torso.Size.Y * 0.38f, 0.1f), sink: 0.6f);
+        Limbs(pivot, torso, paint);
         Eyes(pivot, look.Eyes, torso, paint);
+        Mouth(pivot, look.Eyes, torso, paint);
         Accessory(pivot, look, torso, paint);
 
         var actor = body.AddComponent<AnimationPlayer>();
-        actor.AddClip(RunClip());
-        actor.AddClip(IdleClip(), isDefault: true);
-        actor.AddClip(DanceClip());
+        actor.AddClip(CharacterClips.Run(PivotName));
+        actor.AddClip(CharacterClips.Idle(PivotName), isDefault: true);
+        actor.AddClip(CharacterClips.Dance(PivotName));
         body.AddComponent<ActionCtrl>().actor = actor;
         return body;
     }
 
     /// <summary>Height of the top of a body of this shape above its feet (where a head band or hat sits).</summary>
-    public static float HeightOf(SkinShape shape)
-    {
-        var torso = TorsoOf(shape);
-        return torso.Center.Y + torso.Size.Y / 2;
-    }
+    public static float HeightOf(SkinShape shape) => CharacterTorso.Of(shape).Top;
 
     private static readonly int[] Sides = [-1, 1];
 
-    private static AnimationClip RunClip() => ProceduralClips.Clip(ActionCtrl.RunState, 0.56f, true,
-        ProceduralClips.Lean(PivotName, 14f),
-        ProceduralClips.Bob(PivotName, 0.07f, 0.28f),
-        ProceduralClips.Swing(PivotName, new Vector3(0, 0, 6f), 0.56f));
-
-    private static AnimationClip IdleClip() => ProceduralClips.Clip(ActionCtrl.IdleState, 1.8f, true,
-        ProceduralClips.Breathe(PivotName, 0.05f, 1.8f));
-
-    private static AnimationClip DanceClip() => ProceduralClips.Clip(ActionCtrl.DanceState, 0.9f, true,
-        ProceduralClips.HopAndSpin(PivotName, 0.28f, 0.9f),
-        ProceduralClips.Swing(PivotName, new Vector3(0, 0, 10f), 0.45f));
-
-    private static Torso TorsoOf(SkinShape shape) => shape switch
+    /// <summary>Feet peeping out in front under the body, and round hands at its sides.</summary>
+    private static void Limbs(SceneObject pivot, CharacterTorso torso, Paints paint)
     {
-        SkinShape.Tall => new(MeshShape.Capsule, new Vector3(0, 0.38f, 0), new Vector3(0.5f, 0.68f, 0.5f)),
-        SkinShape.Boxy => new(MeshShape.RoundedCube, new Vector3(0, 0.32f, 0), new Vector3(0.6f, 0.56f, 0.56f)),
-        SkinShape.Wide => new(MeshShape.Sphere, new Vector3(0, 0.28f, 0), new Vector3(0.72f, 0.48f, 0.64f)),
-        _ => new(MeshShape.Sphere, new Vector3(0, 0.33f, 0), new Vector3(0.62f, 0.6f, 0.62f)),
-    };
-
-    private static void Eyes(SceneObject pivot, SkinEyes style, Torso torso, Paints paint)
-    {
-        var spread = torso.Size.X * (style == SkinEyes.Shy ? 0.24f : 0.2f);
-        var y = torso.Center.Y + torso.Size.Y * 0.12f;
-        var z = torso.Size.Z * 0.46f;
+        var hips = torso.Size.X * 0.24f;
         foreach (var side in Sides)
         {
-            var at = new Vector3(side * spread, y, z);
-            var eye = side < 0 ? "EyeL" : "EyeR";
-            switch (style)
-            {
-                case SkinEyes.Big:
-                    Part(eye, pivot, MeshShape.Sphere, paint.Get(EyeWhite), at, new Vector3(0.15f, 0.16f, 0.08f));
-                    Part(eye + "Pupil", pivot, MeshShape.Sphere, paint.Get(Ink), at + new Vector3(0, -0.01f, 0.03f), new Vector3(0.08f, 0.09f, 0.05f));
-                    Part(eye + "Shine", pivot, MeshShape.Sphere, paint.Get(EyeWhite), at + new Vector3(0.02f, 0.025f, 0.055f), new Vector3(0.03f));
-                    break;
-                case SkinEyes.Sleepy:
-                    Part(eye, pivot, MeshShape.Sphere, paint.Get(Ink), at, new Vector3(0.11f, 0.025f, 0.04f));
-                    break;
-                case SkinEyes.Shy:
-                    Part(eye, pivot, MeshShape.Sphere, paint.Get(Ink), at, new Vector3(0.06f, 0.1f, 0.04f));
-                    Part(eye + "Cheek", pivot, MeshShape.Sphere, paint.Get(Blush),
-                        new Vector3(side * (spread + 0.05f), y - 0.09f, z - 0.02f), new Vector3(0.1f, 0.05f, 0.03f));
-                    break;
-                default:
-                    Part(eye, pivot, MeshShape.Sphere, paint.Get(Ink), at, new Vector3(0.07f));
-                    break;
-            }
+            Part(side < 0 ? CharacterClips.FootL : CharacterClips.FootR, pivot, MeshShape.Sphere, paint.Feet,
+                new Vector3(side * hips, 0.045f, torso.Size.Z * 0.3f), new Vector3(0.19f, 0.1f, 0.25f));
+            var (at, normal) = torso.Surface(-12f, side * 90f);
+            Part(side < 0 ? CharacterClips.HandL : CharacterClips.HandR, pivot, MeshShape.Sphere, paint.Body,
+                at + normal * 0.02f, new Vector3(0.12f, 0.14f, 0.12f));
         }
     }
 
-    private static void Accessory(SceneObject pivot, SkinLook look, Torso torso, Paints paint)
+    private static void Eyes(SceneObject pivot, SkinEyes style, CharacterTorso torso, Paints paint)
+    {
+        var apart = style == SkinEyes.Shy ? EyeAzimuth + 3f : EyeAzimuth;
+        foreach (var side in Sides)
+        {
+            // One holder per eye, flat on the skin: the blink squashes it with everything in it.
+            var eye = OnSkin(side < 0 ? CharacterClips.EyeL : CharacterClips.EyeR, pivot, torso, EyeElevation, side * apart);
+            switch (style)
+            {
+                case SkinEyes.Big:
+                    Part("White", eye, MeshShape.Sphere, paint.Get(EyeWhite), Vector3.Zero, new Vector3(0.18f, 0.21f, 0.07f));
+                    Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), new Vector3(-side * 0.005f, 0.005f, 0.03f), new Vector3(0.12f, 0.15f, 0.04f));
+                    Shine(eye, paint, new Vector3(side * 0.025f, 0.045f, 0.05f), 0.05f);
+                    break;
+                case SkinEyes.Sleepy:
+                    Part("Lid", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.13f, 0.035f, 0.04f), new Vector3(0, 0, side * 8f));
+                    break;
+                case SkinEyes.Shy:
+                    Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.08f, 0.13f, 0.04f));
+                    Shine(eye, paint, new Vector3(side * 0.012f, 0.03f, 0.02f), 0.03f);
+                    break;
+                default:
+                    Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.1f, 0.12f, 0.04f));
+                    Shine(eye, paint, new Vector3(side * 0.015f, 0.025f, 0.02f), 0.035f);
+                    break;
+            }
+            var cheek = style == SkinEyes.Shy ? new Vector3(0.13f, 0.075f, 0.04f) : new Vector3(0.11f, 0.06f, 0.04f);
+            OnSkin(side < 0 ? "CheekL" : "CheekR", pivot, torso, EyeElevation - 19f, side * (apart + 20f), paint.Get(Blush), cheek);
+        }
+    }
+
+    private static void Shine(SceneObject eye, Paints paint, Vector3 at, float size) =>
+        Part("Shine", eye, MeshShape.Sphere, paint.Glowing(EyeWhite), at, new Vector3(size, size, size * 0.4f));
+
+    /// <summary>A small open smile under the eyes; sleepy faces keep a closed one.</summary>
+    private static void Mouth(SceneObject pivot, SkinEyes style, CharacterTorso torso, Paints paint)
+    {
+        var mouth = OnSkin("Mouth", pivot, torso, EyeElevation - 17f, 0);
+        if (style == SkinEyes.Sleepy)
+        {
+            Part("Lips", mouth, MeshShape.Sphere, paint.Get(MouthDark), Vector3.Zero, new Vector3(0.07f, 0.025f, 0.03f));
+            return;
+        }
+        Part("Open", mouth, MeshShape.Sphere, paint.Get(MouthDark), Vector3.Zero, new Vector3(0.09f, 0.06f, 0.03f));
+        Part("Tongue", mouth, MeshShape.Sphere, paint.Get(Tongue), new Vector3(0, -0.012f, 0.008f), new Vector3(0.055f, 0.03f, 0.025f));
+    }
+
+    /// <summary>
+    /// An object lying on the skin at the given angles, its +Z along the outward normal; with a material, a
+    /// flattened sphere of that size sunk into the skin by <paramref name="sink"/> of its depth.
+    /// </summary>
+    private static SceneObject OnSkin(string name, SceneObject pivot, CharacterTorso torso, float elevation, float azimuth,
+        Material? material = null, Vector3 size = default, float sink = 0.3f)
+    {
+        var (at, normal) = torso.Surface(elevation, azimuth);
+        var holder = new SceneObject(name, pivot);
+        holder.Transform.LocalPosition = at - normal * (size.Z * sink);
+        holder.Transform.LocalRotation = EulerMath.LookRotation(normal) ?? Quaternion.Identity;
+        if (material is null) return holder;
+        holder.Transform.LocalScale = size;
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Sphere;
+        renderer.SharedMaterial = material;
+        return holder;
+    }
+
+    private static void Accessory(SceneObject pivot, SkinLook look, CharacterTorso torso, Paints paint)
     {
         if (look.Accessory == SkinAccessory.None) return;
-        var top = torso.Center.Y + torso.Size.Y / 2;
+        var top = torso.Top;
         var holder = new SceneObject("Accessory", pivot);
         Material Tint(Color natural) => paint.Get(look.AccessoryColor ?? natural);
         var w = torso.Size.X;
@@ -192,20 +221,34 @@ public static class CharacterBuilder
         return part;
     }
 
-    private readonly record struct Torso(MeshShape Mesh, Vector3 Center, Vector3 Size);
-
-    /// <summary>One material per colour of a body, so parts of the same colour share it.</summary>
+    /// <summary>
+    /// One material per colour of a body, so parts of the same colour share it. Each glows a little with its
+    /// own colour: the face turns towards the camera, away from the key light, and must stay bright.
+    /// </summary>
     private sealed class Paints(SkinLook look)
     {
-        private readonly Dictionary<Color, Material> _byColor = new();
+        private const float SelfLight = 0.22f;
+        private readonly Dictionary<(Color, float), Material> _byColor = new();
 
         public Material Body => Get(look.Body);
         public Material Accent => Get(look.Accent);
 
-        public Material Get(Color color)
+        /// <summary>A deeper shade of the body for the feet, so they read against the floor.</summary>
+        public Material Feet => Get(Color.Lerp(look.Body, Ink, 0.22f));
+
+        public Material Get(Color color) => Get(color, SelfLight);
+
+        /// <summary>A highlight that stays white whatever the light.</summary>
+        public Material Glowing(Color color) => Get(color, 1f);
+
+        private Material Get(Color color, float glow)
         {
-            if (!_byColor.TryGetValue(color, out var material))
-                _byColor[color] = material = new Material($"Skin {color}", color) { Glossiness = 0.45f };
+            if (!_byColor.TryGetValue((color, glow), out var material))
+                _byColor[(color, glow)] = material = new Material($"Skin {color}", color)
+                {
+                    Glossiness = 0.45f,
+                    Emission = Color.Lerp(Color.Black, color, glow),
+                };
             return material;
         }
     }

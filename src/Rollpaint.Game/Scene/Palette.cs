@@ -8,14 +8,15 @@ namespace Rollpaint.Game.Scene;
 /// </summary>
 public static class Palette
 {
-    public static readonly Color Wall = Color.FromHex("#5B5F86");
-    public static readonly Color WallTop = Color.FromHex("#8A8FBA");
-    public static readonly Color WallDown = Color.FromHex("#474A6B");
-    public static readonly Color Ground = Color.FromHex("#6D7199");
+    public static readonly Color Wall = Color.FromHex("#5A5496");
+    public static readonly Color WallTop = Color.FromHex("#9C96E0");
+    public static readonly Color WallDown = Color.FromHex("#47427A");
+    public static readonly Color Ground = Color.FromHex("#6A64A8");
     public static readonly Color FloorBlock = Color.FromHex("#E9E6F2");
     public static readonly Color Water = Color.FromHex("#7FC8E8");
     public static readonly Color WaterDeep = Color.FromHex("#5AA9D6");
-    public static readonly Color Tuft = Color.FromHex("#7CCB7A");
+    public static readonly Color Tuft = Color.FromHex("#7CD67A");
+    public static readonly Color TuftDark = Color.FromHex("#4FB463");
     public static readonly Color TuftFlower = Color.FromHex("#FFF3A6");
     public static readonly Color SkyTop = Color.FromHex("#A6D8F7");
     public static readonly Color SkyBottom = Color.FromHex("#D9CCF5");

@@ -8,13 +8,23 @@ namespace Rollpaint.Game.Scene;
 /// The world around the board: the follow camera framing a ten-wide board in a portrait view from a
 /// steep angle, the win confetti, and the water the board stands in.
 /// </summary>
+/// <remarks>
+/// The camera looks down at 55 degrees, so the character's face and body read, through a long lens (30
+/// degrees), so near and far rows keep nearly the same width. It aims a little in front of the board's
+/// centre, which puts the board in the band between the HUD on top and the buttons at the bottom.
+/// </remarks>
 public static class WorldScene
 {
     /// <summary>Where the camera looks: the middle of the board's floor.</summary>
     public static readonly Vector3 BoardCentre = new(0, 1, 0);
 
-    private const float ViewDistance = 30f;
-    private const float PitchDegrees = 54f;
+    private const float ViewDistance = 36f;
+    private const float PitchDegrees = 55f;
+    /// <summary>The field of view that frames the largest boards (ten cells across); smaller boards zoom in.</summary>
+    internal const float FieldOfView = 30f;
+
+    /// <summary>From the board's centre to the point at the middle of the screen: towards the camera.</summary>
+    private static readonly Vector3 AimOffset = new(0, 0, -1.3f);
 
     public static void Build(SceneContext ctx)
     {
@@ -31,12 +41,13 @@ public static class WorldScene
     {
         var obj = new SceneObject("Camera", world);
         var pitch = PitchDegrees * MathF.PI / 180f;
-        var offset = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * ViewDistance;
+        var aim = follow.Position + AimOffset;
+        var offset = AimOffset + new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * ViewDistance;
         obj.Transform.LocalPosition = follow.Position + offset;
-        obj.Transform.LookAt(follow.Position);
+        obj.Transform.LookAt(aim);
 
         var view = obj.AddComponent<CameraView>();
-        view.FieldOfView = 40f;
+        view.FieldOfView = FieldOfView;
         view.BackgroundTop = Palette.SkyTop;
         view.BackgroundBottom = Palette.SkyBottom;
 
@@ -54,20 +65,21 @@ public static class WorldScene
         var obj = new SceneObject("WinEffect", world);
         obj.Transform.LocalPosition = BoardCentre + new Vector3(0, 2f, 1f);
         var effect = obj.AddComponent<ParticleEffect>();
-        effect.Burst = 80;
-        effect.Rate = 50;
+        effect.Burst = 70;
+        effect.Rate = 40;
         effect.Loop = true;
         effect.Duration = 1f;
         effect.Lifetime = 1.6f;
         effect.Speed = 9f;
         effect.SpeedVariation = 0.4f;
-        effect.Spread = 40f;
-        effect.Radius = 0.5f;
+        effect.Spread = 45f;
+        effect.Radius = 1.2f;
         effect.Gravity = 9f;
-        effect.Size = 0.22f;
-        effect.EndSize = 0.12f;
+        // Small bits that turn from gold to the paint colour as they fall, so the shower has both at once.
+        effect.Size = 0.15f;
+        effect.EndSize = 0.09f;
         effect.Color = Palette.Confetti;
-        effect.EndColor = Palette.Base.Paint.WithAlpha(0.2f);
+        effect.EndColor = Palette.Base.Paint.WithAlpha(0.35f);
         effect.Seed = 7;
         return effect;
     }

@@ -32,6 +32,35 @@ public class CharacterBuilderTests
         Assert.NotNull(body.Find("EyeR"));
         Assert.Equal(accessory != SkinAccessory.None, body.Find("Accessory") is not null);
         Assert.InRange(CharacterBuilder.HeightOf(shape), 0.5f, 0.8f);
+        foreach (var part in new[] { "FootL", "FootR", "HandL", "HandR", "Mouth", "CheekL", "CheekR" })
+            Assert.NotNull(body.Find(part));
+    }
+
+    /// <summary>
+    /// The face must lie on the skin of every silhouette, looking forward and a little up (towards a camera
+    /// above): an eye inside the torso, or floating off it, is invisible or odd from the board camera.
+    /// </summary>
+    [Theory]
+    [InlineData(SkinShape.Round)]
+    [InlineData(SkinShape.Tall)]
+    [InlineData(SkinShape.Boxy)]
+    [InlineData(SkinShape.Wide)]
+    public void The_face_sits_on_the_front_of_every_silhouette(SkinShape shape)
+    {
+        var body = CharacterBuilder.Build(new SkinLook(Color.White, Color.Black, shape, SkinAccessory.None, SkinEyes.Big));
+        var torso = body.Find("Torso")!.Transform;
+        var half = torso.LocalScale / 2;
+        foreach (var name in new[] { "EyeL", "EyeR", "Mouth" })
+        {
+            var part = body.Find(name)!.Transform;
+            var p = part.LocalPosition - torso.LocalPosition;
+            Assert.True(p.Z > half.Z * 0.6f, $"{shape}: {name} is not on the front ({p})");
+            Assert.InRange(p.Y, -half.Y * 0.2f, half.Y * 0.8f);
+            // Inside the box around the torso, but not deep inside the torso itself.
+            Assert.True(MathF.Abs(p.X) <= half.X && p.Z <= half.Z + 0.01f, $"{shape}: {name} floats off the body ({p})");
+            Assert.True(part.Forward.Z > 0.5f && part.Forward.Y >= -0.01f, $"{shape}: {name} looks {part.Forward}");
+        }
+        Assert.True(body.Find("EyeL")!.Transform.LocalPosition.X < 0 && body.Find("EyeR")!.Transform.LocalPosition.X > 0);
     }
 
     [Theory]
