@@ -19,6 +19,7 @@ public static class ScreensScene
     public const string FailButtonName = "FailButton";
 
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
+    private static readonly Color WinVeil = new(0.08f, 0.07f, 0.18f, 0.25f);
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
 
     public static void Build(SceneContext ctx)
@@ -93,8 +94,9 @@ public static class ScreensScene
     private static void BuildWinView(SceneObject canvas)
     {
         var view = UiKit.Rect(canvas, "WinView", UiBox.Fill()).SceneObject;
-        UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, 40, 600, 600)).SceneObject;
+        // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
+        UiKit.Backdrop(view, "Dim", WinVeil);
+        var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
         Ribbon(panel, "恭喜过关", UiKit.PanelHeader);
         UiKit.Image(panel, "Star", "star", UiBox.Top(0, -190, 170, 170));
         UiKit.Image(panel, "StarLeft", "star", UiBox.Top(-150, -220, 100, 100));
