@@ -108,7 +108,7 @@ public static class BoardScene
         trigger.Size = PaintTriggerSize;
         var paintCtrl = paint.AddComponent<PaintColCtrl>();
         // A tile a little smaller than the cell: its rounded edge and the lower ground show as a soft seam.
-        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, new Vector3(0, 0f, 0), new Vector3(0.94f, 0.08f, 0.94f));
+        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, Vector3.Zero, new Vector3(0.94f, 0.08f, 0.94f));
         var (tuft, tuftBody, flower) = BuildTuft(paint, look, clone);
 
         var ani = cell.AddComponent<AnimationPlayer>();
@@ -149,9 +149,8 @@ public static class BoardScene
     }
 
     /// <summary>
-    /// A tuft of grass blades under a flower in the paint colour, off the cell's middle so the character
-    /// standing there leaves it in view. Its blades lean forward, so turning it bends them away. Clones vary
-    /// the spot and the height a little, so the board does not look stamped.
+    /// A tuft of grass blades under a flower in the paint colour. Its blades lean forward, so turning it bends
+    /// them away. Clones vary its spot on the tile and its size a little, so the board does not look stamped.
     /// </summary>
     private static (Transform Tuft, Transform Body, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look, int clone)
     {
