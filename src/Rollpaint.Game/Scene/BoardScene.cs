@@ -108,7 +108,7 @@ public static class BoardScene
         trigger.Size = PaintTriggerSize;
         var paintCtrl = paint.AddComponent<PaintColCtrl>();
         // A tile a little smaller than the cell: its rounded edge and the lower ground show as a soft seam.
-        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, new Vector3(0, 0f, 0), new Vector3(0.94f, 0.08f, 0.94f));
+        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, Vector3.Zero, new Vector3(0.94f, 0.08f, 0.94f));
         var (tuft, tuftBody, flower) = BuildTuft(paint, look, clone);
 
         var ani = cell.AddComponent<AnimationPlayer>();
@@ -149,9 +149,8 @@ public static class BoardScene
     }
 
     /// <summary>
-    /// A tuft of grass blades round a flower in the paint colour, off the cell's middle so the character
-    /// standing there leaves it in view. Its blades lean forward, so turning it bends them away. Clones vary
-    /// the spot and the height a little, so the board does not look stamped.
+    /// A tuft of grass blades under a flower in the paint colour. Its blades lean forward, so turning it bends
+    /// them away. Clones vary its spot on the tile and its size a little, so the board does not look stamped.
     /// </summary>
     private static (Transform Tuft, Transform Body, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look, int clone)
     {
@@ -163,18 +162,15 @@ public static class BoardScene
         // The body's own scale belongs to the floor's shrink-and-grow; the clone's size goes one level down.
         var sprig = new SceneObject("Sprig", body);
         sprig.Transform.LocalScale = new Vector3(0.85f + 0.3f * Unit(16));
-        for (var i = 0; i < 5; i++)
+        // Few meshes per cell: a big board has a hundred tufts, and each part is drawn with its shadow.
+        for (var i = 0; i < 3; i++)
         {
-            var angle = (i - 2) * 0.9f;
-            var blade = Mesh("Blade", sprig, MeshShape.Cone, i % 2 == 0 ? look.Tuft : look.TuftDark,
-                new Vector3(MathF.Sin(angle) * 0.07f, 0.1f, MathF.Cos(angle) * 0.03f - 0.02f),
-                new Vector3(0.07f, 0.22f + 0.05f * (i % 2), 0.04f));
-            blade.Transform.LocalEulerAngles = new Vector3(18f, 0, -(i - 2) * 16f);
+            var blade = Mesh("Blade", sprig, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
+                new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
+            blade.Transform.LocalEulerAngles = new Vector3(16f, 0, -(i - 1) * 24f);
         }
-        var stem = Mesh("Stem", sprig, MeshShape.Cylinder, look.TuftDark, new Vector3(0, 0.13f, 0.02f), new Vector3(0.025f, 0.26f, 0.025f));
-        stem.Transform.LocalEulerAngles = new Vector3(12f, 0, 0);
-        var flower = Mesh("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.27f, 0.05f), new Vector3(0.17f, 0.1f, 0.17f));
-        Mesh("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.31f, 0.05f), new Vector3(0.07f, 0.05f, 0.07f));
+        var flower = Mesh("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.24f, 0.06f), new Vector3(0.17f, 0.1f, 0.17f));
+        Mesh("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.28f, 0.06f), new Vector3(0.07f, 0.05f, 0.07f));
         return (tuft.Transform, body.Transform, flower);
     }
 

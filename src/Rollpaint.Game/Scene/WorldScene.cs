@@ -5,21 +5,23 @@ using Rollpaint.Game.Ball;
 namespace Rollpaint.Game.Scene;
 
 /// <summary>
-/// The world around the board: the follow camera framing a ten-wide board in a portrait view from a
-/// steep angle, the win confetti, and the water the board stands in.
+/// The world around the board: the follow camera framing the board in a portrait view from a steep angle,
+/// the win confetti, and the water the board stands in.
 /// </summary>
 /// <remarks>
 /// The camera looks down at 55 degrees, so the character's face and body read, through a long lens (30
-/// degrees), so near and far rows keep nearly the same width. It aims a little in front of the board's
+/// degrees, which frames a ten-wide board; smaller boards are zoomed to by the field of view alone), so
+/// near and far rows keep nearly the same width. It aims a little in front of the board's
 /// centre, which puts the board in the band between the HUD on top and the buttons at the bottom.
 /// </remarks>
 public static class WorldScene
 {
-    /// <summary>Where the camera looks: the middle of the board's floor.</summary>
+    /// <summary>What the camera follows: the middle of the board's floor.</summary>
     public static readonly Vector3 BoardCentre = new(0, 1, 0);
 
     private const float ViewDistance = 36f;
     private const float PitchDegrees = 55f;
+
     /// <summary>The field of view that frames the largest boards (ten cells across); smaller boards zoom in.</summary>
     internal const float FieldOfView = 30f;
 
