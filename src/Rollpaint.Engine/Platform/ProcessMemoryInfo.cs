@@ -27,7 +27,11 @@ public sealed class ProcessMemoryInfo : IMemoryInfo
 
     public long TotalUnusedReservedBytes => Math.Max(0, TotalReservedBytes - TotalAllocatedBytes);
 
-    public long ManagedHeapSizeBytes => GC.GetGCMemoryInfo().TotalCommittedBytes;
+    /// <summary>
+    /// The committed bytes are known only as of the last collection (0 before the first one); the heap
+    /// holds at least the bytes in use, so it never reads smaller than those.
+    /// </summary>
+    public long ManagedHeapSizeBytes => Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, ManagedHeapUsedBytes);
 
     public long ManagedHeapUsedBytes => GC.GetTotalMemory(forceFullCollection: false);
 

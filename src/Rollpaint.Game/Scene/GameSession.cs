@@ -54,7 +54,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The game's static services live for the process; every session starts them afresh.</summary>
     private static void ResetStaticServices()
     {
+        // The bus's observer is not game state: an automation trace opened before the game starts keeps tracing.
+        var trace = EventManager.Trace;
         EventManager.Reset();
+        EventManager.Trace = trace;
         StateData.Reset();
         Ads.HttpCtrl.Reset();
         Ads.AdCtrl.Reset();

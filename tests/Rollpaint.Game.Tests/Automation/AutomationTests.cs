@@ -25,10 +25,12 @@ public class AutomationTests
     {
         Log.ConsoleSink = false;
         var resources = builtInLevels ? Directory.CreateTempSubdirectory("rp-res").FullName : null;
+        // Opened before the game starts, as the launcher does, so the start-up lines are traced too.
+        var writer = new StringWriter();
+        using var trace = new EventTrace(writer);
         var session = GameSession.Start(new GameSessionOptions { Seed = 7, ResourcesFolder = resources });
         var engine = session.Engine;
-        var writer = new StringWriter();
-        using var trace = new EventTrace(writer, engine);
+        trace.Engine = engine;
         var field = session.Scene.Get<IPlayfield>();
         var runner = new ScriptRunner(engine, ScriptParser.Parse(script), new NoWindow(), () => field);
         var runnerClock = new HeadlessRunner(engine);

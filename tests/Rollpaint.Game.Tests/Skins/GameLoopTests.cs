@@ -1,4 +1,6 @@
 using Rollpaint.Engine;
+using Rollpaint.Game.Ball;
+using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Skins;
 using Rollpaint.Game.Tests.Support;
@@ -82,32 +84,46 @@ public sealed class GameLoopTests
     [Fact]
     public void Progress_and_the_skin_in_use_survive_a_restart()
     {
-        string folder;
-        using (var first = Start())
-        {
-            first.Frames(2);
-            Press(first, "StoreButton");
-            Press(first, "StoreVideoButton");
-            Press(first, "StoreCell3");
-            Press(first, "StoreBuyButton");
-            Press(first, "StoreCloseButton");
-            PlayLevel(first);
-            LeaveWinScreen(first);
-            folder = Path.GetDirectoryName(first.DataDir)!;
-            var price = SkinCatalog.Skins[3].Price;
-            Assert.Equal(1000 - price + 30, first.Engine.Store.GetInt("money"));
+        using var first = Start();
+        first.Frames(2);
+        Press(first, "StoreButton");
+        Press(first, "StoreVideoButton");
+        Press(first, "StoreCell3");
+        Press(first, "StoreBuyButton");
+        Press(first, "StoreCloseButton");
+        PlayLevel(first);
+        LeaveWinScreen(first);
+        var coins = 1000 - SkinCatalog.Skins[3].Price + 30;
+        Assert.Equal(coins, first.Engine.Store.GetInt("money"));
+        var folder = Path.GetDirectoryName(first.DataDir)!;
+        // Quit, and start again on the same folder.
+        first.Session.Dispose();
 
-            using var second = Start(folder);
-            var skin = second.Session.Scene.Get<SkinCtrl>();
-            Assert.True(skin.bodyList[3].ActiveSelf);
-            Assert.False(skin.defaultBody.ActiveSelf);
-            second.Frames(1);
+        using var second = Start(folder);
+        var skin = second.Session.Scene.Get<SkinCtrl>();
+        var bodies = skin.bodyList.Append(skin.defaultBody).ToList();
+        Assert.Equal([skin.bodyList[3]], bodies.Where(b => b.ActiveSelf));
+        second.Frames(1);
+        // What the first frame draws of the ball is the stored skin's body alone.
+        var drawn = second.Engine.VisibleRenderers().Select(r => bodies.FirstOrDefault(b => IsUnder(r.SceneObject, b)))
+            .OfType<SceneObject>().Distinct();
+        Assert.Equal([skin.bodyList[3]], drawn);
+        Assert.Same(skin.bodyList[3].GetComponent<ActionCtrl>(), second.Move.acCtrl);
 
-            Assert.Equal(2, second.Engine.Store.GetInt("level"));
-            Assert.Equal(1000 - price + 30, second.Engine.Store.GetInt("money"));
-            Assert.Equal(3, second.Engine.Store.GetInt("skinUse"));
-            Assert.True(second.Session.Scene.Get<StoreInfo>()._skinInfoList[3].isGet);
-            Assert.Equal((1000 - price + 30).ToString(), second.Engine.Find("CoinText")!.GetRequiredComponent<UiText>().Text);
-        }
+        Assert.Equal(2, StateData.gameLev);
+        Assert.Equal("第2关", second.Engine.Find(BoardScene.TitleName)!.GetRequiredComponent<UiText>().Text);
+        Assert.Equal(coins, second.Engine.Store.GetInt("money"));
+        Assert.Equal(coins.ToString(), second.Engine.Find("CoinText")!.GetRequiredComponent<UiText>().Text);
+        var store = second.Session.Scene.Get<StoreInfo>();
+        Assert.Equal(3, store._nowUse);
+        Assert.Equal([0, 3], Enumerable.Range(0, store._skinInfoList.Count).Where(i => store._skinInfoList[i].isGet));
+        Assert.DoesNotContain(3, store._skinNoGetList);
+    }
+
+    private static bool IsUnder(SceneObject? o, SceneObject root)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 }

@@ -107,10 +107,14 @@ public sealed class TrialTests
 
         game.Raise("JsonGetEvent");
         Assert.True(game.Shown("TrySkinButton"));
+        var first = button.skinImg.Target;
         game.Runner.Step(59.5);
         Assert.InRange(button._nowTime, 59f, 60f);
+        Assert.Same(first, button.skinImg.Target);
         game.Runner.Step(1);
         Assert.InRange(button._nowTime, 0f, 1f);
+        Assert.NotSame(first, button.skinImg.Target);
+        Assert.Contains(button.skinImg.Target, game.Store._skinNoGetList.Select(i => game.Store.skinList[i]));
 
         game.Raise("TrySkinChgEvent", 0);
         Assert.False(game.Shown("TrySkinButton"));
