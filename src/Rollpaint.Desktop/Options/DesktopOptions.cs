@@ -38,10 +38,10 @@ public sealed record DesktopOptions
     /// <summary>Share (0 to 1) of the demo host's rewarded videos that fail to load.</summary>
     public double AdFailureRate { get; init; }
 
-    /// <summary>Remote configuration address: null for the game's default, empty for no download.</summary>
+    /// <summary>Base address of the remote configuration; null or empty: no download (there is no built-in address).</summary>
     public string? ConfigUrl { get; init; }
 
-    /// <summary>Region lookup address: null for the game's default, empty for no lookup.</summary>
+    /// <summary>Base address of the region lookup; null or empty: no lookup (there is no built-in address).</summary>
     public string? RegionUrl { get; init; }
 
     /// <summary>"zh" or "en".</summary>
