@@ -51,10 +51,13 @@ public sealed class GameSession : IDisposable
         Engine.Shutdown();
     }
 
-    /// <summary>The game's static services live for the process; every session starts them afresh.</summary>
+    /// <summary>
+    /// The game's static services live for the process; every session starts them afresh. The bus's trace
+    /// observer is kept: it belongs to whoever attached it, such as an automation trace opened before the game.
+    /// </summary>
     private static void ResetStaticServices()
     {
-        EventManager.Reset();
+        EventManager.RemoveAllEvents();
         StateData.Reset();
         Ads.HttpCtrl.Reset();
         Ads.AdCtrl.Reset();
