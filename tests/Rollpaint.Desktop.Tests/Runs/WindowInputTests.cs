@@ -1,0 +1,95 @@
+using System.Numerics;
+using Rollpaint.Engine;
+using Rollpaint.Game.Level;
+
+namespace Rollpaint.Desktop.Tests.Runs;
+
+/// <summary>The game in a real window, played with real X input: keys, a mouse drag, mute and Escape.</summary>
+[Collection("Window")]
+public class WindowInputTests
+{
+    private const string Script = """
+        press StartButton
+        frames 5
+        press TrialCloseButton
+        wait 60
+        quit
+        """;
+
+    /// <summary>Time for the window to start play, and for one roll to end (a roll of ten cells takes 0.7 s).</summary>
+    private const int StartMs = 2500, RollMs = 1500;
+
+    [XdotoolFact]
+    public void An_arrow_key_a_wasd_key_and_a_mouse_drag_roll_and_paint_m_mutes_and_escape_quits_with_progress_stored()
+    {
+        var (level, moves, paintable) = FirstLevelOfThreeSwipes();
+        using var game = new GameProcess();
+        Log.ConsoleSink = false;
+        new FileKeyValueStore(Path.Combine(game.DataDir, "progress.json")).SetInt("level", level);
+
+        using var process = game.Start("--seed", "5", "--script", game.WriteScript(Script), "--trace", game.TracePath);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        try
+        {
+            var x = Xdotool.ForProcess(process.Id);
+            Thread.Sleep(StartMs);
+            x.Key(Arrow(moves[0]));
+            Thread.Sleep(RollMs);
+            x.Key(Wasd(moves[1]));
+            Thread.Sleep(RollMs);
+            x.Drag(new Vector2(270, 480), Screen(moves[2]) * 90);
+            Thread.Sleep(RollMs);
+            x.Key("m");
+            Thread.Sleep(300);
+            x.Key("Escape");
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(15)), "Escape did not end the game");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        Assert.True(process.ExitCode == 0, error.Result + output.Result);
+
+        var lines = game.TraceLines();
+        var events = GameProcess.Events(lines);
+        Assert.Equal(paintable, events.Where(e => e.StartsWith("PaintCellEvent ", StringComparison.Ordinal)).Distinct().Count());
+        Assert.Contains("ResultEvent 1", events);
+        Assert.Contains("log Info Sound muted", lines);
+        Assert.Contains($"\"level\":{level + 1}", lines[^1]);
+        // Quitting wrote nothing new: the progress was already on disk.
+        Assert.Equal(level + 1, new FileKeyValueStore(Path.Combine(game.DataDir, "progress.json")).GetInt("level"));
+    }
+
+    /// <summary>The first shipped level whose shortest solution is three swipes.</summary>
+    private static (int Level, IReadOnlyList<Direction> Moves, int Paintable) FirstLevelOfThreeSwipes()
+    {
+        var resources = ResourceStore.Default();
+        for (var level = 1; ; level++)
+        {
+            var asset = resources.Load($"LevelData/{level}") ?? throw new InvalidOperationException("no shipped level takes three swipes");
+            var map = Json.ParseObject(asset.Text);
+            var data = new LevelInfoData((string)map["info"]!, (int)(long)map["h"]!);
+            var moves = LevelSolver.Solve(data.outArr, data.w, data.h, out _);
+            if (moves is { Count: 3 }) return (level, moves, data.outArr.Count(c => c is 1 or 2));
+        }
+    }
+
+    private static string Arrow(Direction d) => d.ToString();
+
+    private static string Wasd(Direction d) => d switch
+    {
+        Direction.Left => "a",
+        Direction.Right => "d",
+        Direction.Up => "w",
+        _ => "s",
+    };
+
+    private static Vector2 Screen(Direction d) => d switch
+    {
+        Direction.Left => new Vector2(-1, 0),
+        Direction.Right => new Vector2(1, 0),
+        Direction.Up => new Vector2(0, -1),
+        _ => new Vector2(0, 1),
+    };
+}
