@@ -61,6 +61,29 @@ public class WindowInputTests
         Assert.Equal(level + 1, new FileKeyValueStore(Path.Combine(game.DataDir, "progress.json")).GetInt("level"));
     }
 
+    [XdotoolFact]
+    public void The_windows_close_button_ends_the_game_cleanly()
+    {
+        using var game = new GameProcess();
+        using var process = game.Start("--script", game.WriteScript("wait 60\nquit\n"), "--trace", game.TracePath);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = Xdotool.ForProcess(process.Id).Window;
+            Thread.Sleep(1000);
+            X11CloseRequest.Send(window);
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(15)), "the close request did not end the game");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        Assert.True(process.ExitCode == 0, error.Result + output.Result);
+        // The run ended through its normal path: the trace was closed with the store.
+        Assert.StartsWith("store {", File.ReadAllLines(game.TracePath)[^1]);
+    }
+
     /// <summary>The first shipped level whose shortest solution is three swipes.</summary>
     private static (int Level, IReadOnlyList<Direction> Moves, int Paintable) FirstLevelOfThreeSwipes()
     {

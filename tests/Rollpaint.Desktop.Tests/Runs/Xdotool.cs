@@ -12,6 +12,9 @@ internal sealed class Xdotool
 
     private Xdotool(string window) => _window = window;
 
+    /// <summary>The X id of the window.</summary>
+    public ulong Window => ulong.Parse(_window);
+
     public static bool IsInstalled => File.Exists(Tool);
 
     /// <summary>Waits until the process shows its window and puts the pointer over it, so the window gets the keys.</summary>
