@@ -71,6 +71,8 @@ public partial class AutomationRunTests
         var shown = window.TraceLines();
         Assert.Contains(expected, l => l.StartsWith("event MoveOverEvent", StringComparison.Ordinal));
         Assert.Equal(expected, shown.Where(l => !WindowDeviceLines.Any(l.StartsWith)));
+        // A machine without sound says so once and plays on silently.
+        Assert.InRange(shown.Count(l => l.StartsWith(WindowDeviceLines[1], StringComparison.Ordinal)), 0, 1);
     }
 
     private static (int Done, int Total) Counts(string paintEvent)

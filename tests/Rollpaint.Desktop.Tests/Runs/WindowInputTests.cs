@@ -8,32 +8,36 @@ namespace Rollpaint.Desktop.Tests.Runs;
 [Collection("Window")]
 public class WindowInputTests
 {
+    /// <summary>Starts play, then saves a frame: the file showing up tells the test that swipes count now.</summary>
     private const string Script = """
         press StartButton
         frames 5
         press TrialCloseButton
+        frames 2
+        screenshot {0}
         wait 60
         quit
         """;
 
-    /// <summary>Time for the window to start play, and for one roll to end (a roll of ten cells takes 0.7 s).</summary>
-    private const int StartMs = 2500, RollMs = 1500;
+    /// <summary>Time for one roll to end (a roll of ten cells takes 0.7 s).</summary>
+    private const int RollMs = 1500;
 
     [XdotoolFact]
-    public void An_arrow_key_a_wasd_key_and_a_mouse_drag_roll_and_paint_m_mutes_and_escape_quits_with_progress_stored()
+    public void An_arrow_key_a_wasd_key_and_a_mouse_drag_roll_and_paint_m_mutes_f11_fills_the_screen_and_escape_quits_with_progress_stored()
     {
         var (level, moves, paintable) = FirstLevelOfThreeSwipes();
         using var game = new GameProcess();
         Log.ConsoleSink = false;
         new FileKeyValueStore(Path.Combine(game.DataDir, "progress.json")).SetInt("level", level);
 
-        using var process = game.Start("--seed", "5", "--script", game.WriteScript(Script), "--trace", game.TracePath);
+        var ready = Path.Combine(game.Folder, "ready.png");
+        using var process = game.Start("--seed", "5", "--script", game.WriteScript(string.Format(Script, ready)), "--trace", game.TracePath);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         try
         {
             var x = Xdotool.ForProcess(process.Id);
-            Thread.Sleep(StartMs);
+            WaitForFile(ready);
             x.Key(Arrow(moves[0]));
             Thread.Sleep(RollMs);
             x.Key(Wasd(moves[1]));
@@ -42,6 +46,10 @@ public class WindowInputTests
             Thread.Sleep(RollMs);
             x.Key("m");
             Thread.Sleep(300);
+            Assert.Equal((540, 960), x.WindowSize());
+            x.Key("F11");
+            Thread.Sleep(RollMs);
+            Assert.Equal(Xdotool.DisplaySize(), x.WindowSize());
             x.Key("Escape");
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(15)), "Escape did not end the game");
         }
@@ -62,16 +70,17 @@ public class WindowInputTests
     }
 
     [XdotoolFact]
-    public void The_windows_close_button_ends_the_game_cleanly()
+    public void A_scripted_screenshot_is_saved_and_the_windows_close_button_ends_the_game_cleanly()
     {
         using var game = new GameProcess();
-        using var process = game.Start("--script", game.WriteScript("wait 60\nquit\n"), "--trace", game.TracePath);
+        var shot = Path.Combine(game.Folder, "shot.png");
+        using var process = game.Start("--script", game.WriteScript($"frames 30\nscreenshot {shot}\nwait 60\nquit\n"), "--trace", game.TracePath);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         try
         {
             var window = Xdotool.ForProcess(process.Id).Window;
-            Thread.Sleep(1000);
+            WaitForFile(shot);
             X11CloseRequest.Send(window);
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(15)), "the close request did not end the game");
         }
@@ -82,6 +91,7 @@ public class WindowInputTests
         Assert.True(process.ExitCode == 0, error.Result + output.Result);
         // The run ended through its normal path: the trace was closed with the store.
         Assert.StartsWith("store {", File.ReadAllLines(game.TracePath)[^1]);
+        Assert.Equal((540, 960), PngSize(shot));
     }
 
     /// <summary>The first shipped level whose shortest solution is three swipes.</summary>
@@ -96,6 +106,21 @@ public class WindowInputTests
             var moves = LevelSolver.Solve(data.outArr, data.w, data.h, out _);
             if (moves is { Count: 3 }) return (level, moves, data.outArr.Count(c => c is 1 or 2));
         }
+    }
+
+    /// <summary>Waits for a file the game writes, and a moment more for the write to finish.</summary>
+    private static void WaitForFile(string path)
+    {
+        for (var i = 0; i < 200 && !File.Exists(path); i++) Thread.Sleep(100);
+        Assert.True(File.Exists(path), $"the game did not save {path}");
+        Thread.Sleep(300);
+    }
+
+    internal static (int Width, int Height) PngSize(string path)
+    {
+        var header = File.ReadAllBytes(path).AsSpan(0, 24);
+        Assert.True(header[1..4].SequenceEqual("PNG"u8), $"{path} is not a PNG");
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..]), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..]));
     }
 
     private static string Arrow(Direction d) => d.ToString();

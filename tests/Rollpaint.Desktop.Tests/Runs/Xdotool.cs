@@ -48,6 +48,20 @@ internal sealed class Xdotool
         Run("mouseup", "1");
     }
 
+    /// <summary>The window's size in pixels, as the X server has it.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var values = Run("getwindowgeometry", "--shell", _window).Split('\n')
+            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1].Trim());
+        return (int.Parse(values["WIDTH"]), int.Parse(values["HEIGHT"]));
+    }
+
+    public static (int Width, int Height) DisplaySize()
+    {
+        var parts = Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
     private void MoveTo(Vector2 p) => Run("mousemove", "--window", _window, ((int)p.X).ToString(), ((int)p.Y).ToString());
 
     private static string Run(params string[] args)
