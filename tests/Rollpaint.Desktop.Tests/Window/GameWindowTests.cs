@@ -55,7 +55,7 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
 
             var start = level.Cells[fixture.Playfield.BallCell].GetComponent<CellCtrl>()!.paintCtrl;
             var floor = level.Cells.Select(c => c.GetComponent<CellCtrl>()!.paintCtrl).First(p => !p._isPaint);
-            var (paint, unpainted) = (start.paintColor.Color, start.defaltColor.Color);
+            var (paint, unpainted) = (start.paintColor!.Color, start.defaltColor!.Color);
             // The ball hides part of its cell; the rest shows the paint. A floor cell shows its material.
             // Only the far half of a cell is sampled: the wall on the near side hides the rest.
             Assert.InRange(ShareCloser(image, app, floor, unpainted, paint), 0.6, 1.0);
