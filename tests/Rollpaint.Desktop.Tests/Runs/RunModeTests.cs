@@ -40,6 +40,20 @@ public partial class RunModeTests
         Assert.Equal((540, 960), WindowInputTests.PngSize(shot));
     }
 
+    [WindowFact(NeedsCjkFont = true)]
+    public void A_font_setting_that_cannot_be_read_gives_one_warning_and_the_installed_cjk_font_is_used()
+    {
+        using var game = new GameProcess();
+        var missing = Path.Combine(game.Folder, "missing.ttf");
+        var run = game.Run(Limit, "--font", missing, "--script", game.WriteScript("frames 2\nquit\n"), "--trace", game.TracePath);
+        Assert.True(run.Code == 0, run.Error);
+
+        var lines = game.TraceLines();
+        Assert.Single(lines, l => l.StartsWith("log Warning", StringComparison.Ordinal) && l.Contains("font", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(lines, l => l.StartsWith("log Warning Font setting", StringComparison.Ordinal) && l.Contains(missing, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith($"log Info UI font: {WindowFactAttribute.DroidFont}", StringComparison.Ordinal));
+    }
+
     [WindowFact]
     public void A_benchmark_run_prints_the_median_p95_and_worst_frame_times_and_exits()
     {
