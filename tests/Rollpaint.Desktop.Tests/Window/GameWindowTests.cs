@@ -35,7 +35,7 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
     }
 
     [WindowFact]
-    public void A_frame_shows_the_floor_and_paint_colours_on_the_board_and_the_labels_drawn()
+    public void A_frame_shows_the_floor_and_paint_colours_on_the_board_the_labels_and_the_filled_progress_bar()
     {
         var app = fixture.App;
         var engine = fixture.Engine;
@@ -62,6 +62,14 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
             Assert.InRange(ShareCloser(image, app, start, paint, unpainted), 0.2, 1.0);
 
             var ui = engine.Ui;
+            // The progress bar's image is drawn filled to its fraction (one cell of five): coloured at its
+            // start, not towards its end.
+            var bar = Single<ProCtrl>(engine)._img!;
+            var barBox = bar.SceneObject.GetComponent<UiRect>()!.CanvasRect;
+            RayColor BarAt(float fraction) => At(image, ui.CanvasToScreen(new Vector2(barBox.X + barBox.Width * fraction, barBox.Center.Y)));
+            Assert.True(Distance(BarAt(0.08f), bar.Color) < 60, $"filled part {BarAt(0.08f)}");
+            Assert.True(Distance(BarAt(0.8f), bar.Color) > 60, $"unfilled part {BarAt(0.8f)}");
+
             foreach (var label in new[] { level.levelText, Single<CoinCtrl>(engine).coinText! })
             {
                 var box = label.SceneObject.GetComponent<UiRect>()!.CanvasRect;
@@ -93,6 +101,8 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
         }
         return closer / (double)total;
     }
+
+    private static RayColor At(Image image, Vector2 p) => Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
 
     private static double WhiteShare(Image image, Vector2 topLeft, Vector2 size)
     {
