@@ -75,6 +75,17 @@ public class AutomationTests
     }
 
     [Fact]
+    public void Host_commands_reach_the_ad_receiver_and_an_unknown_method_is_named()
+    {
+        var (trace, runner) = Play("host OnErrorBack some text\nhost VideoOverCallBack\nframes 2\nhost NoSuchMethod 1\nframes 2\n");
+
+        Assert.Null(runner.Failure);
+        Assert.Contains(" event ShowTipsEvent 广告拉取失败，请稍后重试！", trace);
+        Assert.Contains(" log Info 返回成功", trace);
+        Assert.Contains($" log Warning Host message NoSuchMethod: no component of '{ScriptRunner.HostReceiver}'", trace);
+    }
+
+    [Fact]
     public void A_screenshot_without_a_window_is_skipped_with_a_warning_and_the_script_goes_on()
     {
         var (trace, runner) = Play("screenshot shot.png\nraise MoveLevelEvent\n");
