@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollpaint.Game.Core;
 
 namespace Rollpaint.Game.Automation;
 
@@ -56,10 +57,19 @@ public static class ScriptParser
             case "raise":
                 Require(c, n >= 1 && n <= 3 && c.Args.Skip(1).All(a => int.TryParse(a, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)),
                     "raise takes an event name and up to two whole numbers");
+                ValidateRaise(c);
                 break;
             default:
                 throw new ScriptException(c.Line, $"unknown command '{c.Verb}' in '{rawLine.Trim()}'");
         }
+    }
+
+    private static void ValidateRaise(ScriptCommand c)
+    {
+        var name = c.Args[0];
+        Require(c, EventCatalogue.IntArguments.TryGetValue(name, out var ints), $"'{name}' is not an event of the game");
+        Require(c, ints != EventCatalogue.TextPayload, $"{name} carries a text, which a script cannot raise");
+        Require(c, c.Args.Count - 1 == ints, $"{name} takes {ints} whole number{(ints == 1 ? "" : "s")}");
     }
 
     internal static bool TryDouble(string s, out double value) =>

@@ -51,13 +51,13 @@ public sealed class GameSession : IDisposable
         Engine.Shutdown();
     }
 
-    /// <summary>The game's static services live for the process; every session starts them afresh.</summary>
+    /// <summary>
+    /// The game's static services live for the process; every session starts them afresh. The bus's trace
+    /// observer is kept: it belongs to whoever attached it, such as an automation trace opened before the game.
+    /// </summary>
     private static void ResetStaticServices()
     {
-        // The bus's observer is not game state: an automation trace opened before the game starts keeps tracing.
-        var trace = EventManager.Trace;
-        EventManager.Reset();
-        EventManager.Trace = trace;
+        EventManager.RemoveAllEvents();
         StateData.Reset();
         Ads.HttpCtrl.Reset();
         Ads.AdCtrl.Reset();

@@ -7,7 +7,12 @@ public sealed class GameWindow : WindowFixture
 {
     private BootedGame? _game;
 
-    internal GameEngine Engine => (_game ?? throw new InvalidOperationException("Open the window first (App).")).Engine;
+    internal GameEngine Engine => Game.Engine;
+
+    /// <summary>The board in play.</summary>
+    internal Rollpaint.Game.Automation.IPlayfield Playfield => Game.Playfield()!;
+
+    private BootedGame Game => _game ?? throw new InvalidOperationException("Open the window first (App).");
 
     private protected override DesktopApp Create(DesktopOptions options)
     {

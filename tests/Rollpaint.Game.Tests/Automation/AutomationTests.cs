@@ -60,12 +60,40 @@ public class AutomationTests
         Assert.Contains("\"level\":2", trace);
     }
 
-    [Fact]
-    public void A_failing_command_stops_the_script_naming_its_line()
+    [Theory]
+    [InlineData("press NoSuchButton", "no object has that name")]
+    [InlineData("press WinButton", "hidden")] // the win screen is not open
+    [InlineData("frames 3\npress StoreCloseButton", "hidden")] // the store is closed
+    public void A_failing_command_stops_the_script_naming_its_line_and_the_problem(string commands, string problem)
     {
-        var (_, runner) = Play("frames 1\npress NoSuchButton\nframes 1\n");
+        var (trace, runner) = Play("frames 1\n" + commands + "\nraise StartEvent\n", builtInLevels: true);
 
-        Assert.NotNull(runner.Failure);
-        Assert.Equal(2, runner.Failure!.Line);
+        var failure = Assert.IsType<ScriptException>(runner.Failure);
+        Assert.Equal(1 + commands.Split('\n').Length, failure.Line);
+        Assert.StartsWith($"script line {failure.Line}:", failure.Message);
+        Assert.Contains(problem, failure.Message);
+        Assert.Contains($"log Error {failure.Message}", trace);
+        Assert.DoesNotContain(" event StartEvent", trace); // nothing after the failing line ran
+    }
+
+    [Fact]
+    public void Host_commands_reach_the_ad_receiver_and_an_unknown_method_is_named()
+    {
+        var (trace, runner) = Play("host OnErrorBack some text\nhost VideoOverCallBack\nframes 2\nhost NoSuchMethod 1\nframes 2\n");
+
+        Assert.Null(runner.Failure);
+        Assert.Contains(" event ShowTipsEvent 广告拉取失败，请稍后重试！", trace);
+        Assert.Contains(" log Info 返回成功", trace);
+        Assert.Contains($" log Warning Host message NoSuchMethod: no component of '{ScriptRunner.HostReceiver}'", trace);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_skipped_with_a_warning_and_the_script_goes_on()
+    {
+        var (trace, runner) = Play("screenshot shot.png\nraise MoveLevelEvent\n");
+
+        Assert.Null(runner.Failure);
+        Assert.Contains("log Warning screenshot shot.png skipped: headless", trace);
+        Assert.Contains(" event MoveLevelEvent", trace);
     }
 }

@@ -26,6 +26,11 @@ public class ScriptParserTests
     [InlineData("raise", 1)]
     [InlineData("raise PaintEvent x", 1)]
     [InlineData("raise PaintEvent 1 2 3", 1)]
+    [InlineData("raise StartEvnet", 1)] // not an event of the game
+    [InlineData("raise ResultEvent", 1)] // its int is missing
+    [InlineData("raise StartEvent 1", 1)]
+    [InlineData("raise ShowTipsEvent 5", 1)] // a text payload
+    [InlineData("raise startevent", 1)] // names are case-sensitive
     [InlineData("# fine\nswipe up\nfly", 3)]
     public void A_bad_line_is_refused_naming_its_line(string script, int line)
     {

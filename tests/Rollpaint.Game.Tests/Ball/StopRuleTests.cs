@@ -41,11 +41,11 @@ public class StopRuleTests
                 var direction = (Direction)random.Next(4);
                 var expected = board.Roll(cell, direction).End;
                 play.Roll(direction);
-                if (play.Events.Any(e => e.Name == "ResultEvent")) break;
                 var centre = play.Level.Cells[expected].Transform.Position + new Vector3(0, BallScene.CentreHeight, 0);
                 Assert.True(Vector3.Distance(centre, ball.Position) < 1e-4f,
                     $"level {level}, swipe {swipe} {direction}: ball at {ball.Position}, expected {centre} (cell {expected})");
                 cell = expected;
+                if (play.Events.Any(e => e.Name == "ResultEvent")) break; // the winning roll stops like any other
             }
         }
     }

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Rollpaint.Desktop.Tests.Runs;
+
+/// <summary>Real X input into a window through xdotool: keys held for a few frames, and mouse drags.</summary>
+internal sealed class Xdotool
+{
+    private const string Tool = "/usr/bin/xdotool";
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+    private readonly string _window;
+
+    private Xdotool(string window) => _window = window;
+
+    /// <summary>The X id of the window.</summary>
+    public ulong Window => ulong.Parse(_window);
+
+    public static bool IsInstalled => File.Exists(Tool);
+
+    /// <summary>Waits until the process shows its window and puts the pointer over it, so the window gets the keys.</summary>
+    public static Xdotool ForProcess(int pid)
+    {
+        var window = Run("search", "--sync", "--onlyvisible", "--pid", pid.ToString()).Split('\n')[0].Trim();
+        var tool = new Xdotool(window);
+        tool.MoveTo(new Vector2(270, 480));
+        return tool;
+    }
+
+    /// <summary>Presses and releases a key a few frames apart: the window polls its keys once a frame.</summary>
+    public void Key(string name)
+    {
+        Run("keydown", name);
+        Thread.Sleep(100);
+        Run("keyup", name);
+    }
+
+    /// <summary>Drags with the left button from <paramref name="from"/> by <paramref name="by"/> window pixels over a few frames.</summary>
+    public void Drag(Vector2 from, Vector2 by)
+    {
+        MoveTo(from);
+        Run("mousedown", "1");
+        for (var i = 1; i <= 4; i++)
+        {
+            Thread.Sleep(50);
+            MoveTo(from + by * i / 4);
+        }
+        Thread.Sleep(50);
+        Run("mouseup", "1");
+    }
+
+    /// <summary>The window's size in pixels, as the X server has it.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var values = Run("getwindowgeometry", "--shell", _window).Split('\n')
+            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1].Trim());
+        return (int.Parse(values["WIDTH"]), int.Parse(values["HEIGHT"]));
+    }
+
+    public static (int Width, int Height) DisplaySize()
+    {
+        var parts = Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    private void MoveTo(Vector2 p) => Run("mousemove", "--window", _window, ((int)p.X).ToString(), ((int)p.Y).ToString());
+
+    private static string Run(params string[] args)
+    {
+        var info = new ProcessStartInfo(Tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
+        return output.Result;
+    }
+}

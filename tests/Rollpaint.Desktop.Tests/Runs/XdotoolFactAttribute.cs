@@ -1,0 +1,18 @@
+namespace Rollpaint.Desktop.Tests.Runs;
+
+/// <summary>A test that types and drags into a real window with xdotool: skipped, saying why, without a display or the tool.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public override string? Skip
+    {
+        get
+        {
+            if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+                return "No display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run -a.";
+            if (!Xdotool.IsInstalled)
+                return "xdotool is not installed (apt-get install xdotool), so no input can be sent to the window.";
+            return base.Skip;
+        }
+        set => base.Skip = value;
+    }
+}

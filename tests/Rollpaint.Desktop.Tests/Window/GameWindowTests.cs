@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollpaint.Desktop.Rendering;
+using Rollpaint.Engine;
+using Rollpaint.Game.Level;
+using Rollpaint.Game.Screens;
+using EngineColor = Rollpaint.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Rollpaint.Desktop.Tests.Window;
+
+/// <summary>The real game in a window on a fresh progress folder, as the executable starts it.</summary>
+[Collection("Window")]
+public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
+{
+    [WindowFact]
+    public void The_window_opens_on_level_one_with_the_ball_on_the_start_cell_the_title_the_progress_and_the_coins()
+    {
+        _ = fixture.App;
+        var engine = fixture.Engine;
+        var level = Single<LevelCtrl>(engine);
+        var field = fixture.Playfield;
+
+        Assert.Equal((540, 960), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Assert.Equal(field.Codes.ToList().IndexOf(2), field.BallCell);
+        Assert.Equal("第1关", level.levelText.Text);
+        Assert.True(level.levelText.SceneObject.ActiveInHierarchy);
+        var coins = Single<CoinCtrl>(engine).coinText!;
+        Assert.Equal("0", coins.Text);
+        Assert.True(coins.SceneObject.ActiveInHierarchy);
+        // The start cell is painted under the resting ball, so the bar shows one cell of the board.
+        var bar = Single<ProCtrl>(engine)._img!;
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f / field.Codes.Count(c => c is 1 or 2), bar.FillAmount, 4);
+    }
+
+    [WindowFact]
+    public void A_frame_shows_the_floor_and_paint_colours_on_the_board_the_labels_and_the_filled_progress_bar()
+    {
+        var app = fixture.App;
+        var engine = fixture.Engine;
+        var level = Single<LevelCtrl>(engine);
+        var image = fixture.Capture("game");
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < 960; y += 16)
+            for (var x = 0; x < 540; x += 16)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+            Assert.True(colours.Count > 50, $"only {colours.Count} colours: the frame looks blank");
+
+            var start = level.Cells[fixture.Playfield.BallCell].GetComponent<CellCtrl>()!.paintCtrl;
+            var floor = level.Cells.Select(c => c.GetComponent<CellCtrl>()!.paintCtrl).First(p => !p._isPaint);
+            var (paint, unpainted) = (start.paintColor!.Color, start.defaltColor!.Color);
+            // The ball hides part of its cell; the rest shows the paint. A floor cell shows its material.
+            // Only the far half of a cell is sampled: the wall on the near side hides the rest.
+            Assert.InRange(ShareCloser(image, app, floor, unpainted, paint), 0.6, 1.0);
+            Assert.InRange(ShareCloser(image, app, start, paint, unpainted), 0.2, 1.0);
+
+            var ui = engine.Ui;
+            // The progress bar's image is drawn filled to its fraction (one cell of five): coloured at its
+            // start, not towards its end.
+            var bar = Single<ProCtrl>(engine)._img!;
+            var barBox = bar.SceneObject.GetComponent<UiRect>()!.CanvasRect;
+            RayColor BarAt(float fraction) => At(image, ui.CanvasToScreen(new Vector2(barBox.X + barBox.Width * fraction, barBox.Center.Y)));
+            Assert.True(Distance(BarAt(0.08f), bar.Color) < 60, $"filled part {BarAt(0.08f)}");
+            Assert.True(Distance(BarAt(0.8f), bar.Color) > 60, $"unfilled part {BarAt(0.8f)}");
+
+            foreach (var label in new[] { level.levelText, Single<CoinCtrl>(engine).coinText! })
+            {
+                var box = label.SceneObject.GetComponent<UiRect>()!.CanvasRect;
+                var share = WhiteShare(image, ui.CanvasToScreen(box.Position), box.Size * ui.CanvasScale);
+                Assert.True(share is > 0.03 and < 0.7, $"label '{label.Text}': {share:P0} white");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static T Single<T>(GameEngine engine) where T : Component =>
+        engine.AllObjects().Select(o => o.GetComponent<T>()).OfType<T>().Single();
+
+    /// <summary>Of points spread over the far half of the cell's paint surface, the share whose pixel is nearer <paramref name="near"/> than <paramref name="far"/>.</summary>
+    private static double ShareCloser(Image image, DesktopApp app, PaintColCtrl cell, EngineColor near, EngineColor far)
+    {
+        var centre = cell.rend.SceneObject.Transform.Position;
+        int closer = 0, total = 0;
+        for (var dx = -0.35f; dx <= 0.36f; dx += 0.14f)
+        for (var dz = 0f; dz <= 0.31f; dz += 0.1f)
+        {
+            var p = app.WorldToScreen(centre + new Vector3(dx, 0, dz));
+            var pixel = Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+            total++;
+            if (Distance(pixel, near) < Distance(pixel, far) && Distance(pixel, near) < 90) closer++;
+        }
+        return closer / (double)total;
+    }
+
+    private static RayColor At(Image image, Vector2 p) => Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+
+    private static double WhiteShare(Image image, Vector2 topLeft, Vector2 size)
+    {
+        int white = 0, total = 0;
+        for (var y = (int)topLeft.Y; y < (int)(topLeft.Y + size.Y); y += 2)
+        for (var x = (int)topLeft.X; x < (int)(topLeft.X + size.X); x += 2)
+        {
+            total++;
+            var c = Raylib.GetImageColor(image, x, y);
+            if (c.R > 220 && c.G > 220 && c.B > 220) white++;
+        }
+        return white / (double)Math.Max(1, total);
+    }
+
+    private static float Distance(RayColor a, EngineColor b)
+    {
+        var rb = b.ToRay();
+        return MathF.Sqrt(Sq(a.R - rb.R) + Sq(a.G - rb.G) + Sq(a.B - rb.B));
+    }
+
+    private static float Sq(float v) => v * v;
+}
