@@ -56,10 +56,10 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
             var start = level.Cells[fixture.Playfield.BallCell].GetComponent<CellCtrl>()!.paintCtrl;
             var floor = level.Cells.Select(c => c.GetComponent<CellCtrl>()!.paintCtrl).First(p => !p._isPaint);
             var (paint, unpainted) = (start.paintColor!.Color, start.defaltColor!.Color);
-            // The ball hides part of its cell; the rest shows the paint. A floor cell shows its material.
-            // Only the far half of a cell is sampled: the wall on the near side hides the rest.
+            // The character stands on most of its cell; the rim around it shows the paint. A floor cell shows
+            // its material. Only the far half of a cell is sampled: the wall on the near side hides the rest.
             Assert.InRange(ShareCloser(image, app, floor, unpainted, paint), 0.6, 1.0);
-            Assert.InRange(ShareCloser(image, app, start, paint, unpainted), 0.2, 1.0);
+            Assert.InRange(ShareCloser(image, app, start, paint, unpainted), 0.05, 1.0);
 
             var ui = engine.Ui;
             // The progress bar's image is drawn filled to its fraction (one cell of five): coloured at its
