@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Rollpaint.Desktop.Audio;
 using Rollpaint.Desktop.Gui;
@@ -22,6 +23,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     public const float MaxFrameSeconds = 0.1f;
 
     public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
+    public const int MemoryReportFrame = 300;
 
     private readonly DesktopOptions _options;
     private readonly Func<IPlayfield?> _playfield;
@@ -160,6 +164,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
         _frames++;
+        if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
+        if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
         if (_frames % 600 == 0) _ui.Prune();
     }
 
