@@ -60,6 +60,11 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>The UI font file in use; null when raylib's built-in font stands in.</summary>
     public string? FontPath => _ui?.Font.Path;
 
+    internal UiFont? Font => _ui?.Font;
+
+    /// <summary>The board in play, as scripts' 'solve' reads it; null for scenes without one.</summary>
+    internal IPlayfield? Playfield => _playfield();
+
     /// <summary>True when our lighting shader compiled (not raylib's default one).</summary>
     public bool HasLitShader => _scene?.HasCustomShader ?? false;
 
@@ -126,7 +131,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         }
         while (!ShouldClose)
         {
-            RenderFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
+            RenderFrame(_frames == 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             if (_options.Frames is { } limit && _frames >= limit) break;
         }
         return _script?.Failure is null ? 0 : 1;
