@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Rollpaint.Desktop.Audio;
 using Rollpaint.Desktop.Gui;
@@ -22,6 +23,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     public const float MaxFrameSeconds = 0.1f;
 
     public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
+    public const int MemoryReportFrame = 300;
 
     private readonly DesktopOptions _options;
     private readonly Func<IPlayfield?> _playfield;
@@ -55,6 +59,11 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     /// <summary>The UI font file in use; null when raylib's built-in font stands in.</summary>
     public string? FontPath => _ui?.Font.Path;
+
+    internal UiFont? Font => _ui?.Font;
+
+    /// <summary>The board in play, as scripts' 'solve' reads it; null for scenes without one.</summary>
+    internal IPlayfield? Playfield => _playfield();
 
     /// <summary>True when our lighting shader compiled (not raylib's default one).</summary>
     public bool HasLitShader => _scene?.HasCustomShader ?? false;
@@ -122,7 +131,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         }
         while (!ShouldClose)
         {
-            RenderFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
+            RenderFrame(_frames == 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             if (_options.Frames is { } limit && _frames >= limit) break;
         }
         return _script?.Failure is null ? 0 : 1;
@@ -160,6 +170,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
         _frames++;
+        if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
+        if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
         if (_frames % 600 == 0) _ui.Prune();
     }
 

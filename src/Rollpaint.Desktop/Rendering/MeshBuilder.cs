@@ -37,6 +37,26 @@ internal sealed class MeshBuilder
         AddTriangle(a, c, d);
     }
 
+    /// <summary>
+    /// Adds a quad a-b-c-d (around its edge, either way round) wound to face the way its vertex normals point.
+    /// Its diagonals give its facing, so a quad with one edge collapsed (at a pole or an apex) is wound right too.
+    /// </summary>
+    public void AddFacingQuad(int a, int b, int c, int d)
+    {
+        var facing = Vector3.Cross(_positions[c] - _positions[a], _positions[d] - _positions[b]);
+        var outward = _normals[a] + _normals[b] + _normals[c] + _normals[d];
+        if (Vector3.Dot(facing, outward) >= 0) AddQuad(a, b, c, d);
+        else AddQuad(a, d, c, b);
+    }
+
+    /// <summary>A flat triangle a-b-c, wound to face the way its vertex normals point.</summary>
+    public void AddFacingTriangle(int a, int b, int c)
+    {
+        var facing = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        if (Vector3.Dot(facing, _normals[a] + _normals[b] + _normals[c]) >= 0) AddTriangle(a, b, c);
+        else AddTriangle(a, c, b);
+    }
+
     public unsafe Mesh Upload()
     {
         var mesh = new Mesh(_positions.Count, _indices.Count / 3);

@@ -5,24 +5,35 @@ using Rollpaint.Engine;
 namespace Rollpaint.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per engine shape, generated on first use and kept for the window's life. Every shape is
-/// fitted into the unit cube around the origin; <see cref="Fit"/> is the matrix that does it for the
-/// raylib generators that build elsewhere (cylinders stand on y = 0).
+/// One GPU mesh per engine shape, generated on first use and kept for the window's life. Every shape fills
+/// the unit cube around the origin, through the fit matrix handed out with its mesh (the capsule is built
+/// taller and squashed). Small spheres (eyes, flowers) get a coarse mesh of their own: a few pixels
+/// across, they look the same with a fifth of the vertices.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
-    private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<MeshShape>().Length];
-    private readonly Matrix4x4[] _fits = new Matrix4x4[Enum.GetValues<MeshShape>().Length];
+    /// <summary>Largest world size drawn with the coarse sphere.</summary>
+    public const float SmallSize = 0.25f;
 
-    public Mesh Get(MeshShape shape, out Matrix4x4 fit)
+    private static readonly int Shapes = Enum.GetValues<MeshShape>().Length;
+    private readonly Mesh?[] _meshes = new Mesh?[Shapes + 1];
+    private readonly Matrix4x4[] _fits = new Matrix4x4[Shapes + 1];
+
+    /// <summary>The mesh of a shape at full detail.</summary>
+    public Mesh Get(MeshShape shape, out Matrix4x4 fit) => Get((int)shape, out fit);
+
+    /// <summary>The mesh of a shape drawn <paramref name="size"/> world units across at most.</summary>
+    public Mesh Get(MeshShape shape, float size, out Matrix4x4 fit) =>
+        Get(shape == MeshShape.Sphere && size <= SmallSize ? Shapes : (int)shape, out fit);
+
+    private Mesh Get(int slot, out Matrix4x4 fit)
     {
-        var i = (int)shape;
-        if (_meshes[i] is not { } mesh)
+        if (_meshes[slot] is not { } mesh)
         {
-            (mesh, _fits[i]) = Generate(shape);
-            _meshes[i] = mesh;
+            (mesh, _fits[slot]) = slot == Shapes ? (ProceduralMeshes.Sphere(10, 6), Matrix4x4.Identity) : Generate((MeshShape)slot);
+            _meshes[slot] = mesh;
         }
-        fit = _fits[i];
+        fit = _fits[slot];
         return mesh;
     }
 
@@ -32,15 +43,14 @@ internal sealed class MeshLibrary : IDisposable
         // (their shared edges are transformed by different matrices and round apart).
         MeshShape.Cube => (Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.Identity),
         MeshShape.RoundedCube => (ProceduralMeshes.RoundedCube(), Matrix4x4.Identity),
-        MeshShape.Sphere => (Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity),
-        MeshShape.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        MeshShape.Cone => (Raylib.GenMeshCone(0.5f, 1, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        MeshShape.Sphere => (ProceduralMeshes.Sphere(24, 16), Matrix4x4.Identity),
+        MeshShape.Cylinder => (ProceduralMeshes.Cylinder(20), Matrix4x4.Identity),
+        MeshShape.Cone => (ProceduralMeshes.Cone(16), Matrix4x4.Identity),
         // A pill one unit across and one unit tall: a 1.6-tall capsule squashed to fit the unit cube.
         MeshShape.Capsule => (ProceduralMeshes.Capsule(0.5f, 1.6f), Matrix4x4.CreateScale(1, 1 / 1.6f, 1)),
         MeshShape.Plane => (Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity),
-        // raylib's torus rings the Z axis with an outer radius of (1 + tube) * size / 2; ours lies flat,
-        // ringing Y, and fits the unit cube: a tube of 0.4 with size 1 / 1.4 gives an outer radius of 0.5.
-        MeshShape.Torus => (Raylib.GenMeshTorus(0.4f, 1 / 1.4f, 24, 16), Matrix4x4.CreateRotationX(MathF.PI / 2)),
+        // Outer radius 0.5 with a tube of 0.4 / 2.8: a ring a little over a quarter of its width thick.
+        MeshShape.Torus => (ProceduralMeshes.Torus(0.4f / 2.8f, 24, 12), Matrix4x4.Identity),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown mesh shape."),
     };
 

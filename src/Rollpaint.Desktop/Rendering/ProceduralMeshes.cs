@@ -3,9 +3,69 @@ using Raylib_cs;
 
 namespace Rollpaint.Desktop.Rendering;
 
-/// <summary>Meshes raylib does not generate: a rounded cube and a capsule, both centred on the origin.</summary>
+/// <summary>
+/// The engine's shapes as indexed meshes centred on the origin and fitted into the unit cube. raylib's own
+/// generators repeat every vertex per triangle and subdivide flat sides; a software rasteriser shades each
+/// vertex on the CPU, so lean, shared-vertex meshes are what keeps many small parts cheap.
+/// </summary>
 internal static class ProceduralMeshes
 {
+    /// <summary>A sphere of diameter 1 with <paramref name="slices"/> around and <paramref name="rings"/> from pole to pole.</summary>
+    public static Mesh Sphere(int slices, int rings)
+    {
+        var builder = new MeshBuilder();
+        Grid(builder, slices, rings, (u, v) =>
+        {
+            var n = OnSphere(u * MathF.Tau, v * MathF.PI);
+            return (n * 0.5f, n);
+        });
+        return builder.Upload();
+    }
+
+    /// <summary>A cylinder of diameter 1 and height 1 along Y, with flat caps.</summary>
+    public static Mesh Cylinder(int slices)
+    {
+        var builder = new MeshBuilder();
+        Grid(builder, slices, 1, (u, v) =>
+        {
+            var n = Around(u * MathF.Tau);
+            return (n * 0.5f + new Vector3(0, v - 0.5f, 0), n);
+        });
+        Disc(builder, slices, 0.5f);
+        Disc(builder, slices, -0.5f);
+        return builder.Upload();
+    }
+
+    /// <summary>A cone of base diameter 1 and height 1 along Y, apex up, with a flat base.</summary>
+    public static Mesh Cone(int slices)
+    {
+        var builder = new MeshBuilder();
+        Grid(builder, slices, 1, (u, v) =>
+        {
+            var around = Around(u * MathF.Tau);
+            // The side leans in by half a unit over its unit height.
+            var normal = Vector3.Normalize(around + new Vector3(0, 0.5f, 0));
+            return (around * 0.5f * (1 - v) + new Vector3(0, v - 0.5f, 0), normal);
+        });
+        Disc(builder, slices, -0.5f);
+        return builder.Upload();
+    }
+
+    /// <summary>A torus lying flat (ringing Y) with an outer radius of 0.5 and a tube of <paramref name="tube"/>.</summary>
+    public static Mesh Torus(float tube, int slices, int sides)
+    {
+        var builder = new MeshBuilder();
+        var major = 0.5f - tube;
+        Grid(builder, slices, sides, (u, v) =>
+        {
+            var around = Around(u * MathF.Tau);
+            var angle = v * MathF.Tau;
+            var normal = around * MathF.Cos(angle) + new Vector3(0, MathF.Sin(angle), 0);
+            return (around * major + normal * tube, normal);
+        });
+        return builder.Upload();
+    }
+
     /// <summary>A 1 x 1 x 1 cube whose edges and corners are rounded with <paramref name="radius"/>.</summary>
     public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 4)
     {
@@ -74,4 +134,41 @@ internal static class ProceduralMeshes
         }
         return builder.Upload();
     }
+
+    /// <summary>A surface over a (columns + 1) x (rows + 1) grid of vertices at parameters 0..1, each quad facing out.</summary>
+    private static void Grid(MeshBuilder builder, int columns, int rows, Func<float, float, (Vector3 Position, Vector3 Normal)> at)
+    {
+        var start = builder.VertexCount;
+        for (var r = 0; r <= rows; r++)
+        for (var c = 0; c <= columns; c++)
+        {
+            var (position, normal) = at(c / (float)columns, r / (float)rows);
+            builder.AddVertex(position, normal, new Vector2(c / (float)columns, r / (float)rows));
+        }
+        var stride = columns + 1;
+        for (var r = 0; r < rows; r++)
+        for (var c = 0; c < columns; c++)
+        {
+            var a = start + r * stride + c;
+            builder.AddFacingQuad(a, a + 1, a + stride + 1, a + stride);
+        }
+    }
+
+    /// <summary>A flat disc of diameter 1 at height <paramref name="y"/>, facing away from the origin.</summary>
+    private static void Disc(MeshBuilder builder, int slices, float y)
+    {
+        var up = new Vector3(0, MathF.Sign(y), 0);
+        var centre = builder.AddVertex(new Vector3(0, y, 0), up, new Vector2(0.5f));
+        for (var s = 0; s <= slices; s++)
+        {
+            var around = Around(s * MathF.Tau / slices);
+            builder.AddVertex(around * 0.5f + new Vector3(0, y, 0), up, new Vector2(0.5f + around.X / 2, 0.5f + around.Z / 2));
+        }
+        for (var s = 0; s < slices; s++) builder.AddFacingTriangle(centre, centre + 1 + s, centre + 2 + s);
+    }
+
+    private static Vector3 Around(float angle) => new(MathF.Sin(angle), 0, MathF.Cos(angle));
+
+    private static Vector3 OnSphere(float longitude, float colatitude) =>
+        new(MathF.Sin(colatitude) * MathF.Sin(longitude), MathF.Cos(colatitude), MathF.Sin(colatitude) * MathF.Cos(longitude));
 }

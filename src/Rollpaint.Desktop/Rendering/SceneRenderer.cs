@@ -7,7 +7,7 @@ namespace Rollpaint.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's 3D scene: the camera's background gradient, every shown mesh renderer with our lit
-/// shader, soft blob shadows under shadow casters, and particles as small glowing spheres.
+/// shader, soft blob shadows under shadow casters, and particles as small glowing balls.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowReceivers _receivers = new();
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
+    private readonly ParticleSprites _particles = new();
     private readonly Shader _blobShader;
     private readonly MaterialCache _materials;
     private Raylib_cs.Material _blobMaterial;
@@ -65,7 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         DrawMeshes();
         DrawShadows();
-        DrawParticles();
+        _particles.Draw(Snapshot.Particles, camera);
         Raylib.EndMode3D();
     }
 
@@ -91,14 +92,20 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = meshes[i];
             var material = renderer.SharedMaterial;
-            var mesh = _meshes.Get(renderer.Shape, out var fit);
-            var world = fit * renderer.Transform.WorldMatrix;
+            var placed = renderer.Transform.WorldMatrix;
+            var mesh = _meshes.Get(renderer.Shape, LargestExtent(placed), out var fit);
+            var world = fit * placed;
             if (!renderer.CastShadow) _receivers.Add(world);
             _lit.SetSurface(MaterialCache.Emission(material), material.Glossiness);
             Raylib.DrawMesh(mesh, _materials.Get(material), EngineAxes.ToRayMatrix(world));
         }
         LastMeshCount = meshes.Count;
     }
+
+    /// <summary>The longest of a world matrix's three axes: the object's largest size for a unit shape.</summary>
+    private static float LargestExtent(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private unsafe void DrawShadows()
     {
@@ -126,29 +133,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles()
-    {
-        var sphere = _meshes.Get(MeshShape.Sphere, out _);
-        var effects = Snapshot.Particles;
-        for (var e = 0; e < effects.Count; e++)
-        {
-            var particles = effects[e].Particles;
-            for (var i = 0; i < particles.Count; i++)
-            {
-                var p = particles[i];
-                if (p.Size <= 0) continue;
-                _lit.SetSurface(p.Color.ToVector3() * 0.35f, 0.2f);
-                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-                Raylib.DrawMesh(sphere, _materials.Plain(p.Color), EngineAxes.ToRayMatrix(m));
-            }
-        }
-    }
-
     public unsafe void Dispose()
     {
         _materials.Dispose();
         Raylib.MemFree(_blobMaterial.Maps);
         Raylib.UnloadShader(_blobShader);
+        _particles.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }

@@ -21,6 +21,8 @@ internal static class ShaderSources
         """;
 
     // A soft, toy-like look: wrapped key light, sky/ground hemisphere ambient, a glossy highlight and a rim.
+    // The ambient carries well over half of the light, so faces turned from the key (the walls' fronts, seen
+    // from the camera) stay a clear shade of their colour instead of going near black.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -41,7 +43,7 @@ internal static class ShaderSources
             float wrapped = clamp((dot(n, l) + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 base = colDiffuse.rgb;
-            vec3 color = base * (ambient * 0.45 + vec3(1.0, 0.97, 0.92) * wrapped * 0.55);
+            vec3 color = base * (ambient * 0.6 + vec3(1.0, 0.97, 0.92) * wrapped * 0.42);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, glossiness)) * (0.08 + 0.45 * glossiness);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;

@@ -21,6 +21,7 @@ internal sealed class IconPainter
     private static readonly RayColor White = new(255, 255, 255, 255);
     private static readonly RayColor Ink = new(70, 50, 90, 255);
     private static readonly RayColor Red = new(240, 84, 84, 255);
+    private static readonly RayColor Steel = new(132, 128, 160, 255);
 
     private readonly HashSet<string> _reported = new();
 
@@ -66,9 +67,10 @@ internal sealed class IconPainter
                 Shapes2D.Triangle(c + new Vector2(-s * 0.45f, -s * 0.3f), c + new Vector2(-s * 0.45f, s * 0.3f), c + new Vector2(0, 0), T(Red));
                 break;
             case "lock":
-                Raylib.DrawRing(c + new Vector2(0, -s * 0.2f), s * 0.32f, s * 0.5f, 180, 360, 24, T(White));
-                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.5f, c.Y - s * 0.2f, s * 0.18f, s * 0.2f), T(White));
-                Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.32f, c.Y - s * 0.2f, s * 0.18f, s * 0.2f), T(White));
+                // A steel shackle: it must read on the white store cells as well as on coloured buttons.
+                Raylib.DrawRing(c + new Vector2(0, -s * 0.2f), s * 0.32f, s * 0.5f, 180, 360, 24, T(Steel));
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.5f, c.Y - s * 0.2f, s * 0.18f, s * 0.2f), T(Steel));
+                Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.32f, c.Y - s * 0.2f, s * 0.18f, s * 0.2f), T(Steel));
                 Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.7f, c.Y - s * 0.05f, s * 1.4f, s * 0.95f), s * 0.2f, T(Gold));
                 Raylib.DrawCircleV(c + new Vector2(0, s * 0.35f), s * 0.14f, T(DarkWood));
                 break;

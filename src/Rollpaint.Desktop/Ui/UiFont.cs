@@ -70,6 +70,9 @@ internal sealed class UiFont : IDisposable
         return new UiFont(null, "built-in", codepoints);
     }
 
+    /// <summary>True when the CJK file itself holds a glyph for the character (it is in the atlas, not left to the Latin font).</summary>
+    public bool HasCjkGlyph(int codepoint) => !IsFallback && _codepoints.Contains(codepoint) && !_missing.Contains(codepoint);
+
     /// <summary>The font that draws <paramref name="codepoint"/>.</summary>
     public Font For(int codepoint) => _missing.Contains(codepoint) || IsFallback ? _latin : _primary;
 

@@ -24,7 +24,9 @@ public partial class AutomationRunTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>Lines a window run logs about its own devices; a headless run has none of them.</summary>
-    private static readonly string[] WindowDeviceLines = ["log Info UI font: ", "log Warning No audio device is available"];
+    // What only a window says: its font, its sound device, and its start-up and memory diagnostics.
+    private static readonly string[] WindowDeviceLines =
+        ["log Info UI font: ", "log Warning No audio device is available", "log Info First frame drawn ", "log Info Resident memory after "];
 
     [GeneratedRegex(@"^\d+\.\d{3} (event|log) ")]
     private static partial Regex StampedLine();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rollpaint.Desktop.Rendering;
+using Rollpaint.Engine;
 using EngineColor = Rollpaint.Engine.Color;
 using RayColor = Raylib_cs.Color;
 
@@ -146,6 +147,43 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [WindowFact]
+    public void Every_shape_fits_the_unit_cube_with_its_triangles_facing_out()
+    {
+        _ = fixture.App; // the meshes need the window's GL context
+        using var library = new MeshLibrary();
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        foreach (var size in new[] { 1f, MeshLibrary.SmallSize })
+        {
+            var mesh = library.Get(shape, size, out var fit);
+            var (min, max, inward) = Inspect(mesh, fit);
+            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, _ => 1f };
+            // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
+            Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size}: extent {max - min}");
+            Assert.True(Near((max + min) / 2, Vector3.Zero, 0.01f), $"{shape} at {size}: centred on {(max + min) / 2}");
+            // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
+            if (shape is not (MeshShape.Torus or MeshShape.Plane)) Assert.True(inward == 0, $"{shape} at {size}: {inward} triangles face inward");
+        }
+    }
+
+    /// <summary>The fitted mesh's bounds, and how many of its (non-degenerate) triangles face the origin (every shape is indexed).</summary>
+    private static (Vector3 Min, Vector3 Max, int Inward) Inspect(Mesh mesh, Matrix4x4 fit)
+    {
+        var vertices = mesh.VerticesAs<Vector3>().ToArray().Select(v => Vector3.Transform(v, fit)).ToArray();
+        var indices = mesh.IndicesAs<ushort>().ToArray();
+        var min = vertices.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
+        var max = vertices.Aggregate(new Vector3(float.MinValue), Vector3.Max);
+        var inward = 0;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            Vector3 a = vertices[indices[3 * t]], b = vertices[indices[3 * t + 1]], c = vertices[indices[3 * t + 2]];
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-10f) continue;
+            if (Vector3.Dot(normal, (a + b + c) / 3) < 0) inward++;
+        }
+        return (min, max, inward);
+    }
+
     private static RayColor At(Image image, Vector2 p) => Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
 
     private static float Distance(RayColor a, EngineColor b)
@@ -155,4 +193,6 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     private static float Sq(float v) => v * v;
+
+    private static bool Near(Vector3 a, Vector3 b, float tolerance) => Vector3.Distance(a, b) <= tolerance;
 }
