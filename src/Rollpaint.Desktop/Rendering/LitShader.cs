@@ -8,9 +8,12 @@ internal sealed class LitShader : IDisposable
 {
     private readonly int _viewPos, _lightDir, _sky, _ground, _emission, _glossiness;
 
-    public LitShader()
+    /// <param name="instanced">Draws many copies of a mesh in one call (DrawMeshInstanced) instead of one.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        // raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
+        if (instanced && IsCustom) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _sky = Raylib.GetShaderLocation(Shader, "skyColor");

@@ -51,11 +51,13 @@ internal sealed class ParticleSprites : IDisposable
         for (var e = 0; e < effects.Count; e++)
         {
             var particles = effects[e].Particles;
+            // The effect's material (a cell's paint, for its step puffs) tints every particle.
+            var tint = effects[e].Material?.Color;
             for (var i = 0; i < particles.Count; i++)
             {
                 var particle = particles[i];
                 if (particle.Size <= 0) continue;
-                var c = particle.Color.ToRay();
+                var c = (tint is { } t ? Tinted(particle.Color, t) : particle.Color).ToRay();
                 var centre = EngineAxes.ToRay(particle.Position);
                 var half = particle.Size / 2;
                 var dx = right * half;
@@ -73,6 +75,9 @@ internal sealed class ParticleSprites : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
+
+    private static Engine.Color Tinted(Engine.Color colour, Engine.Color tint) =>
+        new(colour.R * tint.R, colour.G * tint.G, colour.B * tint.B, colour.A * tint.A);
 
     private static void Corner(Vector3 p, float u, float v)
     {

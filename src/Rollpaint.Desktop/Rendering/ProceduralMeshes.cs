@@ -66,8 +66,13 @@ internal static class ProceduralMeshes
         return builder.Upload();
     }
 
-    /// <summary>A 1 x 1 x 1 cube whose edges and corners are rounded with <paramref name="radius"/>.</summary>
-    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 4)
+    /// <summary>
+    /// A 1 x 1 x 1 cube whose edges and corners are rounded with <paramref name="radius"/>. Each face takes
+    /// half of an edge's quarter turn in <paramref name="bandSegments"/> steps: with smooth normals two read as
+    /// round at board sizes, and a board draws this mesh for every tile and wall top, where the software
+    /// rasteriser's vertex work grows with its vertex count.
+    /// </summary>
+    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2)
     {
         // Grid coordinates along one axis: the rounded band at each end is subdivided, the flat middle is not.
         var coords = new List<float>();

@@ -20,14 +20,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowReceivers _receivers = new();
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
+    private readonly LitShader _litInstanced = new(instanced: true);
+    private readonly MeshBatches _batches = new();
     private readonly ParticleSprites _particles = new();
     private readonly Shader _blobShader;
     private readonly MaterialCache _materials;
+    private readonly MaterialCache _instancedMaterials;
+    private long _frames;
     private Raylib_cs.Material _blobMaterial;
 
     public SceneRenderer()
     {
         _materials = new MaterialCache(_lit.Shader);
+        _instancedMaterials = new MaterialCache(_litInstanced.Shader);
         _blobShader = Raylib.LoadShaderFromMemory(ShaderSources.BlobVertex, ShaderSources.BlobFragment);
         _blobMaterial = Raylib.LoadMaterialDefault();
         _blobMaterial.Shader = _blobShader;
@@ -38,6 +43,9 @@ internal sealed class SceneRenderer : IDisposable
     public ModelViewRenderer ModelViews { get; }
 
     public bool HasCustomShader => _lit.IsCustom;
+
+    /// <summary>Draw calls the last frame's meshes took (one per group of copies).</summary>
+    public int LastMeshDrawCalls { get; private set; }
 
     /// <summary>Meshes drawn in the last frame (diagnostics and tests).</summary>
     public int LastMeshCount { get; private set; }
@@ -60,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
         _lit.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
+        _litInstanced.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
         ModelViews.Sky = sky;
         ModelViews.Ground = ground;
 
@@ -87,19 +96,36 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshes()
     {
         _receivers.Clear();
+        _batches.Clear();
         var meshes = Snapshot.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
-            var material = renderer.SharedMaterial;
             var placed = renderer.Transform.WorldMatrix;
             var mesh = _meshes.Get(renderer.Shape, LargestExtent(placed), out var fit);
             var world = fit * placed;
             if (!renderer.CastShadow) _receivers.Add(world);
-            _lit.SetSurface(MaterialCache.Emission(material), material.Glossiness);
-            Raylib.DrawMesh(mesh, _materials.Get(material), EngineAxes.ToRayMatrix(world));
+            _batches.Add(mesh, renderer.SharedMaterial, EngineAxes.ToRayMatrix(world));
+        }
+        var groups = _batches.Groups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var batch = groups[i];
+            var material = batch.Material;
+            if (batch.Count == 1 || !_litInstanced.IsCustom)
+            {
+                // A single copy (or no instancing shader) takes the plain path: no per-draw instance buffer.
+                _lit.SetSurface(MaterialCache.Emission(material), material.Glossiness);
+                var ray = _materials.Get(material);
+                for (var k = 0; k < batch.Count; k++) Raylib.DrawMesh(batch.Mesh, ray, batch.Transforms[k]);
+                continue;
+            }
+            _litInstanced.SetSurface(MaterialCache.Emission(material), material.Glossiness);
+            Raylib.DrawMeshInstanced(batch.Mesh, _instancedMaterials.Get(material), batch.Transforms, batch.Count);
         }
         LastMeshCount = meshes.Count;
+        LastMeshDrawCalls = _litInstanced.IsCustom ? groups.Count : meshes.Count;
+        if (++_frames % 600 == 0) _batches.Prune();
     }
 
     /// <summary>The longest of a world matrix's three axes: the object's largest size for a unit shape.</summary>
@@ -136,10 +162,12 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         _materials.Dispose();
+        _instancedMaterials.Dispose();
         Raylib.MemFree(_blobMaterial.Maps);
         Raylib.UnloadShader(_blobShader);
         _particles.Dispose();
         _lit.Dispose();
+        _litInstanced.Dispose();
         _meshes.Dispose();
     }
 }

@@ -20,6 +20,26 @@ internal static class ShaderSources
         }
         """;
 
+    // The same surface for many copies of one mesh in one draw: each copy's world matrix comes per instance
+    // (raylib binds it where the model matrix would go). Normals take the inverse transpose, as boxes are
+    // scaled unevenly.
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     // A soft, toy-like look: wrapped key light, sky/ground hemisphere ambient, a glossy highlight and a rim.
     // The ambient carries well over half of the light, so faces turned from the key (the walls' fronts, seen
     // from the camera) stay a clear shade of their colour instead of going near black.

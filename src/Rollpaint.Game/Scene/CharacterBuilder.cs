@@ -27,6 +27,7 @@ public static class CharacterBuilder
 
     // Where the face sits on the skin, in degrees: high enough to face a camera looking down at the figure.
     private const float EyeElevation = 26f;
+    private const string TorsoName = "Torso";
     private const float EyeAzimuth = 23f;
 
     /// <summary>A new body wearing <paramref name="look"/>, not yet live.</summary>
@@ -38,12 +39,15 @@ public static class CharacterBuilder
         var paint = new Paints(look);
         var torso = CharacterTorso.Of(look.Shape);
 
-        Part("Torso", pivot, torso.Mesh, paint.Body, torso.Center, torso.Size);
+        Part(TorsoName, pivot, torso.Mesh, paint.Body, torso.Center, torso.Size);
         OnSkin("Belly", pivot, torso, -30f, 0, paint.Accent, new Vector3(torso.Size.X * 0.55f, torso.Size.Y * 0.38f, 0.1f), sink: 0.6f);
         Limbs(pivot, torso, paint);
         Eyes(pivot, look.Eyes, torso, paint);
         Mouth(pivot, look.Eyes, torso, paint);
         Accessory(pivot, look, torso, paint);
+        // One soft shadow under the body: its small parts (eyes, cheeks, hands, hats) would each add a blob.
+        foreach (var renderer in pivot.GetComponentsInChildren<MeshRenderer>())
+            renderer.CastShadow = renderer.SceneObject.Name == TorsoName;
 
         var actor = body.AddComponent<AnimationPlayer>();
         actor.AddClip(CharacterClips.Run(PivotName));

@@ -27,7 +27,8 @@ public sealed class ImGuiLayerTests : IDisposable
         try
         {
             var folder = Path.Combine(_temp.FullName, "Pictures", "Rollpaint");
-            using var gui = new ImGuiLayer(ChineseFont);
+            var labels = Localization.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "LocalizationData.json")));
+            using var gui = new ImGuiLayer(ChineseFont, texts: labels.LanguageChinese.Concat(labels.LanguageEnglish));
             using var platform = new DesktopPlatform(_temp.FullName, folder);
             var engine = new GameEngine { Gui = gui, Platform = platform.Info };
             var root = new SceneObject("Debug");
@@ -38,6 +39,8 @@ public sealed class ImGuiLayerTests : IDisposable
             Assert.True(gui.HasGlyph('控') && gui.HasGlyph('截'), "the Chinese glyphs are in the font atlas");
             Assert.True(gui.HasGlyph('F') && gui.HasGlyph(':'), "so are the Latin ones");
             Assert.False(gui.HasGlyph('\uE000'));
+            Assert.False(gui.HasGlyph('鸭'), "the atlas holds the labels' glyphs, not a whole Chinese range");
+            Assert.InRange(gui.ExtraGlyphCount, 20, 1000);
 
             overlay._expansion = true;
             overlay._windowRect = new GuiRect(20, 20, 700, 360);
@@ -51,6 +54,12 @@ public sealed class ImGuiLayerTests : IDisposable
             for (var i = 0; i < 10 && !overlay.AllowDebugging; i++) Frame(engine, gui, platform);
 
             Assert.True(overlay.AllowDebugging);
+            // A logged line with a character no label has: shown once, it is in the atlas from the next frame.
+            Log.Info("小鸭");
+            overlay._debugType = DebugType.Console;
+            Frame(engine, gui, platform);
+            Frame(engine, gui, platform);
+            Assert.True(gui.HasGlyph('鸭'));
             var file = Assert.Single(Directory.GetFiles(folder, "ScreenShotImage_*.png"));
             var png = File.ReadAllBytes(file);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
