@@ -9,6 +9,7 @@ using Rollpaint.Desktop.Rendering;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
+using Rollpaint.Game.Debug;
 
 namespace Rollpaint.Desktop;
 
@@ -26,6 +27,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
     public const int MemoryReportFrame = 300;
+
+    /// <summary>The data asset with the debug overlay's label table.</summary>
+    private const string GuiLabelAsset = "LocalizationData";
 
     private readonly DesktopOptions _options;
     private readonly Func<IPlayfield?> _playfield;
@@ -99,7 +103,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _platform = new DesktopPlatform(_options.DataDir);
         Engine.Platform = _platform.Info;
         // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
-        _gui = new ImGuiLayer(_ui.Font.Path);
+        _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts());
         Engine.Gui = _gui;
         _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
         _audio = new DesktopAudio(Engine);
@@ -215,6 +219,29 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Every label text in the scene now, so the font atlas starts with the characters it needs.</summary>
     private IEnumerable<string> SceneTexts() =>
         Engine.AllObjects().SelectMany(o => o.Components.OfType<UiText>()).Select(t => t.Text);
+
+    /// <summary>
+    /// The debug overlay's labels in both languages and the scene's own texts (the game logs in the same
+    /// words): the GUI atlas starts with their glyphs.
+    /// </summary>
+    private IEnumerable<string> GuiTexts()
+    {
+        var texts = SceneTexts().ToList();
+        if (Engine.Resources.Load(GuiLabelAsset) is { } asset)
+        {
+            try
+            {
+                var labels = Localization.Parse(asset.Text);
+                texts.AddRange(labels.LanguageChinese);
+                texts.AddRange(labels.LanguageEnglish);
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                // The overlay itself reports a broken label table; its glyphs then come as text is shown.
+            }
+        }
+        return texts;
+    }
 
     public void Dispose()
     {

@@ -33,6 +33,10 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     private readonly Stack<Group> _groups = new();
     private readonly Dictionary<int, Vector2> _reportedScroll = new();
     private readonly ImGuiInput _input = new();
+    private readonly GlyphSet _glyphs = new();
+    private readonly string? _cjkFontPath;
+    private readonly string? _latinFontPath;
+    private ushort* _ranges;
     private Texture2D _fontTexture;
     private bool _inFrame;
     private bool _disposed;
@@ -43,16 +47,26 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     /// <param name="cjkFontPath">A .ttf/.ttc with Chinese glyphs; null or unreadable leaves Chinese unreadable, with one warning.</param>
     /// <param name="latinFontPath">The font for Latin text; null picks a common system sans font, else ImGui's own.</param>
-    public ImGuiLayer(string? cjkFontPath, string? latinFontPath = null)
+    /// <param name="texts">Texts the GUI will show (its labels in every language): their glyphs are in the first atlas.
+    /// Text shown later with other characters adds them to the atlas before the next frame.</param>
+    public ImGuiLayer(string? cjkFontPath, string? latinFontPath = null, IEnumerable<string>? texts = null)
     {
+        _cjkFontPath = cjkFontPath;
+        _latinFontPath = latinFontPath;
+        if (texts is not null) _glyphs.AddAll(texts);
+        _glyphs.TakeChanged();
         _context = ImGui.CreateContext();
         ImGui.SetCurrentContext(_context);
         var io = ImGui.GetIO();
         io.NativePtr->IniFilename = null; // no imgui.ini beside the game
         io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
-        LoadFont(io, cjkFontPath, latinFontPath);
-        UploadFontAtlas(io);
+        if (Readable(cjkFontPath) is null)
+            Log.Warning($"GUI: no Chinese font could be read ({cjkFontPath ?? "none given"}); Chinese text shows as '?'.");
+        BuildFontAtlas(io);
     }
+
+    /// <summary>Characters above Latin the atlas was asked for (for tests and measurements).</summary>
+    internal int ExtraGlyphCount => _glyphs.Count;
 
     public EngineColor ContentColor { get; set; } = EngineColor.White;
 
@@ -70,6 +84,8 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         if (_inFrame) throw new InvalidOperationException("EndFrame was not called for the previous frame.");
         ImGui.SetCurrentContext(_context);
         var io = ImGui.GetIO();
+        // New characters shown last frame (a log line in Chinese) join the atlas; the atlas is only free between frames.
+        if (_glyphs.TakeChanged()) BuildFontAtlas(io);
         // The overlay is laid out for a phone-sized screen (its console is 700 units wide): on a narrower
         // window the whole GUI is scaled down to fit the 720-unit reference width instead of being cut off.
         var scale = Math.Clamp(screenSize.X / ReferenceWidth, 0.25f, 1f);
@@ -111,6 +127,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         _nextScrollId = 0;
         if (ImGui.Begin("##window" + id, flags))
         {
+            _glyphs.Add(title);
             DrawTitle(title, rect.Width);
             _groups.Push(new Group(Horizontal: false, End: () => { }));
             try
@@ -186,6 +203,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     {
         BeforeItem();
         using var _ = new ItemScope(_nextId++, ContentColor);
+        _glyphs.Add(text);
         return ImGui.Button(Visible(text), new Vector2(width ?? 0, height ?? 0));
     }
 
@@ -193,6 +211,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     {
         BeforeItem();
         using var _ = new ItemScope(_nextId++, ContentColor);
+        _glyphs.Add(text);
         ImGui.Checkbox(Visible(text), ref value);
         return value;
     }
@@ -201,6 +220,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     {
         BeforeItem();
         using var _ = new ItemScope(_nextId++, ContentColor);
+        _glyphs.Add(text);
         var wraps = !_groups.Peek().Horizontal;
         if (wraps) ImGui.PushTextWrapPos(0f);
         ImGui.TextUnformatted(text);
@@ -221,37 +241,54 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         _disposed = true;
         if (_fontTexture.Id != 0) Raylib.UnloadTexture(_fontTexture);
         ImGui.DestroyContext(_context);
+        FreeRanges();
     }
 
     /// <summary>
-    /// Latin text comes from a Latin font (CJK fallback fonts such as Droid Sans Fallback have no Latin
-    /// glyphs); the Chinese font is merged into it, adding only the glyphs the first one lacks.
+    /// (Re)builds the atlas from the glyph set and uploads it. Latin text comes from a Latin font (CJK
+    /// fallback fonts such as Droid Sans Fallback have no Latin glyphs); the Chinese font is merged into
+    /// it, adding only the glyphs the first one lacks.
     /// </summary>
-    private void LoadFont(ImGuiIOPtr io, string? cjkPath, string? latinPath)
+    private void BuildFontAtlas(ImGuiIOPtr io)
     {
-        var latin = Readable(latinPath) ?? LatinFonts.FirstOrDefault(f => Readable(f) is not null);
+        io.Fonts.Clear();
+        // ImGui keeps the range pointer until the atlas is built; the old list goes only after the new one is in use.
+        var old = _ranges;
+        var ranges = _glyphs.Ranges();
+        _ranges = (ushort*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)ranges.Length, sizeof(ushort));
+        ranges.CopyTo(new Span<ushort>(_ranges, ranges.Length));
+        LoadFont(io, (IntPtr)_ranges);
+        UploadFontAtlas(io);
+        if (old is not null) System.Runtime.InteropServices.NativeMemory.Free(old);
+    }
+
+    private void LoadFont(ImGuiIOPtr io, IntPtr ranges)
+    {
+        var latin = Readable(_latinFontPath) ?? LatinFonts.FirstOrDefault(f => Readable(f) is not null);
         _font = latin is not null
-            ? io.Fonts.AddFontFromFileTTF(latin, FontSize, null, io.Fonts.GetGlyphRangesDefault())
+            ? io.Fonts.AddFontFromFileTTF(latin, FontSize, null, ranges)
             : io.Fonts.AddFontDefault();
 
-        if (Readable(cjkPath) is not { } cjk)
-        {
-            Log.Warning($"GUI: no Chinese font could be read ({cjkPath ?? "none given"}); Chinese text shows as '?'.");
-            return;
-        }
+        if (Readable(_cjkFontPath) is not { } cjk) return;
         var merge = new ImFontConfigPtr(ImGuiNative.ImFontConfig_ImFontConfig());
         try
         {
             merge.MergeMode = true;
             merge.PixelSnapH = true;
             merge.GlyphOffset = new Vector2(0, -1);
-            // Full Chinese ranges: the console shows whatever the game logs, not just the labels.
-            io.Fonts.AddFontFromFileTTF(cjk, CjkFontSize, merge, io.Fonts.GetGlyphRangesChineseFull());
+            io.Fonts.AddFontFromFileTTF(cjk, CjkFontSize, merge, ranges);
         }
         finally
         {
             merge.Destroy(); // the atlas keeps its own copy of the settings
         }
+    }
+
+    private void FreeRanges()
+    {
+        if (_ranges is null) return;
+        System.Runtime.InteropServices.NativeMemory.Free(_ranges);
+        _ranges = null;
     }
 
     /// <summary>The path when the file exists and opens for reading; ImGui aborts on a font it cannot read.</summary>
@@ -271,6 +308,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     private void UploadFontAtlas(ImGuiIOPtr io)
     {
+        if (_fontTexture.Id != 0) Raylib.UnloadTexture(_fontTexture);
         io.Fonts.GetTexDataAsRGBA32(out byte* pixels, out var width, out var height, out _);
         var image = new Image
         {
