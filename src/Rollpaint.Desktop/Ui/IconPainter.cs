@@ -29,7 +29,7 @@ internal sealed class IconPainter
     public static readonly string[] Names =
     [
         "coin", "hand", "arrow_left", "arrow_right", "arrow_up", "arrow_down", "chest", "chest_open", "play",
-        "video", "lock", "star", "close", "store", "bag", "check", "gift", "circle", "heart",
+        "video", "lock", "star", "close", "store", "bag", "check", "gift", "circle", "heart", "button_up", "button_down",
     ];
 
     public void Draw(Sprite sprite, Rectangle rect, RayColor tint, float radius)
@@ -109,11 +109,36 @@ internal sealed class IconPainter
                 Raylib.DrawCircleV(c + new Vector2(s * 0.35f, -s * 0.2f), s * 0.42f, T(Red));
                 Shapes2D.Triangle(c + new Vector2(-s * 0.76f, -s * 0.05f), c + new Vector2(s * 0.76f, -s * 0.05f), c + new Vector2(0, s * 0.8f), T(Red));
                 break;
+            case "button_up":
+                DrawButtonFace(rect, radius, tint, raised: true);
+                break;
+            case "button_down":
+                DrawButtonFace(rect, radius, tint, raised: false);
+                break;
             default:
                 if (_reported.Add(sprite.Name)) Log.Warning($"No icon is drawn for sprite '{sprite.Name}'; it shows as a plain block.");
                 Shapes2D.RoundedRect(rect, radius, tint);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A whole button face in the image's colour, filling its rectangle: raised on a darker lip with a light
+    /// top edge, or pressed flat, down onto where the lip was.
+    /// </summary>
+    private static void DrawButtonFace(Rectangle rect, float radius, RayColor tint, bool raised)
+    {
+        var lip = MathF.Min(rect.Height * 0.12f, 10f);
+        var face = new Rectangle(rect.X, rect.Y + (raised ? 0 : lip), rect.Width, rect.Height - lip);
+        if (!raised)
+        {
+            Shapes2D.RoundedRect(face, radius, tint.Scale(0.9f));
+            return;
+        }
+        Shapes2D.RoundedRect(rect, radius, tint.Scale(0.72f));
+        Shapes2D.RoundedRect(face, radius, tint);
+        var shine = new Rectangle(face.X + radius * 0.5f, face.Y + lip * 0.4f, face.Width - radius, lip * 0.6f);
+        if (shine.Width > 0) Shapes2D.RoundedRect(shine, lip * 0.3f, new RayColor(255, 255, 255, 70 * tint.A / 255));
     }
 
     private static void DrawArrow(Vector2 c, float s, Vector2 dir, RayColor color)

@@ -179,8 +179,9 @@ public static class SkinsScene
 
         var icon = UiKit.Rect(face.SceneObject, "Icon", UiBox.Top(0, -92, 176, 176)).SceneObject.AddComponent<UiModelView>();
         icon.Yaw = -20;
-        UiKit.Image(face.SceneObject, "PriceCoin", "coin", UiBox.Bottom(-44, 30, 40, 40));
-        var price = UiKit.Label(face.SceneObject, "Price", "0", UiBox.Bottom(22, 30, 100, 44), 32, TextAlign.Left, dark: true);
+        // The price reads beside its coin with a little air between them.
+        UiKit.Image(face.SceneObject, "PriceCoin", "coin", UiBox.Bottom(-50, 30, 40, 40));
+        var price = UiKit.Label(face.SceneObject, "Price", "0", UiBox.Bottom(30, 30, 100, 44), 32, TextAlign.Left, dark: true);
         var lockIcon = UiKit.Image(face.SceneObject, "Lock", "lock", UiBox.TopRight(-32, -32, 48, 48)).SceneObject;
         var tick = UiKit.Image(face.SceneObject, "Tick", "check", UiBox.TopRight(-32, -32, 52, 52)).SceneObject;
 
