@@ -1,18 +1,21 @@
+using System.Runtime.InteropServices;
+
 namespace Rollpaint.Engine;
 
 /// <summary>
 /// Broad phase: colliders bucketed by the integer cells their world boxes cover. A query costs the
 /// cells it covers and the colliders found there, never the total number of colliders. A box covering
 /// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
-/// so one huge collider cannot flood the table.
+/// so one huge collider cannot flood the table. Every collider knows where it sits in each of its buckets,
+/// so taking it out costs its own cells, however crowded they are.
 /// </summary>
 internal sealed class SpatialHash
 {
     public const int MaxCellsPerBox = 4096;
 
-    private readonly Dictionary<(int X, int Y, int Z), List<BoxCollider>> _cells = new();
+    private readonly Dictionary<(int X, int Y, int Z), List<HashEntry>> _cells = new();
     private readonly List<BoxCollider> _oversized = new();
-    private readonly Stack<List<BoxCollider>> _spareBuckets = new();
+    private readonly Stack<List<HashEntry>> _spareBuckets = new();
     private int _stamp;
 
     public SpatialHash(float cellSize) => CellSize = CheckCellSize(cellSize);
@@ -40,10 +43,11 @@ internal sealed class SpatialHash
                 {
                     if (!_cells.TryGetValue((x, y, z), out var bucket))
                     {
-                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<BoxCollider>(4);
+                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(4);
                         _cells.Add((x, y, z), bucket);
                     }
-                    bucket.Add(c);
+                    c.HashSlots.Add(new HashSlot(bucket, (x, y, z), bucket.Count));
+                    bucket.Add(new HashEntry(c, c.HashSlots.Count - 1));
                 }
     }
 
@@ -56,17 +60,23 @@ internal sealed class SpatialHash
             _oversized.Remove(c);
             return;
         }
-        var cells = c.HashCells;
-        for (var x = cells.MinX; x <= cells.MaxX; x++)
-            for (var y = cells.MinY; y <= cells.MaxY; y++)
-                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-                {
-                    if (!_cells.TryGetValue((x, y, z), out var bucket)) continue;
-                    bucket.Remove(c);
-                    if (bucket.Count > 0) continue;
-                    _cells.Remove((x, y, z));
-                    _spareBuckets.Push(bucket);
-                }
+        foreach (var slot in c.HashSlots)
+        {
+            // The bucket's last entry fills the hole, and its collider learns its new place.
+            var bucket = slot.Bucket;
+            var last = bucket.Count - 1;
+            if (slot.Index != last)
+            {
+                var moved = bucket[last];
+                bucket[slot.Index] = moved;
+                CollectionsMarshal.AsSpan(moved.Collider.HashSlots)[moved.Slot].Index = slot.Index;
+            }
+            bucket.RemoveAt(last);
+            if (last > 0) continue;
+            _cells.Remove(slot.Cell);
+            _spareBuckets.Push(bucket);
+        }
+        c.HashSlots.Clear();
     }
 
     /// <summary>Adds every collider sharing a cell with <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
@@ -80,14 +90,14 @@ internal sealed class SpatialHash
             // A query wider than the table walks the table instead of its cells.
             foreach (var (cell, bucket) in _cells)
                 if (cells.Contains(cell))
-                    foreach (var c in bucket) Collect(c, stamp, results);
+                    foreach (var e in bucket) Collect(e.Collider, stamp, results);
             return;
         }
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
                     if (_cells.TryGetValue((x, y, z), out var bucket))
-                        foreach (var c in bucket) Collect(c, stamp, results);
+                        foreach (var e in bucket) Collect(e.Collider, stamp, results);
     }
 
     /// <summary>Re-buckets every collider for a new cell size.</summary>
@@ -97,7 +107,7 @@ internal sealed class SpatialHash
         var stamp = ++_stamp;
         foreach (var c in _oversized) c.QueryStamp = stamp;
         foreach (var bucket in _cells.Values)
-            foreach (var c in bucket) Collect(c, stamp, all);
+            foreach (var e in bucket) Collect(e.Collider, stamp, all);
         foreach (var c in all) Remove(c);
         CellSize = CheckCellSize(cellSize);
         foreach (var c in all) Update(c, c.Bounds);

@@ -22,11 +22,33 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Raised (synchronously) when this transform's world placement may have changed.</summary>
-    internal event Action<Transform>? WorldChanged;
+    private Action<Transform>? _worldChanged;
+    private int _version;
+
+    /// <summary>
+    /// Raised (synchronously) when this transform's world placement may have changed, once until the
+    /// placement is read again: a listener that has not looked since the last change has nothing new to hear.
+    /// </summary>
+    internal event Action<Transform>? WorldChanged
+    {
+        add
+        {
+            _ = WorldMatrix; // read now, so the next change is heard
+            _worldChanged += value;
+        }
+        remove => _worldChanged -= value;
+    }
 
     /// <summary>Bumped whenever the world placement may have changed; cheap change detection for caches.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Reading the version counts as reading the placement: the next change must bump it.
+            _ = WorldMatrix;
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -133,9 +155,12 @@ public sealed class Transform
 
     private void Invalidate()
     {
+        // Nobody has read this placement since it last changed, and a child's read reads its parents, so
+        // the whole subtree is still dirty and every listener in it has already heard: nothing to tell.
+        if (_worldDirty) return;
         _worldDirty = true;
-        Version++;
-        WorldChanged?.Invoke(this);
+        _version++;
+        _worldChanged?.Invoke(this);
         foreach (var child in _children) child.Invalidate();
     }
 
