@@ -20,9 +20,11 @@ public static class ProceduralClips
     {
         var parts = motions.GroupBy(m => m.Part).Select(g => (Part: g.Key, Motions: g.ToArray())).ToArray();
         var bindings = new ConditionalWeakTable<SceneObject, Transform?[]>();
+        // Made once: a lambda written inside the sample would be a new delegate on every frame.
+        ConditionalWeakTable<SceneObject, Transform?[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
         return new AnimationClip(name, length, (body, t) =>
         {
-            var transforms = bindings.GetValue(body, b => Bind(name, b, parts.Select(p => p.Part)));
+            var transforms = bindings.GetValue(body, bind);
             for (var i = 0; i < parts.Length; i++)
             {
                 if (transforms[i] is not { } part || part.SceneObject.IsDestroyed) continue;

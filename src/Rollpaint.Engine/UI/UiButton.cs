@@ -28,5 +28,11 @@ public sealed class UiButton : Component
         foreach (var d in handlers.GetInvocationList()) Engine.Guard((Action)d);
     }
 
-    protected internal override void OnDisabled() => IsPressed = false;
+    protected internal override void OnEnabled() => Engine.Ui.ButtonShown(this);
+
+    protected internal override void OnDisabled()
+    {
+        IsPressed = false;
+        Engine.Ui.ButtonHidden(this);
+    }
 }
