@@ -19,24 +19,36 @@ public static class ProceduralClips
     public static AnimationClip Clip(string name, float length, bool loop, params PartMotion[] motions)
     {
         var parts = motions.GroupBy(m => m.Part).Select(g => (Part: g.Key, Motions: g.ToArray())).ToArray();
-        var bindings = new ConditionalWeakTable<SceneObject, Transform?[]>();
+        var bindings = new ConditionalWeakTable<SceneObject, PartBinding[]>();
         // Made once: a lambda written inside the sample would be a new delegate on every frame.
-        ConditionalWeakTable<SceneObject, Transform?[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
+        ConditionalWeakTable<SceneObject, PartBinding[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
+        // Most clips pose one body frame after frame: remember it rather than look it up every time.
+        SceneObject? lastBody = null;
+        PartBinding[] lastParts = [];
         return new AnimationClip(name, length, (body, t) =>
         {
-            var transforms = bindings.GetValue(body, bind);
+            if (!ReferenceEquals(body, lastBody))
+            {
+                lastParts = bindings.GetValue(body, bind);
+                lastBody = body;
+            }
+            var bound = lastParts;
             for (var i = 0; i < parts.Length; i++)
             {
-                if (transforms[i] is not { } part || part.SceneObject.IsDestroyed) continue;
+                if (bound[i].Part is not { } part || part.SceneObject.IsDestroyed) continue;
                 var offset = PoseOffset.Identity;
                 foreach (var motion in parts[i].Motions) offset = offset.Then(motion.Offset(t));
-                Apply(part, offset);
+                Apply(part, offset, bound[i].Rest ??= RestPoses.GetValue(part, RestPose.Of));
             }
         }, loop);
     }
 
     /// <summary>Takes the part's current local pose as the rest pose clips move it from.</summary>
-    public static void CaptureRestPose(Transform part) => RestPoses.AddOrUpdate(part, RestPose.Of(part));
+    public static void CaptureRestPose(Transform part)
+    {
+        if (RestPoses.TryGetValue(part, out var rest)) rest.Take(part);
+        else RestPoses.Add(part, RestPose.Of(part));
+    }
 
     /// <summary>Puts the part back in its rest pose (if a clip has moved it).</summary>
     public static void ResetToRest(Transform part)
@@ -127,16 +139,13 @@ public static class ProceduralClips
         };
     }
 
-    private static Transform?[] Bind(string clip, SceneObject body, IEnumerable<string> parts) =>
+    private static PartBinding[] Bind(string clip, SceneObject body, IEnumerable<string> parts) =>
         parts.Select(name =>
         {
             var found = name.Length == 0 ? body : body.Find(name);
             if (found is null) Log.Warning($"Clip '{clip}': '{body.Name}' has no part '{name}'.");
-            return found?.Transform;
+            return new PartBinding(found?.Transform);
         }).ToArray();
-
-    private static void Apply(Transform part, PoseOffset offset) =>
-        Apply(part, offset, RestPoses.GetValue(part, RestPose.Of));
 
     private static void Apply(Transform part, PoseOffset offset, RestPose rest)
     {
@@ -164,4 +173,11 @@ public static class ProceduralClips
     }
 
     private static float SmoothStep(float u) => u * u * (3f - 2f * u);
+
+    /// <summary>A part a clip poses on one body, and its rest pose once the clip has first posed it.</summary>
+    private sealed class PartBinding(Transform? part)
+    {
+        public Transform? Part { get; } = part;
+        public RestPose? Rest { get; set; }
+    }
 }

@@ -50,22 +50,40 @@ public sealed class Transform
         }
     }
 
+    // Clips and tweens write every part on every frame, mostly what is already there: an unchanged value
+    // moves nothing, so it tells nobody.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (value.Equals(_localPosition)) return;
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized.Equals(_localRotation)) return;
+            _localRotation = normalized;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (value.Equals(_localScale)) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
