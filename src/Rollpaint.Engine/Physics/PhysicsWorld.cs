@@ -124,6 +124,7 @@ public sealed class PhysicsWorld
         RefreshMoved();
         RefreshDynamic();
         FindOverlaps();
+        _hash.Settle();
         CollectEnded();
         Deliver();
     }

@@ -7,7 +7,9 @@ namespace Rollpaint.Engine;
 /// cells it covers and the colliders found there, never the total number of colliders. A box covering
 /// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
 /// so one huge collider cannot flood the table. Every collider knows where it sits in each of its buckets,
-/// so taking it out costs its own cells, however crowded they are.
+/// so taking it out costs its own cells, however crowded they are. A collider that keeps moving (a body, a
+/// board sliding in) waits in a short list every query walks instead of changing buckets on every step; it
+/// settles into its buckets after a step without moving (see <see cref="Settle"/>).
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -15,6 +17,7 @@ internal sealed class SpatialHash
 
     private readonly Dictionary<(int X, int Y, int Z), List<HashEntry>> _cells = new();
     private readonly List<BoxCollider> _oversized = new();
+    private readonly List<BoxCollider> _moving = new();
     private readonly Stack<List<HashEntry>> _spareBuckets = new();
     private int _stamp;
 
@@ -27,6 +30,13 @@ internal sealed class SpatialHash
     {
         var range = RangeOf(box);
         if (c.InHash && range == c.HashCells) return;
+        var moved = c.InHash;
+        if (c.MovingIndex >= 0 && range is { } still && !IsOversized(still))
+        {
+            c.HashCells = still;
+            c.MovedLately = true;
+            return;
+        }
         Remove(c);
         if (range is not { } cells) return; // a box with no finite extent takes part in no contact
         c.InHash = true;
@@ -37,6 +47,43 @@ internal sealed class SpatialHash
             _oversized.Add(c);
             return;
         }
+        if (moved)
+        {
+            c.MovingIndex = _moving.Count;
+            c.MovedLately = true;
+            _moving.Add(c);
+            return;
+        }
+        AddToBuckets(c, cells);
+    }
+
+    /// <summary>Files every collider that did not move since the last settle into its buckets; call once a step.</summary>
+    public void Settle()
+    {
+        for (var i = _moving.Count - 1; i >= 0; i--)
+        {
+            var c = _moving[i];
+            if (c.MovedLately)
+            {
+                c.MovedLately = false;
+                continue;
+            }
+            TakeOffMoving(c);
+            AddToBuckets(c, c.HashCells);
+        }
+    }
+
+    private void TakeOffMoving(BoxCollider c)
+    {
+        var last = _moving[^1];
+        _moving[c.MovingIndex] = last;
+        last.MovingIndex = c.MovingIndex;
+        _moving.RemoveAt(_moving.Count - 1);
+        c.MovingIndex = -1;
+    }
+
+    private void AddToBuckets(BoxCollider c, CellRange cells)
+    {
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
@@ -58,6 +105,11 @@ internal sealed class SpatialHash
         if (c.IsOversized)
         {
             _oversized.Remove(c);
+            return;
+        }
+        if (c.MovingIndex >= 0)
+        {
+            TakeOffMoving(c);
             return;
         }
         foreach (var slot in c.HashSlots)
@@ -85,6 +137,8 @@ internal sealed class SpatialHash
         if (RangeOf(box) is not { } cells) return;
         var stamp = ++_stamp;
         foreach (var c in _oversized) Collect(c, stamp, results);
+        foreach (var c in _moving)
+            if (Intersect(c.HashCells, cells)) Collect(c, stamp, results);
         if (cells.Count > _cells.Count)
         {
             // A query wider than the table walks the table instead of its cells.
@@ -104,8 +158,9 @@ internal sealed class SpatialHash
     public void Resize(float cellSize)
     {
         var all = new List<BoxCollider>(_oversized);
+        all.AddRange(_moving);
         var stamp = ++_stamp;
-        foreach (var c in _oversized) c.QueryStamp = stamp;
+        foreach (var c in all) c.QueryStamp = stamp;
         foreach (var bucket in _cells.Values)
             foreach (var e in bucket) Collect(e.Collider, stamp, all);
         foreach (var c in all) Remove(c);
@@ -131,6 +186,9 @@ internal sealed class SpatialHash
 
     // Far-away coordinates saturate to the edge cell rather than wrapping around.
     private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), int.MinValue / 2, int.MaxValue / 2);
+
+    private static bool Intersect(CellRange a, CellRange b) =>
+        a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY && a.MinZ <= b.MaxZ && b.MinZ <= a.MaxZ;
 
     private static bool IsOversized(CellRange cells) => cells.Count > MaxCellsPerBox;
 
