@@ -13,23 +13,31 @@ namespace Rollpaint.Engine;
 public static class ProceduralClips
 {
     private const float Tau = MathF.PI * 2f;
-    private static readonly ConditionalWeakTable<Transform, RestPose> RestPoses = new();
 
     /// <summary>A clip of the given motions; motions on the same part add up (positions, turns) and multiply (scales).</summary>
     public static AnimationClip Clip(string name, float length, bool loop, params PartMotion[] motions)
     {
         var parts = motions.GroupBy(m => m.Part).Select(g => (Part: g.Key, Motions: g.ToArray())).ToArray();
-        var bindings = new ConditionalWeakTable<SceneObject, PartBinding[]>();
-        // Made once: a lambda written inside the sample would be a new delegate on every frame.
+        // Nearly every clip poses one body only: that body's parts are kept with the clip, and a table
+        // (whose weak entries cost every garbage collection) is made only when a second body plays it.
+        ConditionalWeakTable<SceneObject, PartBinding[]>? others = null;
         ConditionalWeakTable<SceneObject, PartBinding[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
-        // Most clips pose one body frame after frame: remember it rather than look it up every time.
+        SceneObject? firstBody = null;
+        PartBinding[] firstParts = [];
         SceneObject? lastBody = null;
         PartBinding[] lastParts = [];
         return new AnimationClip(name, length, (body, t) =>
         {
             if (!ReferenceEquals(body, lastBody))
             {
-                lastParts = bindings.GetValue(body, bind);
+                if (firstBody is null)
+                {
+                    firstBody = body;
+                    firstParts = bind(body);
+                }
+                lastParts = ReferenceEquals(body, firstBody)
+                    ? firstParts
+                    : (others ??= new ConditionalWeakTable<SceneObject, PartBinding[]>()).GetValue(body, bind);
                 lastBody = body;
             }
             var bound = lastParts;
@@ -38,7 +46,7 @@ public static class ProceduralClips
                 if (bound[i].Part is not { } part || part.SceneObject.IsDestroyed) continue;
                 var offset = PoseOffset.Identity;
                 foreach (var motion in parts[i].Motions) offset = offset.Then(motion.Offset(t));
-                Apply(part, offset, bound[i].Rest ??= RestPoses.GetValue(part, RestPose.Of));
+                Apply(part, offset, bound[i].Rest ??= part.RestPose ??= RestPose.Of(part));
             }
         }, loop);
     }
@@ -46,14 +54,14 @@ public static class ProceduralClips
     /// <summary>Takes the part's current local pose as the rest pose clips move it from.</summary>
     public static void CaptureRestPose(Transform part)
     {
-        if (RestPoses.TryGetValue(part, out var rest)) rest.Take(part);
-        else RestPoses.Add(part, RestPose.Of(part));
+        if (part.RestPose is { } rest) rest.Take(part);
+        else part.RestPose = RestPose.Of(part);
     }
 
     /// <summary>Puts the part back in its rest pose (if a clip has moved it).</summary>
     public static void ResetToRest(Transform part)
     {
-        if (RestPoses.TryGetValue(part, out var rest)) Apply(part, PoseOffset.Identity, rest);
+        if (part.RestPose is { } rest) Apply(part, PoseOffset.Identity, rest);
     }
 
     /// <summary>Rises and falls by <paramref name="height"/> once per period, smoothly.</summary>

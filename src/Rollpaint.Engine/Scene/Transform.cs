@@ -19,6 +19,9 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
+    internal RestPose? RestPose { get; set; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
