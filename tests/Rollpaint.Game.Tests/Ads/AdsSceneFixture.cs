@@ -27,6 +27,7 @@ internal sealed class AdsSceneFixture : IDisposable
 
         Engine = new GameEngine { Random = new GameRandom(5) };
         Context = new SceneContext(Engine, options ?? new GameSessionOptions());
+        ScreensScene.Build(Context);
         AdsScene.Build(Context);
         Engine.AddRoot(Context.World);
         Engine.AddRoot(Context.Canvas);

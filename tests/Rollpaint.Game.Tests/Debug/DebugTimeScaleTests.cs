@@ -23,6 +23,7 @@ public sealed class DebugTimeScaleTests : IDisposable
         _scene = new OverlayScene();
         HostPlayer.CurrentActivity = _host;
         var ctx = new SceneContext(_scene.Engine, new GameSessionOptions());
+        ScreensScene.Build(ctx);
         AdsScene.Build(ctx);
         _scene.Engine.AddRoot(ctx.World);
         _scene.Engine.AddRoot(ctx.Canvas);
