@@ -46,7 +46,7 @@ public partial class ArchitectureTests
         var production = new[] { Engine, Game, Desktop };
         var grants = production.SelectMany(a => a.GetCustomAttributes<InternalsVisibleToAttribute>()
             .Select(g => $"{a.GetName().Name} → {g.AssemblyName}"));
-        Assert.All(grants, g => Assert.Matches(@"→ Rollpaint\.(\w+\.Tests|Benchmarks)$", g));
+        Assert.All(grants, g => Assert.Matches(@"→ Rollpaint\.(\w+\.Tests|TestSupport|Benchmarks)$", g));
     }
 
     [Fact]

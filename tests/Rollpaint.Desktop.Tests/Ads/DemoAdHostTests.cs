@@ -22,10 +22,7 @@ public sealed class DemoAdHostTests : IDisposable
     public DemoAdHostTests()
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         Log.MessageLogged += _logs.Add;
         EventManager.Trace = (name, args) => _events.Add((name, args));
         _runner = new HeadlessRunner(_engine, Frame);
@@ -34,11 +31,7 @@ public sealed class DemoAdHostTests : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _logs.Add;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
-        HostPlayer.CurrentActivity = null;
+        GameStatics.Reset();
     }
 
     private DemoAdHost Start(double failureRate = 0)

@@ -17,10 +17,7 @@ internal sealed class AdsSceneFixture : IDisposable
     public AdsSceneFixture(GameSessionOptions? options = null)
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         HostPlayer.CurrentActivity = Host;
         Log.MessageLogged += OnLog;
         EventManager.Trace = (name, args) => Events.Add((name, args));
@@ -60,11 +57,7 @@ internal sealed class AdsSceneFixture : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
-        HostPlayer.CurrentActivity = null;
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m) => Logs.Add(m);

@@ -16,10 +16,7 @@ public sealed class DebugTimeScaleTests : IDisposable
 
     public DebugTimeScaleTests()
     {
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         _scene = new OverlayScene();
         HostPlayer.CurrentActivity = _host;
         var ctx = new SceneContext(_scene.Engine, new GameSessionOptions());
@@ -34,11 +31,7 @@ public sealed class DebugTimeScaleTests : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 
     private int Interstitials => _host.Methods.Count(m => m == "showNativeInterAd222");
