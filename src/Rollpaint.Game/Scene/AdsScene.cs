@@ -1,6 +1,5 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
-using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -22,12 +21,8 @@ public static class AdsScene
         manager.AddComponent<VideoAdCtrl>();
         manager.AddComponent<GameStartInfoCtrl>();
 
-        var button = ctx.TryGet<MainPanelSlots>()?.AgreementButton ?? AgreementButton(ctx.Canvas, ctx.Texts);
+        var button = ctx.Get<MainPanelSlots>().AgreementButton;
         var agreement = button.SceneObject.AddComponent<AgreenmentCtrl>();
         button.AddListener(agreement.OpenAgreenmentView);
     }
-
-    /// <summary>A small agreement button at the top left, for a scene whose screens have none.</summary>
-    private static UiButton AgreementButton(SceneObject canvas, GameTexts texts) =>
-        UiKit.Button(canvas, ScreensScene.AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(110, -150, 180, 64), UiKit.Grey, fontSize: 28);
 }
