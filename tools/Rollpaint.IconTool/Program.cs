@@ -10,7 +10,7 @@ using Rollpaint.Game.Scene;
 const int IconSize = 256;
 const int WindowWidth = 512;
 const int WindowHeight = 910; // the canvas's portrait shape, so the canvas fills the window
-const float ViewSize = 720; // canvas units: the canvas's full width
+const float ViewSize = UiSystem.ReferenceWidth; // the canvas's full width
 const float Corner = 0.2f; // corner radius, a share of the icon's side
 
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : "rollpaint.png");
@@ -47,7 +47,7 @@ var code = DesktopLauncher.Run(options, _ =>
     engine.AddRoot(canvas);
     engine.Ui.SetScreenSize(WindowWidth, WindowHeight);
     var scale = engine.Ui.CanvasScale;
-    var topLeft = engine.Ui.CanvasOffset + new Vector2(0, (1280 - ViewSize) / 2 * scale);
+    var topLeft = engine.Ui.CanvasOffset + new Vector2(0, (UiSystem.ReferenceHeight - ViewSize) / 2 * scale);
     viewOnScreen = new Rect(topLeft.X, topLeft.Y, ViewSize * scale, ViewSize * scale);
     return new BootedGame(engine);
 }, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
