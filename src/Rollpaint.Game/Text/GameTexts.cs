@@ -35,7 +35,7 @@ public sealed class GameTexts
         [TextKey.TrialButton] = ("试用", "Try"),
         [TextKey.ChestTitle] = ("幸运宝箱", "Lucky Chests"),
         [TextKey.ChestText] = ("打开宝箱，赢取金币", "Open chests, win coins"),
-        [TextKey.ChestAdd] = ("再开{0}个", "Open {0} more"),
+        [TextKey.ChestAdd] = ("再开{0}个", "{0} more"),
         [TextKey.Close] = ("关闭", "Close"),
 
         // Toasts: the Chinese words are also the payload of the event that asks for them.

@@ -31,7 +31,7 @@ public sealed class EnglishTests
         Assert.All(labels, l => Assert.False(l.Text.Any(IsCjk), $"{l.SceneObject.Name}: {l.Text}"));
         Assert.Equal("Level 7", play.Engine.Find(BoardScene.TitleName)!.GetRequiredComponent<UiText>().Text);
         Assert.Equal("Start", play.Engine.Find(ScreensScene.StartButtonName)!.Find("Text")!.GetRequiredComponent<UiText>().Text);
-        Assert.Equal("Open 3 more", play.Engine.Find("ChestAddButton")!.Find("Text")!.GetRequiredComponent<UiText>().Text);
+        Assert.Equal("3 more", play.Engine.Find("ChestAddButton")!.Find("Text")!.GetRequiredComponent<UiText>().Text);
     }
 
     [Fact]
