@@ -5,7 +5,8 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
 
 // Draws the game's icon: the first skin's character, rendered by the game's own renderer in a model view
-// over the sky gradient, cut to a rounded square with clear corners. Needs a display (xvfb-run works):
+// over the sky gradient, cut to a rounded square with clear corners; a Windows .ico of it goes beside the
+// PNG. Needs a display (xvfb-run works):
 //   xvfb-run -a dotnet run --project tools/Rollpaint.IconTool -- src/Rollpaint.Desktop/Packaging/rollpaint.png
 const int IconSize = 256;
 const int WindowWidth = 512;
@@ -78,7 +79,32 @@ var saved = Raylib.ExportImage(image, output);
 Raylib.UnloadImage(mask);
 Raylib.UnloadImage(image);
 Directory.Delete(work, recursive: true);
-Console.WriteLine(saved ? $"icon: {output}" : $"Could not write {output}.");
-return saved ? 0 : 1;
+if (!saved)
+{
+    Console.Error.WriteLine($"Could not write {output}.");
+    return 1;
+}
+var ico = Path.ChangeExtension(output, ".ico");
+WriteIco(ico, File.ReadAllBytes(output));
+Console.WriteLine($"icon: {output} and {ico}");
+return 0;
+
+// A Windows icon file holding the PNG as its one image (the form Windows reads for 256-pixel icons).
+static void WriteIco(string path, byte[] png)
+{
+    using var writer = new BinaryWriter(File.Create(path));
+    writer.Write((ushort)0); // reserved
+    writer.Write((ushort)1); // an icon
+    writer.Write((ushort)1); // one image
+    writer.Write((byte)0); // width 256
+    writer.Write((byte)0); // height 256
+    writer.Write((byte)0); // no palette
+    writer.Write((byte)0); // reserved
+    writer.Write((ushort)1); // colour planes
+    writer.Write((ushort)32); // bits per pixel
+    writer.Write(png.Length);
+    writer.Write(6 + 16); // the image follows the header and the one directory entry
+    writer.Write(png);
+}
 
 internal readonly record struct Rect(float X, float Y, float Width, float Height);
