@@ -11,4 +11,10 @@ public interface IKeyValueStore
 
     /// <summary>Every stored key with its value (int or string), in key order.</summary>
     IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>
+    /// Groups the writes made until the returned scope is disposed into one durable write, so changes that
+    /// belong together are stored all or not at all. Scopes nest; the outermost one writes.
+    /// </summary>
+    IDisposable BeginBatch();
 }

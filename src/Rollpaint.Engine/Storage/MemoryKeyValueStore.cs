@@ -16,4 +16,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetString(string key, string value) => _values[key] = value;
 
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+
+    /// <summary>Nothing to group: every write is already all or nothing.</summary>
+    public IDisposable BeginBatch() => NoBatch.Instance;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+        public void Dispose() { }
+    }
 }

@@ -47,7 +47,7 @@ public sealed class LevelCtrl : Component
     protected internal override void OnCreated()
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
-        _gameLevel = Engine.Store.GetInt(LevelKey);
+        _gameLevel = Engine.Store.GetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
     }
 
@@ -78,7 +78,8 @@ public sealed class LevelCtrl : Component
         EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
         if (_isOverNum < _paintIndexList.Count) return;
 
-        _gameLevel++;
+        // The last level number stays the level to play rather than wrapping round to a negative one.
+        if (_gameLevel < int.MaxValue) _gameLevel++;
         Engine.Store.SetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
         EventManager.DispatchEvent("ResultEvent", 1);

@@ -182,14 +182,19 @@ public sealed class StoreInfo : Component
             EventManager.DispatchEvent("ShowTipsEvent", "金币不足");
             return;
         }
-        EventManager.DispatchEvent("MoneyChgEvent", -p);
-        _skinNoGetList.Remove(i);
-        _skinInfoList[i].isGet = true;
-        cell.chgGetState(true);
-        buyBtn.SetActive(false);
-        useSkin();
-        _isHaveDic[OwnedSkinsFormat.KeyOf(i)] = true;
-        LogHaveSkinInfo();
+        // Coins, the skin in use and the owned skins go to disk in one write: a crash cannot take the coins
+        // without granting the skin.
+        using (Engine.Store.BeginBatch())
+        {
+            EventManager.DispatchEvent("MoneyChgEvent", -p);
+            _skinNoGetList.Remove(i);
+            _skinInfoList[i].isGet = true;
+            cell.chgGetState(true);
+            buyBtn.SetActive(false);
+            useSkin();
+            _isHaveDic[OwnedSkinsFormat.KeyOf(i)] = true;
+            LogHaveSkinInfo();
+        }
         DoSkinBtnChg();
     }
 
