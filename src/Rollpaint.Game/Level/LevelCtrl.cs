@@ -118,24 +118,37 @@ public sealed class LevelCtrl : Component
 
     /// <summary>
     /// The resource's grid, or null (with an error naming the level and the problem) when its text is not
-    /// a grid: the level is then played on its built-in grid rather than not at all.
+    /// a grid, or a grid that cannot be played: the level is then played on its built-in grid rather than
+    /// not at all, or on a board that never ends.
     /// </summary>
     private (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource)
     {
-        string? problem;
+        var problem = GridChecker.SizeProblem(resource.info, resource.h);
         List<int> codes = [];
-        try
+        if (problem is null)
         {
-            codes = resource.outArr;
-            problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+            try
+            {
+                codes = resource.outArr;
+                problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+            }
+            catch (FormatException ex)
+            {
+                problem = ex.Message;
+            }
         }
-        catch (FormatException ex)
+        if (problem is not null)
         {
-            problem = ex.Message;
+            Log.Error($"Level {_gameLevel}: the level resource is malformed ({problem}); playing its built-in grid instead.");
+            return null;
         }
-        if (problem is null) return (resource.w, resource.h, codes);
-        Log.Error($"Level {_gameLevel}: the level resource is malformed ({problem}); playing its built-in grid instead.");
-        return null;
+        var width = resource.w;
+        if (GridChecker.PlayProblem(codes, width, resource.h) is { } unplayable)
+        {
+            Log.Error($"Level {_gameLevel}: the level resource cannot be played ({unplayable}); playing its built-in grid instead.");
+            return null;
+        }
+        return (width, resource.h, codes);
     }
 
     private void BindMapInfo()
