@@ -108,7 +108,7 @@ public sealed class LevelCtrl : Component
             BindMapInfo();
             return;
         }
-        if (ReadGrid(resource) is not { } grid)
+        if (ReadGrid(resource, _gameLevel) is not { } grid)
         {
             BindMapInfo();
             return;
@@ -121,7 +121,7 @@ public sealed class LevelCtrl : Component
     /// a grid, or a grid that cannot be played: the level is then played on its built-in grid rather than
     /// not at all, or on a board that never ends.
     /// </summary>
-    private (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource)
+    internal static (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource, int level)
     {
         var problem = GridChecker.SizeProblem(resource.info, resource.h);
         List<int> codes = [];
@@ -139,13 +139,13 @@ public sealed class LevelCtrl : Component
         }
         if (problem is not null)
         {
-            Log.Error($"Level {_gameLevel}: the level resource is malformed ({problem}); playing its built-in grid instead.");
+            Log.Error($"Level {level}: the level resource is malformed ({problem}); playing its built-in grid instead.");
             return null;
         }
         var width = resource.w;
         if (GridChecker.PlayProblem(codes, width, resource.h) is { } unplayable)
         {
-            Log.Error($"Level {_gameLevel}: the level resource cannot be played ({unplayable}); playing its built-in grid instead.");
+            Log.Error($"Level {level}: the level resource cannot be played ({unplayable}); playing its built-in grid instead.");
             return null;
         }
         return (width, resource.h, codes);
