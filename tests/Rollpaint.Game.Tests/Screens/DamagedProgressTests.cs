@@ -61,10 +61,12 @@ public sealed class DamagedProgressTests : IDisposable
         if (keptCopies > 0) Assert.Equal(Encoding.Latin1.GetBytes(file), File.ReadAllBytes(BadFiles()[0]));
     }
 
-    [Fact]
-    public void A_level_number_at_the_top_of_its_range_is_won_and_stays_there()
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)] // the top of the range: saturates
+    [InlineData(-20, -19)] // no theme for a negative level: the base colours
+    public void A_stored_level_at_the_edge_of_its_range_is_won_and_the_game_goes_on(int stored, int next)
     {
-        using var play = StartOn("{\"level\":2147483647}");
+        using var play = StartOn($"{{\"level\":{stored}}}");
         play.Frames(2);
 
         Board.LevelFlowTests.WinByPaintEvents(play);
@@ -72,11 +74,11 @@ public sealed class DamagedProgressTests : IDisposable
 
         Assert.True(play.Engine.Find("WinView") is { ActiveInHierarchy: true }, "the win screen did not open");
         Assert.Equal("", string.Join(" | ", Of(LogKind.Error).Concat(Of(LogKind.Exception))));
-        Assert.Equal(int.MaxValue, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
+        Assert.Equal(next, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
 
         play.Engine.Ui.Press("WinButton");
         play.Runner.Step(4);
-        Assert.Equal("第2147483647关", play.Level.levelText.Text);
+        Assert.Equal($"第{next}关", play.Level.levelText.Text);
         Assert.Empty(Of(LogKind.Error).Concat(Of(LogKind.Exception)));
     }
 }
