@@ -160,6 +160,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
             Log.Warning($"The store '{Path}': \"{key}\" cannot be read ({problem}) and counts as absent; {kept}.");
     }
 
+    public void ReportUnreadable(string key, string problem) =>
+        Log.Warning($"The store '{Path}': \"{key}\" cannot be read ({problem}) and counts as absent; {Kept(KeepCopy())}.");
+
     private void WrongKind(string key, string found, string expected)
     {
         if (!_warnedKinds.Add(key)) return;

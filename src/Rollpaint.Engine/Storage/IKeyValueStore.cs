@@ -17,4 +17,10 @@ public interface IKeyValueStore
     /// belong together are stored all or not at all. Scopes nest; the outermost one writes.
     /// </summary>
     IDisposable BeginBatch();
+
+    /// <summary>
+    /// A user of the store could not make sense of the value under <paramref name="key"/> and will write it
+    /// afresh: warns, naming the key and the problem, and keeps the stored progress as it was loaded.
+    /// </summary>
+    void ReportUnreadable(string key, string problem);
 }

@@ -17,6 +17,10 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
 
+    /// <summary>Nothing outlives the process, so there is nothing to keep: the warning alone.</summary>
+    public void ReportUnreadable(string key, string problem) =>
+        Log.Warning($"The stored \"{key}\" cannot be read ({problem}) and counts as absent.");
+
     /// <summary>Nothing to group: every write is already all or nothing.</summary>
     public IDisposable BeginBatch() => NoBatch.Instance;
 
