@@ -31,8 +31,8 @@ internal static class GridChecker
             if (codes[i] is 1 or 2) paintable = true;
             if (codes[i] == 2) start = i;
         }
-        if (!paintable) return "it has no cell to paint (code 1 or 2)";
-        if (start < 0) return "it has no start cell (code 2)";
+        if (!paintable) return "it has no cell to paint, code 1 or 2";
+        if (start < 0) return "it has no start cell, code 2";
         return RollOffProblem(codes, width, height, start);
     }
 

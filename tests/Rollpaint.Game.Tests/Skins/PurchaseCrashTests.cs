@@ -50,7 +50,7 @@ public sealed class PurchaseCrashTests
             }
         });
 
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, $"{failures.Count} of {Lanes * KillsPerLane} kills: {string.Join("; ", failures.Take(3))}");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"{Lanes * KillsPerLane} kills took {clock.Elapsed}");
     }
 
