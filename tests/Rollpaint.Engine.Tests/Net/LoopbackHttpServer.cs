@@ -6,7 +6,8 @@ namespace Rollpaint.Engine.Tests.Net;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 and a free port. Paths: /ok (200), /missing (404), /error (500),
-/// /gated (200 once <see cref="OpenGate"/> is called), /slow (200 after 5 s).
+/// /gated (200 once <see cref="OpenGate"/> is called), /slow (200 after 5 s), /to?url (302 to url),
+/// /bytes?n and /chunked?n (n bytes of 'x', with and without a declared length).
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
@@ -61,8 +62,14 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         try
         {
-            var (status, body) = context.Request.Url!.AbsolutePath switch
+            var url = context.Request.Url!;
+            var query = Uri.UnescapeDataString(url.Query.TrimStart('?'));
+            if (url.AbsolutePath == "/to") context.Response.RedirectLocation = query;
+            if (url.AbsolutePath == "/chunked") context.Response.SendChunked = true;
+            var (status, body) = url.AbsolutePath switch
             {
+                "/to" => (302, ""),
+                "/bytes" or "/chunked" => (200, new string('x', int.Parse(query))),
                 "/ok" => (200, OkBody),
                 "/missing" => (404, "nope"),
                 "/error" => (500, "{}"),
@@ -73,7 +80,7 @@ public sealed class LoopbackHttpServer : IDisposable
             var bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
             context.Response.ContentType = "text/plain; charset=utf-8";
-            context.Response.ContentLength64 = bytes.Length;
+            if (!context.Response.SendChunked) context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }

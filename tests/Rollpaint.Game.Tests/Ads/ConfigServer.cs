@@ -40,6 +40,13 @@ public sealed class ConfigServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers <paramref name="path"/> with a redirect (302 unless told) to <paramref name="location"/>.</summary>
+    public ConfigServer Redirect(string path, string location, int status = 302)
+    {
+        _replies[path] = new Reply(status, "", location);
+        return this;
+    }
+
     public void Release(string path) => _gates[path].Release();
 
     /// <summary>A loopback port nothing listens on at the moment of the call.</summary>
@@ -79,6 +86,7 @@ public sealed class ConfigServer : IDisposable
             var reply = _replies.TryGetValue(url.AbsolutePath, out var r) ? r : new Reply(400, "unknown path");
             var bytes = Encoding.UTF8.GetBytes(reply.Body);
             context.Response.StatusCode = reply.Status;
+            if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;
             context.Response.ContentType = "application/json; charset=utf-8";
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
@@ -90,5 +98,5 @@ public sealed class ConfigServer : IDisposable
         }
     }
 
-    private sealed record Reply(int Status, string Body);
+    private sealed record Reply(int Status, string Body, string? Location = null);
 }
