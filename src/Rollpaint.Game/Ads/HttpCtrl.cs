@@ -62,7 +62,7 @@ public static partial class HttpCtrl
         Log.Info("--json--:" + (request.IsHttpError ? "True" : "False") + "---------" + text);
         // A text that is not a JSON object throws here and ends the task; the engine logs the error.
         // An error is never a configuration, not even an empty one.
-        _jsonDic = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
+        RemoteSettings.Map = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
         EventManager.DispatchEvent("JsonGetEvent");
     }
 
@@ -94,7 +94,7 @@ public static partial class HttpCtrl
     /// <summary>Back to the launch state: no map, no addresses.</summary>
     internal static void Reset()
     {
-        _jsonDic = null;
+        RemoteSettings.Map = null;
         _jsonUrl = "";
         _cityUrl = "";
         _http = null;

@@ -18,7 +18,7 @@ public sealed class VideoAdCtrl : Component, IUpdatable
     internal int _insertChgTime;
     internal float _nowInsertTime;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _jsonState = false;
         _adState = false;

@@ -8,7 +8,7 @@ public sealed class CameraEffectCtrl : Component
 {
     public ParticleEffect winEffect = null!;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Hide();
         EventManager.AddEvent<int>("ResultEvent", DoResult);

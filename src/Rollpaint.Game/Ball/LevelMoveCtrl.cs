@@ -23,7 +23,7 @@ public sealed class LevelMoveCtrl : Component
 
     internal Vector3 _camPos;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _camPos = showCamera.Position;
         EventManager.AddEvent("MoveLevelEvent", DoLevelMove);

@@ -44,14 +44,14 @@ public sealed class LevelCtrl : Component
     /// <summary>The cell objects of the board in play, by grid index.</summary>
     internal IReadOnlyList<SceneObject> Cells => _cellList;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
         _gameLevel = Engine.Store.GetInt(LevelKey);
         StateData.gameLev = _gameLevel;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("PaintCellEvent", DoPaintOver);
         EventManager.AddEvent("ResetEvent", DoReset);

@@ -16,12 +16,12 @@ public sealed class CoinCtrl : Component
 
     internal int _myMoney;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Engine.Store.HasKey(MoneyKey)) _myMoney = Engine.Store.GetInt(MoneyKey);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("MoneyChgEvent", DoMoneyChg);
         ShowMoney();

@@ -6,7 +6,7 @@ namespace Rollpaint.Game.Screens;
 /// <summary>The fail screen: opens on a failed result. The game's levels cannot fail, so it stays hidden.</summary>
 public sealed class FailCtrl : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("ResultEvent", DoResult);
         SceneObject.SetActive(false);

@@ -11,7 +11,7 @@ public sealed class LoadingCloser : Component, IUpdatable
 {
     private long _startFrame = -1;
 
-    protected internal override void OnStart() => _startFrame = Engine.Time.FrameCount;
+    protected override void OnStart() => _startFrame = Engine.Time.FrameCount;
 
     public void OnUpdate()
     {

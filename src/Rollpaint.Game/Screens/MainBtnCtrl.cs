@@ -10,7 +10,7 @@ namespace Rollpaint.Game.Screens;
 /// </summary>
 public sealed class MainBtnCtrl : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent("ShowMainEvent", DoShowMain);
         EventManager.AddEvent("StartEvent", DoStart);

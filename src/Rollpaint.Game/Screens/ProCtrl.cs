@@ -8,7 +8,7 @@ public sealed class ProCtrl : Component
 {
     internal UiImage? _img;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _img = SceneObject.GetComponentInChildren<UiImage>()
             ?? throw new InvalidOperationException($"The progress bar '{SceneObject.Name}' has no image to fill.");

@@ -27,7 +27,7 @@ public sealed class WinCtrl : Component, IUpdatable
     public Vector3 startPos;
     public bool isInChg;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("ResultEvent", DoResult);
         getCoin = 50;

@@ -18,7 +18,7 @@ public sealed class WinShowCtrl : Component
     internal int _getCoin = 30;
     internal int _nowMultiple = 1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent("ShowWinViewEvent", OpenView);
         SceneObject.SetActive(false);

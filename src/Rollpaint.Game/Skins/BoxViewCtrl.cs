@@ -19,7 +19,7 @@ public sealed class BoxViewCtrl : Component
     internal int _freeNum;
     internal int _nowAdd = 1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("OpenBoxEvent", DoCellOpen);
         EventManager.AddEvent("OpenBoxViewEvent", OpenView);

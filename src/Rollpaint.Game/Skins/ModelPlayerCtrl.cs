@@ -11,7 +11,7 @@ public sealed class ModelPlayerCtrl : Component
 
     internal SceneObject? _nowShowBody;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("ModelSkinEvent", ChgSkin);
         EventManager.AddEvent("ModelViewCloseEvent", CloseView);

@@ -20,7 +20,7 @@ public sealed class SkinCtrl : Component
     internal int _oldUse = -1;
 
     /// <summary>A stored skin the scene has no body for keeps the default body, with a warning.</summary>
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var store = Engine.Store;
         if (!store.HasKey(StoreInfo.SkinUseKey)) return;
@@ -35,7 +35,7 @@ public sealed class SkinCtrl : Component
         ChgSkin(_nowUse);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("SkinEvent", ChgSkin);
         EventManager.AddEvent("ResetEvent", DoReset);

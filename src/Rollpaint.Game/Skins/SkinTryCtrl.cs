@@ -18,7 +18,7 @@ public sealed class SkinTryCtrl : Component
 
     internal readonly float _upY = 100;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent<int>("AddLevelEvent", DoBtnChg);
         EventManager.AddEvent("ModelViewShowEvent", OpenView);

@@ -42,7 +42,7 @@ public sealed class StoreInfo : Component
     internal OrderedDictionary<string, bool> _isHaveDic = new(StringComparer.Ordinal);
     internal int _oldTryIndex = -1;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var store = Engine.Store;
         if (store.HasKey(SkinGetKey)) ReadHaveDic(store.GetString(SkinGetKey));
@@ -52,7 +52,7 @@ public sealed class StoreInfo : Component
         DoSkinBtnChg();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _nowSelect = -1;
         buyBtn.SetActive(false);

@@ -17,7 +17,7 @@ public sealed class TrySkinBtn : Component, IUpdatable
     internal float _nowTime;
     internal readonly float _chgTime = 60;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         EventManager.AddEvent("JsonGetEvent", DoJosnGet);
         EventManager.AddEvent<int>("TrySkinChgEvent", DoTrySkinChg);

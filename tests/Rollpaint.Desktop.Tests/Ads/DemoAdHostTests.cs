@@ -128,7 +128,7 @@ public sealed class DemoAdHostTests : IDisposable
     public void The_interstitial_shows_its_three_arguments_and_its_close_starts_the_cool_down()
     {
         Ready();
-        HttpCtrl._jsonDic = Json.ParseObject("""{"delayShowTime":800,"canBtnAni":true,"btnScale":1500}""");
+        RemoteSettings.Map = Json.ParseObject("""{"delayShowTime":800,"canBtnAni":true,"btnScale":1500}""");
         AdCtrl.showNativeInter();
         Assert.True(Shown("DemoInterstitial"));
         var args = _engine.Find("DemoInterstitial")!.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>().Text;

@@ -18,7 +18,7 @@ public sealed class AdCtrlTests : IDisposable
         Log.ConsoleSink = false;
         AdCtrl.Reset();
         StateData.Reset();
-        HttpCtrl._jsonDic = null;
+        RemoteSettings.Map = null;
         AdCtrl.Clock = () => _now;
         Log.MessageLogged += OnLog;
     }
@@ -28,7 +28,7 @@ public sealed class AdCtrlTests : IDisposable
         Log.MessageLogged -= OnLog;
         AdCtrl.Reset();
         StateData.Reset();
-        HttpCtrl._jsonDic = null;
+        RemoteSettings.Map = null;
         HostPlayer.Reset();
     }
 
@@ -207,7 +207,7 @@ public sealed class AdCtrlTests : IDisposable
     [Fact]
     public void Interstitial_cool_down_follows_the_remote_setting()
     {
-        HttpCtrl._jsonDic = Settings(("nativeInsertDelayTime", 5000L));
+        RemoteSettings.Map = Settings(("nativeInsertDelayTime", 5000L));
         ConnectHost();
         AdCtrl.doHideNativeCallBack("interstitial");
 
@@ -225,7 +225,7 @@ public sealed class AdCtrlTests : IDisposable
     [InlineData(true, true, new[] { "showNativeBanner", "showNativeInter" })]
     public void Audit_mode_and_city_block_drop_exactly_their_requests(bool audit, bool cityBlocked, string[] dropped)
     {
-        HttpCtrl._jsonDic = Settings(("inAudit", audit));
+        RemoteSettings.Map = Settings(("inAudit", audit));
         StateData.cityblock = cityBlocked;
         ConnectHost();
 
@@ -239,7 +239,7 @@ public sealed class AdCtrlTests : IDisposable
     [Fact]
     public void City_block_fixes_the_interstitial_button_scale_and_settings_pass_as_text()
     {
-        HttpCtrl._jsonDic = Settings(("btnScale", 1500L), ("delayShowTime", 800L), ("canBtnAni", true));
+        RemoteSettings.Map = Settings(("btnScale", 1500L), ("delayShowTime", 800L), ("canBtnAni", true));
         ConnectHost();
         AdCtrl.showNativeInter();
         StateData.cityblock = true;

@@ -54,7 +54,7 @@ internal sealed class AdsSceneFixture : IDisposable
         Runner.RunFrames(1);
     }
 
-    public void Settings(string json) => HttpCtrl._jsonDic = Json.ParseObject(json);
+    public void Settings(string json) => RemoteSettings.Map = Json.ParseObject(json);
 
     public void Dispose()
     {

@@ -19,7 +19,7 @@ internal sealed class ScreensFixture : IDisposable
         EventManager.Reset();
         StateData.Reset();
         AdCtrl.Reset();
-        HttpCtrl._jsonDic = null;
+        RemoteSettings.Map = null;
         EventManager.Trace = (name, args) => Events.Add((name, args));
 
         Engine = new GameEngine { Store = store ?? new MemoryKeyValueStore() };
