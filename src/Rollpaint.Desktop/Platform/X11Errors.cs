@@ -55,7 +55,7 @@ internal static unsafe class X11Errors
         if (_end is { IsRequested: false } end)
         {
             Log.Error($"The X display reported error {code} (request {request}, resource 0x{resource:x}); the run ends.");
-            end.Request("the X display reported an error", 1);
+            end.Request("ended by an error of the X display", 1);
         }
         return 0;
     }
@@ -66,7 +66,7 @@ internal static unsafe class X11Errors
         if (_end is { } end)
         {
             Log.Error("The connection to the X display was lost (the window was closed from outside); the run ends.");
-            end.Request("the connection to the X display was lost", 1);
+            end.Request("ended by the loss of the X display connection", 1);
             try { end.BeforeAbort?.Invoke(); }
             catch (Exception ex) { Console.Error.WriteLine($"rollpaint: could not finish the run's files: {ex.Message}"); }
             Console.Error.WriteLine("rollpaint: the connection to the X display was lost; the run ends.");
