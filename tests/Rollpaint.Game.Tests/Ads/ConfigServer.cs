@@ -33,7 +33,11 @@ public sealed class ConfigServer : IDisposable
     /// <summary>Every request's path and query, in arrival order.</summary>
     public ConcurrentQueue<string> Requests { get; } = new();
 
-    public ConfigServer Serve(string path, int status, string body, bool held = false)
+    public ConfigServer Serve(string path, int status, string body, bool held = false) =>
+        ServeBytes(path, status, Encoding.UTF8.GetBytes(body), held);
+
+    /// <summary>Answers <paramref name="path"/> with exactly these bytes (which need not be valid UTF-8).</summary>
+    public ConfigServer ServeBytes(string path, int status, byte[] body, bool held = false)
     {
         _replies[path] = new Reply(status, body);
         if (held) _gates[path] = new SemaphoreSlim(0);
@@ -43,7 +47,7 @@ public sealed class ConfigServer : IDisposable
     /// <summary>Answers <paramref name="path"/> with a redirect (302 unless told) to <paramref name="location"/>.</summary>
     public ConfigServer Redirect(string path, string location, int status = 302)
     {
-        _replies[path] = new Reply(status, "", location);
+        _replies[path] = new Reply(status, [], location);
         return this;
     }
 
@@ -83,8 +87,8 @@ public sealed class ConfigServer : IDisposable
             var url = context.Request.Url!;
             Requests.Enqueue(url.PathAndQuery);
             if (_gates.TryGetValue(url.AbsolutePath, out var gate)) await gate.WaitAsync(_stop.Token);
-            var reply = _replies.TryGetValue(url.AbsolutePath, out var r) ? r : new Reply(400, "unknown path");
-            var bytes = Encoding.UTF8.GetBytes(reply.Body);
+            var reply = _replies.TryGetValue(url.AbsolutePath, out var r) ? r : new Reply(400, "unknown path"u8.ToArray());
+            var bytes = reply.Body;
             context.Response.StatusCode = reply.Status;
             if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;
             context.Response.ContentType = "application/json; charset=utf-8";
@@ -98,5 +102,5 @@ public sealed class ConfigServer : IDisposable
         }
     }
 
-    private sealed record Reply(int Status, string Body, string? Location = null);
+    private sealed record Reply(int Status, byte[] Body, string? Location = null);
 }
