@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Level;
 
@@ -21,6 +22,9 @@ public sealed class LevelCtrl : Component
 
     /// <summary>The level title.</summary>
     public UiText levelText = null!;
+
+    /// <summary>The title's words, the level number in decimal standing for {0}.</summary>
+    public string levelTitle = GameTexts.Chinese(TextKey.LevelTitle);
     public LevelReadCtrl readCtrl = null!;
 
     /// <summary>Paint and unpainted-floor materials handed to the cells at the next build.</summary>
@@ -195,7 +199,8 @@ public sealed class LevelCtrl : Component
         return i == n - 1 ? 8 : i == n - w ? 6 : 2;
     }
 
-    private void ShowLevel() => levelText.Text = "第" + _gameLevel.ToString(CultureInfo.InvariantCulture) + "关";
+    private void ShowLevel() =>
+        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, _gameLevel.ToString(CultureInfo.InvariantCulture));
 
     private void SetPlayerPos(SceneObject cell) =>
         player.Transform.Position = cell.Transform.Position + new Vector3(0, 0.5f, 0);

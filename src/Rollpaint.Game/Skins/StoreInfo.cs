@@ -4,6 +4,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Skins;
 
@@ -172,14 +173,14 @@ public sealed class StoreInfo : Component
         var cell = CellOf(_nowSelect);
         if (cell.skinInfo.isGet)
         {
-            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, "已拥有该皮肤");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.SkinOwned));
             return;
         }
         var i = SkinIndexOf(_nowSelect);
         var p = priceList[i];
         if (_haveMoneyNum < p)
         {
-            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, "金币不足");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.NotEnoughCoins));
             return;
         }
         EventManager.DispatchEvent(GameEvents.MoneyChgEvent, -p);
