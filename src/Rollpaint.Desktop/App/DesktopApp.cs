@@ -28,6 +28,13 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
     public const int MemoryReportFrame = 300;
 
+    /// <summary>The window's title: the game's name as its players see it, and as the project calls it.</summary>
+    public const string Title = "滚滚涂色 Rollpaint";
+
+    /// <summary>The smallest window: below it the UI's text would shrink past legible.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
+
     /// <summary>The data asset with the debug overlay's label table.</summary>
     private const string GuiLabelAsset = "LocalizationData";
 
@@ -36,6 +43,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopInput? _input;
+    private DesktopKeys? _keys;
     private DesktopAudio? _audio;
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
@@ -44,6 +52,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private long _frames;
     private string? _pendingScreenshot;
     private bool _quitRequested;
+    private bool _handCursor;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     public DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield = null)
@@ -80,8 +89,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Meshes drawn in the last frame's UI model views.</summary>
     public int LastModelViewMeshCount => _scene?.ModelViews.LastMeshCount ?? 0;
 
-    /// <summary>True once the user closed the window or pressed Escape.</summary>
-    public bool ShouldClose => IsOpen && (_quitRequested || Raylib.WindowShouldClose());
+    /// <summary>True once the user closed the window or quit the game, or a script asked to stop.</summary>
+    public bool ShouldClose => IsOpen &&
+        (_quitRequested || Engine.Platform.Application.QuitRequested || Raylib.WindowShouldClose());
 
     /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
     public void Open(bool vsync = true)
@@ -91,10 +101,15 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Rollpaint");
+        Raylib.InitWindow(Math.Max(MinWidth, _options.WindowWidth), Math.Max(MinHeight, _options.WindowHeight), Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
         Raylib.SetTargetFPS(vsync ? 60 : 0);
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape is the game's own key (it closes dialogs and asks before quitting), not raylib's exit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var icon = WindowIcon.Draw();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         IsOpen = true;
 
         _scene = new SceneRenderer();
@@ -105,7 +120,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
         _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts());
         Engine.Gui = _gui;
-        _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
+        _keys = new DesktopKeys(Engine, Swipes, Raylib.ToggleBorderlessWindowed);
+        _input = new DesktopInput(Engine, Swipes, _keys, () => _gui.WantsMouse);
         _audio = new DesktopAudio(Engine);
         _script = ScriptFile.Load(_options, Engine, this, _playfield);
         UpdateScreenSize();
@@ -155,7 +171,17 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _gui!.BeginFrame(dt, Engine.Ui.ScreenSize);
         _guiFrameOpen = true;
         Engine.Tick(dt);
+        UpdateCursor();
         Draw(screenshotPath);
+    }
+
+    /// <summary>The pointer becomes a hand over a button it can press.</summary>
+    private void UpdateCursor()
+    {
+        var hand = Engine.Input.HoveredButton is not null;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>Draws the engine's current state without advancing it; optionally saves the frame as a PNG.</summary>
@@ -211,6 +237,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         reason = null;
         return true;
     }
+
+    bool IScriptHost.TryPressKey(string name, out string? reason) => _keys!.TryPress(name, out reason);
 
     void IScriptHost.RequestQuit() => _quitRequested = true;
 
