@@ -1,14 +1,20 @@
+using System.Globalization;
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Screens;
 
 namespace Rollpaint.Desktop.Ads;
 
 /// <summary>
 /// The demo host's placeholders, each a hidden group under one canvas: banner strips, an icon, the big
 /// native card, the interstitial with its three arguments, an image interstitial, the rewarded video with
-/// its countdown, the agreement view, and cards for the inserted video and the temporary view. Cards that
-/// take the whole screen sit on a backdrop, so the game behind them cannot be pressed.
+/// its countdown, the agreement view, and cards for the inserted video and the temporary view. Every
+/// placeholder takes the touches that land on it. The ads that come unasked keep clear of the game: the
+/// banners sit in the strip under the main screen's buttons, the icon under the coin counter, and the
+/// big card and the two interstitials float in the widest band the game's panels and buttons leave free
+/// (<see cref="Float"/>). Cards the player asked for (the video, the agreement and the like) take the
+/// whole screen on a backdrop, so the game behind them cannot be pressed; Escape closes them.
 /// </summary>
 internal sealed class DemoAdOverlay
 {
@@ -16,32 +22,39 @@ internal sealed class DemoAdOverlay
     private static readonly Color AdStrip = Color.FromHex("#3A3F6B");
     private static readonly Color Close = Color.FromHex("#E05A6B");
 
+    /// <summary>Space kept between a floating card and the game's panels and buttons.</summary>
+    private const float FloatMargin = 16;
+
+    /// <summary>The floating cards' own size; a card shrinks (never grows) to fit its band.</summary>
+    private static readonly Vector2 BigCardSize = new(640, 300);
+    private static readonly Vector2 InterstitialSize = new(600, 320);
+
     public DemoAdOverlay(DemoAdHost host)
     {
         Root = new SceneObject("DemoAdOverlay");
         Root.AddComponent<UiCanvas>();
 
-        Banner = Strip("DemoBanner", "横幅广告（演示）", UiBox.Bottom(0, 220, 720, 100));
+        Banner = Strip("DemoBanner", "横幅广告（演示）", UiBox.Bottom(0, 50, 720, 100));
         NativeBanner = Strip("DemoNativeBanner", "原生横幅广告（演示）", UiBox.Bottom(0, 60, 720, 120));
         CloseButton(NativeBanner, "DemoNativeBannerCloseButton", UiBox.TopRight(-30, -30, 48, 48), "X", () => host.CloseNative(NativeBanner, "small"));
 
-        Icon = UiKit.Panel(Root, "DemoIcon", UiBox.At(1, 0.5f, -80, 120, 120, 120), AdYellow).SceneObject;
-        UiKit.Label(Icon, "Text", "图标\n广告", UiBox.Fill(8), 28, dark: true);
+        Icon = UiKit.Panel(Root, "DemoIcon", UiBox.TopRight(-75, -230, 100, 100), AdYellow).SceneObject;
+        Icon.GetRequiredComponent<UiRect>().BlocksInput = true;
+        UiKit.Label(Icon, "Text", "图标\n广告", UiBox.Fill(8), 26, dark: true);
         CloseButton(Icon, "DemoIconCloseButton", UiBox.TopRight(-4, -4, 40, 40), "X", () => host.CloseNative(Icon, "float"));
         Icon.SetActive(false);
 
-        // The big native ad comes with the win and chest screens: it sits in the free strip below their
-        // panels, so their buttons stay reachable while it shows.
-        BigCard = Card("DemoBigAd", "原生大图广告（演示）", "一张大图广告的位置", UiBox.Bottom(0, 190, 640, 320), modal: false);
+        // The big native ad comes with the win and chest screens, the interstitial half a second later.
+        BigCard = Card("DemoBigAd", "原生大图广告（演示）", "一张大图广告的位置", UiBox.Center(0, 0, BigCardSize.X, BigCardSize.Y), modal: false);
         CloseButton(BigCard, "DemoBigAdCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X", () => host.CloseNative(BigCard, "big"));
 
-        Interstitial = Card("DemoInterstitial", "原生插屏广告（演示）", "", UiBox.Center(0, 0, 600, 640), modal: true);
-        InterstitialArgs = Interstitial.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>();
-        CloseButton(Interstitial.Find("Card")!, "DemoInterstitialCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        Interstitial = Card("DemoInterstitial", "原生插屏广告（演示）", "", UiBox.Center(0, 0, InterstitialSize.X, InterstitialSize.Y), modal: false);
+        InterstitialArgs = Interstitial.Find("Body")!.GetRequiredComponent<UiText>();
+        CloseButton(Interstitial, "DemoInterstitialCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X",
             () => host.CloseNative(Interstitial, "interstitial"));
 
-        ImageInterstitial = Card("DemoInsertImg", "插屏图片广告（演示）", "一张插屏图片的位置", UiBox.Center(0, 0, 600, 800), modal: true);
-        CloseButton(ImageInterstitial.Find("Card")!, "DemoInsertImgCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        ImageInterstitial = Card("DemoInsertImg", "插屏图片广告（演示）", "一张插屏图片的位置", UiBox.Center(0, 0, InterstitialSize.X, InterstitialSize.Y), modal: false);
+        CloseButton(ImageInterstitial, "DemoInsertImgCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X",
             () => ImageInterstitial.SetActive(false));
 
         Video = Card("DemoVideo", "激励视频（演示）", "", UiBox.Center(0, 0, 640, 900), modal: true);
@@ -60,6 +73,11 @@ internal sealed class DemoAdOverlay
         TempView = Card("DemoTempView", "临时页面（演示）", "宿主临时页面的占位", UiBox.Center(0, 0, 600, 640), modal: true);
         CloseButton(TempView.Find("Card")!, "DemoTempViewCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
             () => TempView.SetActive(false));
+
+        EscapeCloses(Video, "DemoVideoCloseButton");
+        EscapeCloses(Agreement, "DemoAgreementCloseButton");
+        EscapeCloses(InsertVideo, "DemoInsertVideoCloseButton");
+        EscapeCloses(TempView, "DemoTempViewCloseButton");
     }
 
     public SceneObject Root { get; }
@@ -76,9 +94,70 @@ internal sealed class DemoAdOverlay
     public SceneObject InsertVideo { get; }
     public SceneObject TempView { get; }
 
+    /// <summary>
+    /// Places the shown floating cards in the widest band of the canvas that the game's shown panels and
+    /// buttons leave free, shrunk to fit it. The interstitial, drawn later, may cover the big card; never the game.
+    /// </summary>
+    public void Float()
+    {
+        if (!BigCard.ActiveSelf && !Interstitial.ActiveSelf && !ImageInterstitial.ActiveSelf) return;
+        var ui = Root.Engine!.Ui;
+        var canvas = ui.CanvasSize;
+        var (top, bottom) = FreeBand.Largest(GameSpans(ui), canvas.Y, FloatMargin);
+        Place(BigCard, BigCardSize, top, bottom, canvas);
+        Place(Interstitial, InterstitialSize, top, bottom, canvas);
+        Place(ImageInterstitial, InterstitialSize, top, bottom, canvas);
+    }
+
+    /// <summary>The interstitial's three arguments as the host reads them.</summary>
+    public static string InterstitialText(string delayShowTime, string canBtnAni, string btnScale)
+    {
+        static string Or(string value, string text) => value.Length == 0 ? "未设置" : text;
+        var animation = canBtnAni.Equals("True", StringComparison.OrdinalIgnoreCase) ? "开启"
+            : canBtnAni.Equals("False", StringComparison.OrdinalIgnoreCase) ? "关闭" : canBtnAni;
+        // The scale comes in thousandths: 1000 is the button's own size.
+        var scale = int.TryParse(btnScale, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var permille)
+            ? (permille / 10.0).ToString("0.#", CultureInfo.InvariantCulture) + "%" : btnScale;
+        return $"延迟显示：{Or(delayShowTime, delayShowTime)}\n按钮动画：{Or(canBtnAni, animation)}\n按钮大小：{Or(btnScale, scale)}";
+    }
+
+    private static void Place(SceneObject card, Vector2 size, float top, float bottom, Vector2 canvas)
+    {
+        if (!card.ActiveSelf) return;
+        var fit = MathF.Min(1, MathF.Min((bottom - top) / size.Y, (canvas.X - 2 * FloatMargin) / size.X));
+        var rect = card.GetRequiredComponent<UiRect>();
+        // The card is anchored at the canvas's centre, y up.
+        rect.AnchoredPosition = new Vector2(0, canvas.Y / 2 - (top + bottom) / 2);
+        card.Transform.LocalScale = new Vector3(MathF.Max(fit, 0.01f), MathF.Max(fit, 0.01f), 1);
+    }
+
+    /// <summary>The vertical spans of the game's shown buttons and panels (not its full-screen layers), canvas units.</summary>
+    private IEnumerable<(float Top, float Bottom)> GameSpans(UiSystem ui)
+    {
+        var tallest = ui.CanvasSize.Y * 0.9f;
+        foreach (var rect in ui.DrawList())
+        {
+            var obj = rect.SceneObject;
+            if (IsOurs(obj)) continue;
+            var solid = obj.GetComponent<UiButton>() is { Enabled: true } || obj.GetComponent<UiImage>() is { Enabled: true, Shadow: true };
+            if (!solid) continue;
+            var box = rect.CanvasRect;
+            if (box.Height >= tallest || box.Width <= 0 || box.Height <= 0) continue;
+            yield return (box.Y, box.Y + box.Height);
+        }
+    }
+
+    private bool IsOurs(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == Root) return true;
+        return false;
+    }
+
     private SceneObject Strip(string name, string text, UiBox box)
     {
         var strip = UiKit.Panel(Root, name, box, AdStrip, radius: 0).SceneObject;
+        strip.GetRequiredComponent<UiRect>().BlocksInput = true;
         UiKit.Label(strip, "Text", text, UiBox.Fill(), 34);
         AdMark(strip);
         strip.SetActive(false);
@@ -95,7 +174,11 @@ internal sealed class DemoAdOverlay
             UiKit.Backdrop(group, "Backdrop");
             card = UiKit.Panel(group, "Card", box).SceneObject;
         }
-        else group = card = UiKit.Panel(Root, name, box).SceneObject;
+        else
+        {
+            group = card = UiKit.Panel(Root, name, box).SceneObject;
+            card.GetRequiredComponent<UiRect>().BlocksInput = true;
+        }
 
         var size = box.Size;
         UiKit.Panel(card, "Picture", new UiBox(new Vector2(0, 0.3f), new Vector2(1, 0.78f), Vector2.Zero, new Vector2(-60, 0)), AdYellow, radius: 18, shadow: false);
@@ -113,6 +196,14 @@ internal sealed class DemoAdOverlay
         UiKit.Label(mark, "Text", "广告", UiBox.Fill(), 22);
     }
 
-    private static void CloseButton(SceneObject parent, string name, UiBox box, string text, Action onClick) =>
-        UiKit.Button(parent, name, text, box, Close, fontSize: box.Size.Y * 0.55f).AddListener(onClick);
+    private static UiButton CloseButton(SceneObject parent, string name, UiBox box, string text, Action onClick)
+    {
+        var button = UiKit.Button(parent, name, text, box, Close, fontSize: box.Size.Y * 0.55f);
+        button.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A modal card's close button is its Escape; Enter and Space stop at the card.</summary>
+    private static void EscapeCloses(SceneObject modal, string closeName) =>
+        modal.AddComponent<ScreenKeys>().backButton = modal.Find(closeName)!.GetRequiredComponent<UiButton>();
 }
