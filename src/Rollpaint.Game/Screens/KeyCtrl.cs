@@ -12,9 +12,9 @@ public sealed class KeyCtrl : Component
 {
     public QuitViewCtrl? quitView;
 
-    protected internal override void OnStart() => Engine.Input.KeyPressed += OnKey;
+    protected override void OnStart() => Engine.Input.KeyPressed += OnKey;
 
-    protected internal override void OnDestroyed() => Engine.Input.KeyPressed -= OnKey;
+    protected override void OnDestroyed() => Engine.Input.KeyPressed -= OnKey;
 
     private void OnKey(string key)
     {

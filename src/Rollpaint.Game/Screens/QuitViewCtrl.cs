@@ -8,7 +8,7 @@ namespace Rollpaint.Game.Screens;
 /// </summary>
 public sealed class QuitViewCtrl : Component
 {
-    protected internal override void OnStart() => SceneObject.SetActive(false);
+    protected override void OnStart() => SceneObject.SetActive(false);
 
     public bool IsOpen => SceneObject.ActiveInHierarchy;
 
