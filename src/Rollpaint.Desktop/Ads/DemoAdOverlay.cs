@@ -11,7 +11,7 @@ namespace Rollpaint.Desktop.Ads;
 /// native card, the interstitial with its three arguments, an image interstitial, the rewarded video with
 /// its countdown, the agreement view, and cards for the inserted video and the temporary view. Every
 /// placeholder takes the touches that land on it. The ads that come unasked keep clear of the game: the
-/// banners sit in the strip under the main screen's buttons, the icon under the coin counter, and the
+/// banners sit in the strip under the main screen's buttons, the icon in a corner off the board, and the
 /// big card and the two interstitials float in the widest band the game's panels and buttons leave free
 /// (<see cref="Float"/>). Cards the player asked for (the video, the agreement and the like) take the
 /// whole screen on a backdrop, so the game behind them cannot be pressed; Escape closes them.
@@ -29,6 +29,14 @@ internal sealed class DemoAdOverlay
     private static readonly Vector2 BigCardSize = new(640, 300);
     private static readonly Vector2 InterstitialSize = new(600, 320);
 
+    private const float IconSize = 100;
+    private const float MinIconSize = 64;
+
+    /// <summary>The top of the icon's top-left spot, under the agreement button.</summary>
+    private const float IconCornerTop = 140;
+
+    private BoardOnScreen? _board;
+
     public DemoAdOverlay(DemoAdHost host)
     {
         Root = new SceneObject("DemoAdOverlay");
@@ -38,7 +46,7 @@ internal sealed class DemoAdOverlay
         NativeBanner = Strip("DemoNativeBanner", "原生横幅广告（演示）", UiBox.Bottom(0, 60, 720, 120));
         CloseButton(NativeBanner, "DemoNativeBannerCloseButton", UiBox.TopRight(-30, -30, 48, 48), "X", () => host.CloseNative(NativeBanner, "small"));
 
-        Icon = UiKit.Panel(Root, "DemoIcon", UiBox.TopRight(-75, -230, 100, 100), AdYellow).SceneObject;
+        Icon = UiKit.Panel(Root, "DemoIcon", UiBox.TopLeft(75, -190, IconSize, IconSize), AdYellow).SceneObject;
         Icon.GetRequiredComponent<UiRect>().BlocksInput = true;
         UiKit.Label(Icon, "Text", "图标\n广告", UiBox.Fill(8), 26, dark: true);
         CloseButton(Icon, "DemoIconCloseButton", UiBox.TopRight(-4, -4, 40, 40), "X", () => host.CloseNative(Icon, "float"));
@@ -100,10 +108,11 @@ internal sealed class DemoAdOverlay
     /// </summary>
     public void Float()
     {
+        if (Icon.ActiveSelf) PlaceIcon();
         if (!BigCard.ActiveSelf && !Interstitial.ActiveSelf && !ImageInterstitial.ActiveSelf) return;
         var ui = Root.Engine!.Ui;
         var canvas = ui.CanvasSize;
-        var (top, bottom) = FreeBand.Largest(GameSpans(ui), canvas.Y, FloatMargin);
+        var (top, bottom) = FreeBand.Largest(GameRects(ui).Select(r => (r.Y, r.Y + r.Height)), canvas.Y, FloatMargin);
         Place(BigCard, BigCardSize, top, bottom, canvas);
         Place(Interstitial, InterstitialSize, top, bottom, canvas);
         Place(ImageInterstitial, InterstitialSize, top, bottom, canvas);
@@ -131,8 +140,48 @@ internal sealed class DemoAdOverlay
         card.Transform.LocalScale = new Vector3(MathF.Max(fit, 0.01f), MathF.Max(fit, 0.01f), 1);
     }
 
-    /// <summary>The vertical spans of the game's shown buttons and panels (not its full-screen layers), canvas units.</summary>
-    private IEnumerable<(float Top, float Bottom)> GameSpans(UiSystem ui)
+    /// <summary>
+    /// Puts the icon in the first corner spot that keeps clear of the board and of the game's panels and
+    /// buttons: under the agreement button, under the coins, then beside the board on either edge. Where
+    /// every spot touches the board (a board as wide as the window and tall to the top bar), the icon
+    /// shrinks into the top-left corner above the board, or, with no room there, takes the spot that covers least of it.
+    /// </summary>
+    private void PlaceIcon()
+    {
+        var engine = Root.Engine!;
+        var canvas = engine.Ui.CanvasSize;
+        var board = (_board ??= new BoardOnScreen(engine)).Find();
+        var middle = board is { } b ? b.Center.Y : canvas.Y / 2;
+        var half = IconSize / 2 + 25;
+        Vector2[] spots = [new(half, 190), new(canvas.X - half, 225), new(canvas.X - half, middle), new(half, middle)];
+        var solids = GameRects(engine.Ui).ToList();
+        var best = spots[0];
+        var bestCover = float.MaxValue;
+        foreach (var spot in spots)
+        {
+            var box = new Rect(spot.X - IconSize / 2, spot.Y - IconSize / 2, IconSize, IconSize);
+            if (solids.Any(r => Overlap(r, box) > 0)) continue;
+            var cover = board is { } onBoard ? Overlap(onBoard, box) : 0;
+            if (cover >= bestCover) continue;
+            best = spot;
+            bestCover = cover;
+            if (cover == 0) break;
+        }
+        var size = IconSize;
+        if (bestCover > 0 && board is { } above && above.Top - FloatMargin - IconCornerTop is var room && room >= MinIconSize)
+        {
+            size = MathF.Min(IconSize, room);
+            best = new Vector2(half - IconSize / 2 + size / 2, IconCornerTop + size / 2);
+        }
+        Icon.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(best.X, -best.Y);
+        Icon.Transform.LocalScale = new Vector3(size / IconSize, size / IconSize, 1);
+    }
+
+    private static float Overlap(Rect a, Rect b) =>
+        MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.Left, b.Left)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Top, b.Top));
+
+    /// <summary>The game's shown buttons and panels (not its full-screen layers), canvas units.</summary>
+    private IEnumerable<Rect> GameRects(UiSystem ui)
     {
         var tallest = ui.CanvasSize.Y * 0.9f;
         foreach (var rect in ui.DrawList())
@@ -143,7 +192,7 @@ internal sealed class DemoAdOverlay
             if (!solid) continue;
             var box = rect.CanvasRect;
             if (box.Height >= tallest || box.Width <= 0 || box.Height <= 0) continue;
-            yield return (box.Y, box.Y + box.Height);
+            yield return box;
         }
     }
 

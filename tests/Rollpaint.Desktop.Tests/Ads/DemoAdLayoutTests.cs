@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Desktop.Ads;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Scene;
@@ -75,6 +76,34 @@ public sealed class DemoAdLayoutTests : IDisposable
         // The loop passed through every screen with buttons.
         foreach (var name in new[] { "StartButton", "StoreButton", "AgreementButton", "TrySkinButton", "TrialCloseButton", "WinButton", "WinVideoButton", "ChestCloseButton", "ChestCell0" })
             Assert.Contains(name, seen);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 640)]
+    public void The_icon_keeps_clear_of_a_big_board_and_the_banner_of_the_main_buttons(int width, int height)
+    {
+        Log.ConsoleSink = false;
+        new FileKeyValueStore(Path.Combine(_dir, GameSession.StoreFileName)).SetInt("level", 40);
+        var game = GameBoot.Boot(new DesktopOptions { DataDir = _dir, Seed = 3, Headless = true, Ads = "demo", WindowWidth = width, WindowHeight = height });
+        var engine = _engine = game.Engine;
+        engine.Ui.SetScreenSize(width, height);
+        var runner = new HeadlessRunner(engine);
+        runner.Step(2);
+        engine.Ui.Press("StoreButton");
+        runner.Step(1);
+        engine.Ui.Press("StoreCloseButton");
+        runner.Step(1);
+
+        var overlay = engine.Find("DemoAdOverlay")!;
+        Assert.True(Shown(overlay, "DemoIcon") && Shown(overlay, "DemoNativeBanner"));
+        var board = new BoardOnScreen(engine).Find()!.Value;
+        Assert.True(board.Width > engine.Ui.CanvasSize.X * 0.3f, $"the level-40 board: {board}");
+        var icon = overlay.Find("DemoIcon")!.GetRequiredComponent<UiRect>().CanvasRect;
+        Assert.True(icon.Right < board.Left || icon.Left > board.Right || icon.Bottom < board.Top || icon.Top > board.Bottom,
+            $"the icon {icon} lies on the board {board}");
+        CheckButtons(engine, overlay, new HashSet<string>());
     }
 
     private static bool Shown(SceneObject overlay, string name) => overlay.Find(name) is { ActiveInHierarchy: true };
