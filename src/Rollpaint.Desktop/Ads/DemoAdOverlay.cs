@@ -12,7 +12,7 @@ namespace Rollpaint.Desktop.Ads;
 /// its countdown, the agreement view, and cards for the inserted video and the temporary view. Every
 /// placeholder takes the touches that land on it. The ads that come unasked keep clear of the game: the
 /// banners sit in the strip under the main screen's buttons, the icon in a corner off the board, and the
-/// big card and the two interstitials float in the widest band the game's panels and buttons leave free
+/// big card and the two interstitials float in the widest band or column the game's panels and buttons leave free
 /// (<see cref="Float"/>). Cards the player asked for (the video, the agreement and the like) take the
 /// whole screen on a backdrop, so the game behind them cannot be pressed; Escape closes them.
 /// </summary>
@@ -103,8 +103,8 @@ internal sealed class DemoAdOverlay
     public SceneObject TempView { get; }
 
     /// <summary>
-    /// Places the shown floating cards in the widest band of the canvas that the game's shown panels and
-    /// buttons leave free, shrunk to fit it. The interstitial, drawn later, may cover the big card; never the game.
+    /// Places the shown floating cards in the widest band across the canvas, or the widest column beside
+    /// the game, that the game's shown panels and buttons leave free, shrunk to fit it. The interstitial, drawn later, may cover the big card; never the game.
     /// </summary>
     public void Float()
     {
@@ -112,11 +112,20 @@ internal sealed class DemoAdOverlay
         if (!BigCard.ActiveSelf && !Interstitial.ActiveSelf && !ImageInterstitial.ActiveSelf) return;
         var ui = Root.Engine!.Ui;
         var canvas = ui.CanvasSize;
-        var (top, bottom) = FreeBand.Largest(GameRects(ui).Select(r => (r.Y, r.Y + r.Height)), canvas.Y, FloatMargin);
-        Place(BigCard, BigCardSize, top, bottom, canvas);
-        Place(Interstitial, InterstitialSize, top, bottom, canvas);
-        Place(ImageInterstitial, InterstitialSize, top, bottom, canvas);
+        var solids = GameRects(ui).ToList();
+        // A band across the canvas (portrait), or a column beside the game's panels (a wide window).
+        var (top, bottom) = FreeBand.Largest(solids.Select(r => (r.Top, r.Bottom)), canvas.Y, FloatMargin);
+        var (left, right) = FreeBand.Largest(solids.Select(r => (r.Left, r.Right)), canvas.X, FloatMargin);
+        var across = new Rect(FloatMargin, top, canvas.X - 2 * FloatMargin, bottom - top);
+        var beside = new Rect(left, FloatMargin, right - left, canvas.Y - 2 * FloatMargin);
+        var area = Fit(beside, BigCardSize) > Fit(across, BigCardSize) ? beside : across;
+        Place(BigCard, BigCardSize, area, canvas);
+        Place(Interstitial, InterstitialSize, area, canvas);
+        Place(ImageInterstitial, InterstitialSize, area, canvas);
     }
+
+    /// <summary>The scale at which a card of <paramref name="size"/> fits <paramref name="area"/>, at most 1.</summary>
+    private static float Fit(Rect area, Vector2 size) => MathF.Max(0, MathF.Min(1, MathF.Min(area.Width / size.X, area.Height / size.Y)));
 
     /// <summary>The interstitial's three arguments as the host reads them.</summary>
     public static string InterstitialText(string delayShowTime, string canBtnAni, string btnScale)
@@ -130,14 +139,14 @@ internal sealed class DemoAdOverlay
         return $"延迟显示：{Or(delayShowTime, delayShowTime)}\n按钮动画：{Or(canBtnAni, animation)}\n按钮大小：{Or(btnScale, scale)}";
     }
 
-    private static void Place(SceneObject card, Vector2 size, float top, float bottom, Vector2 canvas)
+    private static void Place(SceneObject card, Vector2 size, Rect area, Vector2 canvas)
     {
         if (!card.ActiveSelf) return;
-        var fit = MathF.Min(1, MathF.Min((bottom - top) / size.Y, (canvas.X - 2 * FloatMargin) / size.X));
+        var fit = MathF.Max(Fit(area, size), 0.01f);
         var rect = card.GetRequiredComponent<UiRect>();
         // The card is anchored at the canvas's centre, y up.
-        rect.AnchoredPosition = new Vector2(0, canvas.Y / 2 - (top + bottom) / 2);
-        card.Transform.LocalScale = new Vector3(MathF.Max(fit, 0.01f), MathF.Max(fit, 0.01f), 1);
+        rect.AnchoredPosition = new Vector2(area.Center.X - canvas.X / 2, canvas.Y / 2 - area.Center.Y);
+        card.Transform.LocalScale = new Vector3(fit, fit, 1);
     }
 
     /// <summary>
