@@ -3,6 +3,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.Ads;
 
@@ -39,47 +40,50 @@ internal sealed class DemoAdOverlay
 
     public DemoAdOverlay(DemoAdHost host)
     {
+        var texts = host.Texts;
+        _adMark = texts[TextKey.DemoAdMark];
         Root = new SceneObject("DemoAdOverlay");
         Root.AddComponent<UiCanvas>();
 
-        Banner = Strip("DemoBanner", "横幅广告（演示）", UiBox.Bottom(0, 50, 720, 100));
-        NativeBanner = Strip("DemoNativeBanner", "原生横幅广告（演示）", UiBox.Bottom(0, 60, 720, 120));
+        Banner = Strip("DemoBanner", texts[TextKey.DemoBanner], UiBox.Bottom(0, 50, 720, 100));
+        NativeBanner = Strip("DemoNativeBanner", texts[TextKey.DemoNativeBanner], UiBox.Bottom(0, 60, 720, 120));
         CloseButton(NativeBanner, "DemoNativeBannerCloseButton", UiBox.TopRight(-30, -30, 48, 48), "X", () => host.CloseNative(NativeBanner, "small"));
 
         Icon = UiKit.Panel(Root, "DemoIcon", UiBox.TopLeft(75, -190, IconSize, IconSize), AdYellow).SceneObject;
         Icon.GetRequiredComponent<UiRect>().BlocksInput = true;
-        UiKit.Label(Icon, "Text", "图标\n广告", UiBox.Fill(8), 26, dark: true);
+        UiKit.Label(Icon, "Text", texts[TextKey.DemoIcon], UiBox.Fill(8), 26, dark: true);
         CloseButton(Icon, "DemoIconCloseButton", UiBox.TopRight(-4, -4, 40, 40), "X", () => host.CloseNative(Icon, "float"));
         Icon.SetActive(false);
 
         // The big native ad comes with the win and chest screens, the interstitial half a second later.
-        BigCard = Card("DemoBigAd", "原生大图广告（演示）", "一张大图广告的位置", UiBox.Center(0, 0, BigCardSize.X, BigCardSize.Y), modal: false);
+        BigCard = Card("DemoBigAd", texts[TextKey.DemoBigAd], texts[TextKey.DemoBigAdBody], UiBox.Center(0, 0, BigCardSize.X, BigCardSize.Y), modal: false);
         CloseButton(BigCard, "DemoBigAdCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X", () => host.CloseNative(BigCard, "big"));
 
-        Interstitial = Card("DemoInterstitial", "原生插屏广告（演示）", "", UiBox.Center(0, 0, InterstitialSize.X, InterstitialSize.Y), modal: false);
+        Interstitial = Card("DemoInterstitial", texts[TextKey.DemoInterstitial], "", UiBox.Center(0, 0, InterstitialSize.X, InterstitialSize.Y), modal: false);
         InterstitialArgs = Interstitial.Find("Body")!.GetRequiredComponent<UiText>();
         CloseButton(Interstitial, "DemoInterstitialCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X",
             () => host.CloseNative(Interstitial, "interstitial"));
 
-        ImageInterstitial = Card("DemoInsertImg", "插屏图片广告（演示）", "一张插屏图片的位置", UiBox.Center(0, 0, InterstitialSize.X, InterstitialSize.Y), modal: false);
+        ImageInterstitial = Card("DemoInsertImg", texts[TextKey.DemoImageInterstitial], texts[TextKey.DemoImageInterstitialBody],
+            UiBox.Center(0, 0, InterstitialSize.X, InterstitialSize.Y), modal: false);
         CloseButton(ImageInterstitial, "DemoInsertImgCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X",
             () => ImageInterstitial.SetActive(false));
 
-        Video = Card("DemoVideo", "激励视频（演示）", "", UiBox.Center(0, 0, 640, 900), modal: true);
+        Video = Card("DemoVideo", texts[TextKey.DemoVideo], "", UiBox.Center(0, 0, 640, 900), modal: true);
         VideoCountdown = Video.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>();
         CloseButton(Video.Find("Card")!, "DemoVideoCloseButton", UiBox.TopRight(-40, -40, 60, 60), "X", host.CloseVideo);
 
-        Agreement = Card("DemoAgreement", "用户协议与隐私政策（演示）",
-            "这里是宿主应用的用户协议页面。\n演示宿主只展示占位内容。", UiBox.Center(0, 0, 640, 900), modal: true);
-        CloseButton(Agreement.Find("Card")!, "DemoAgreementCloseButton", UiBox.Bottom(0, 80, 280, 90), "我知道了",
+        Agreement = Card("DemoAgreement", texts[TextKey.DemoAgreement],
+            texts[TextKey.DemoAgreementBody], UiBox.Center(0, 0, 640, 900), modal: true);
+        CloseButton(Agreement.Find("Card")!, "DemoAgreementCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.DemoAgreementClose],
             () => Agreement.SetActive(false));
 
-        InsertVideo = Card("DemoInsertVideo", "插屏视频（演示）", "插屏视频的占位", UiBox.Center(0, 0, 600, 640), modal: true);
-        CloseButton(InsertVideo.Find("Card")!, "DemoInsertVideoCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        InsertVideo = Card("DemoInsertVideo", texts[TextKey.DemoInsertVideo], texts[TextKey.DemoInsertVideoBody], UiBox.Center(0, 0, 600, 640), modal: true);
+        CloseButton(InsertVideo.Find("Card")!, "DemoInsertVideoCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.Close],
             () => InsertVideo.SetActive(false));
 
-        TempView = Card("DemoTempView", "临时页面（演示）", "宿主临时页面的占位", UiBox.Center(0, 0, 600, 640), modal: true);
-        CloseButton(TempView.Find("Card")!, "DemoTempViewCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        TempView = Card("DemoTempView", texts[TextKey.DemoTempView], texts[TextKey.DemoTempViewBody], UiBox.Center(0, 0, 600, 640), modal: true);
+        CloseButton(TempView.Find("Card")!, "DemoTempViewCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.Close],
             () => TempView.SetActive(false));
 
         EscapeCloses(Video, "DemoVideoCloseButton");
@@ -87,6 +91,8 @@ internal sealed class DemoAdOverlay
         EscapeCloses(InsertVideo, "DemoInsertVideoCloseButton");
         EscapeCloses(TempView, "DemoTempViewCloseButton");
     }
+
+    private readonly string _adMark;
 
     public SceneObject Root { get; }
     public SceneObject Banner { get; }
@@ -127,16 +133,19 @@ internal sealed class DemoAdOverlay
     /// <summary>The scale at which a card of <paramref name="size"/> fits <paramref name="area"/>, at most 1.</summary>
     private static float Fit(Rect area, Vector2 size) => MathF.Max(0, MathF.Min(1, MathF.Min(area.Width / size.X, area.Height / size.Y)));
 
-    /// <summary>The interstitial's three arguments as the host reads them.</summary>
-    public static string InterstitialText(string delayShowTime, string canBtnAni, string btnScale)
+    /// <summary>The interstitial's three arguments as the host reads them, in the shown language.</summary>
+    public static string InterstitialText(GameTexts texts, string delayShowTime, string canBtnAni, string btnScale)
     {
-        static string Or(string value, string text) => value.Length == 0 ? "未设置" : text;
-        var animation = canBtnAni.Equals("True", StringComparison.OrdinalIgnoreCase) ? "开启"
-            : canBtnAni.Equals("False", StringComparison.OrdinalIgnoreCase) ? "关闭" : canBtnAni;
+        string Line(TextKey key, string value, string shown) =>
+            string.Format(CultureInfo.InvariantCulture, texts[key], value.Length == 0 ? texts[TextKey.DemoNotSet] : shown);
+        var animation = canBtnAni.Equals("True", StringComparison.OrdinalIgnoreCase) ? texts[TextKey.DemoOn]
+            : canBtnAni.Equals("False", StringComparison.OrdinalIgnoreCase) ? texts[TextKey.DemoOff] : canBtnAni;
         // The scale comes in thousandths: 1000 is the button's own size.
         var scale = int.TryParse(btnScale, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var permille)
             ? (permille / 10.0).ToString("0.#", CultureInfo.InvariantCulture) + "%" : btnScale;
-        return $"延迟显示：{Or(delayShowTime, delayShowTime)}\n按钮动画：{Or(canBtnAni, animation)}\n按钮大小：{Or(btnScale, scale)}";
+        return Line(TextKey.DemoDelayShowTime, delayShowTime, delayShowTime) + "\n" +
+               Line(TextKey.DemoButtonAnimation, canBtnAni, animation) + "\n" +
+               Line(TextKey.DemoButtonSize, btnScale, scale);
     }
 
     private static void Place(SceneObject card, Vector2 size, Rect area, Vector2 canvas)
@@ -247,11 +256,11 @@ internal sealed class DemoAdOverlay
         return group;
     }
 
-    /// <summary>The small "广告" tag every real ad carries.</summary>
-    private static void AdMark(SceneObject parent)
+    /// <summary>The small "ad" tag every real ad carries.</summary>
+    private void AdMark(SceneObject parent)
     {
         var mark = UiKit.Panel(parent, "AdMark", UiBox.TopLeft(40, -22, 64, 32), UiKit.Pill, radius: 8, shadow: false).SceneObject;
-        UiKit.Label(mark, "Text", "广告", UiBox.Fill(), 22);
+        UiKit.Label(mark, "Text", _adMark, UiBox.Fill(), 22);
     }
 
     private static UiButton CloseButton(SceneObject parent, string name, UiBox box, string text, Action onClick)

@@ -1,37 +1,27 @@
-using System.Numerics;
 using Raylib_cs;
-using Rollpaint.Desktop.Rendering;
-using Rollpaint.Game.Scene;
+using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop;
 
-/// <summary>The window's icon: the default character's face, drawn in its own colours.</summary>
+/// <summary>The window's icon: the game's icon (the character, drawn by the icon tool), shipped beside the executable.</summary>
 internal static class WindowIcon
 {
-    public const int Size = 64;
+    public const string FileName = "rollpaint.png";
 
-    /// <summary>Draws the icon into a new RGBA image; the caller unloads it.</summary>
-    public static Image Draw()
+    /// <summary>Loads the icon as RGBA; null, with a warning, when the file is missing or unreadable.</summary>
+    public static Image? Load()
     {
-        var look = SkinCatalog.Skins[0].Look;
-        var body = look.Body.ToRay();
-        var belly = look.Accent.ToRay();
-        var ink = new Raylib_cs.Color(60, 44, 80, 255);
-        var image = Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
-        var c = new Vector2(Size / 2f, Size / 2f + 2);
-        Raylib.ImageDrawCircleV(ref image, c + new Vector2(0, 2), 29, Shade(body, 0.78f));
-        Raylib.ImageDrawCircleV(ref image, c, 28, body);
-        Raylib.ImageDrawCircleV(ref image, c + new Vector2(0, 12), 14, belly);
-        foreach (var side in new[] { -1f, 1f })
+        var path = Path.Combine(AppContext.BaseDirectory, FileName);
+        if (File.Exists(path))
         {
-            var eye = c + new Vector2(side * 10, -6);
-            Raylib.ImageDrawCircleV(ref image, eye, 6, ink);
-            Raylib.ImageDrawCircleV(ref image, eye + new Vector2(-2, -2), 2, new Raylib_cs.Color(255, 255, 255, 255));
-            Raylib.ImageDrawCircleV(ref image, c + new Vector2(side * 18, 5), 4, new Raylib_cs.Color(255, 140, 150, 200));
+            var image = Raylib.LoadImage(path);
+            if (Raylib.IsImageValid(image))
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                return image;
+            }
         }
-        Raylib.ImageDrawRectangleV(ref image, c + new Vector2(-4, 4), new Vector2(8, 3), ink);
-        return image;
+        Log.Warning($"The window icon {path} could not be read; the window has none.");
+        return null;
     }
-
-    private static Raylib_cs.Color Shade(Raylib_cs.Color c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
 }

@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -22,7 +23,7 @@ public static class KeysScene
         Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null);
         Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
 
-        var quit = BuildQuitView(canvas);
+        var quit = BuildQuitView(canvas, ctx.Texts);
         new SceneObject("Keys", canvas).AddComponent<KeyCtrl>().quitView = quit;
     }
 
@@ -38,16 +39,16 @@ public static class KeysScene
     private static UiButton? Button(SceneObject view, string? name) =>
         name is null ? null : view.Find(name)?.GetComponent<UiButton>();
 
-    private static QuitViewCtrl BuildQuitView(SceneObject canvas)
+    private static QuitViewCtrl BuildQuitView(SceneObject canvas, GameTexts texts)
     {
         var view = UiKit.Rect(canvas, QuitViewName, UiBox.Fill()).SceneObject;
         view.AddComponent<UiOnTop>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
-        UiKit.Label(panel, "QuitTitle", "退出游戏？", UiBox.Top(0, -80, 480, 70), 50, dark: true);
-        UiKit.Label(panel, "QuitText", "进度已自动保存", UiBox.Top(0, -160, 480, 50), 34, dark: true);
-        var confirm = UiKit.Button(panel, QuitConfirmButtonName, "退出", UiBox.Bottom(-125, 90, 220, 96), UiKit.Pink);
-        var cancel = UiKit.Button(panel, QuitCancelButtonName, "继续玩", UiBox.Bottom(125, 90, 220, 96), UiKit.Green);
+        UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 480, 70), 50, dark: true);
+        UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 480, 50), 34, dark: true);
+        var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], UiBox.Bottom(-125, 90, 220, 96), UiKit.Pink);
+        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], UiBox.Bottom(125, 90, 220, 96), UiKit.Green);
 
         var ctrl = view.AddComponent<QuitViewCtrl>();
         confirm.AddListener(ctrl.DoQuit);
