@@ -35,6 +35,15 @@ public sealed class UiSystem
         CanvasOffset = (ScreenSize - new Vector2(ReferenceWidth, ReferenceHeight) * CanvasScale) / 2;
     }
 
+    /// <summary>Every click of a button, by finger or automation, after the button's own listeners.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    internal void OnClicked(UiButton button)
+    {
+        if (ButtonClicked is not { } handlers) return;
+        foreach (var d in handlers.GetInvocationList()) _engine.Guard((Action<UiButton>)d, button);
+    }
+
     public Vector2 ScreenToCanvas(Vector2 screenPosition) => (screenPosition - CanvasOffset) / CanvasScale;
 
     public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * CanvasScale + CanvasOffset;

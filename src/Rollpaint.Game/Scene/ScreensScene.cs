@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Game.Feel;
+using Rollpaint.Game.Level;
 using Rollpaint.Game.Screens;
 
 namespace Rollpaint.Game.Scene;
@@ -27,13 +29,15 @@ public static class ScreensScene
         var canvas = ctx.Canvas;
 
         BuildProgressBar(canvas, ctx.TryGet<LevelTitleLabel>()?.Text.SceneObject.GetComponent<UiRect>());
-        ctx.Register(BuildCoinCounter(canvas));
+        var coins = ctx.Register(BuildCoinCounter(canvas));
         BuildSwipeGuide(canvas);
         ctx.Register(BuildMainPanel(canvas));
-        BuildWinView(canvas);
+        var win = BuildWinView(canvas, ctx.Get<LevelCtrl>());
         BuildFailView(canvas);
         BuildMultiplierView(canvas);
-        BuildOverlay(canvas);
+        var flight = ctx.Register(BuildOverlay(canvas, coins));
+        win.coinFly = flight;
+        canvas.AddComponent<ClickSoundCtrl>().click = GameSounds.Click;
     }
 
     /// <summary>The paint progress bar, just under the level title (or where the title would be).</summary>
@@ -91,16 +95,18 @@ public static class ScreensScene
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
-    private static void BuildWinView(SceneObject canvas)
+    private static WinShowCtrl BuildWinView(SceneObject canvas, LevelCtrl levelCtrl)
     {
         var view = UiKit.Rect(canvas, "WinView", UiBox.Fill()).SceneObject;
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
         UiKit.Backdrop(view, "Dim", WinVeil);
+        FeelKit.Confetti(view, 64, [UiKit.Gold, Color.White, UiKit.Pink]).levelCtrl = levelCtrl;
         var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
+        FeelKit.Pop(panel);
         Ribbon(panel, "恭喜过关", UiKit.PanelHeader);
-        UiKit.Image(panel, "Star", "star", UiBox.Top(0, -190, 170, 170));
-        UiKit.Image(panel, "StarLeft", "star", UiBox.Top(-150, -220, 100, 100));
-        UiKit.Image(panel, "StarRight", "star", UiBox.Top(150, -220, 100, 100));
+        Star(panel, "StarLeft", UiBox.Top(-150, -220, 100, 100), 0.3f);
+        Star(panel, "Star", UiBox.Top(0, -190, 170, 170), 0.5f);
+        Star(panel, "StarRight", UiBox.Top(150, -220, 100, 100), 0.7f);
 
         var coinText = Reward(panel, "WinCoin", -140);
         var coin3Text = Reward(panel, "WinCoin3", 130);
@@ -112,8 +118,21 @@ public static class ScreensScene
         win.coin3Text = coin3Text;
         win.winBgm = view.AddComponent<AudioSource>();
         win.winBgm.Clip = AudioSynth.WinJingle();
+        win.coinFrom = coinText.SceneObject.Parent!.GetRequiredComponent<UiRect>();
+        win.coin3From = coin3Text.SceneObject.Parent!.GetRequiredComponent<UiRect>();
         plain.AddListener(() => win.BtnClick(1));
         video.AddListener(() => win.BtnClick(3));
+        return win;
+    }
+
+    /// <summary>A star that stamps down <paramref name="delay"/> seconds after the panel shows, with a puff of dust.</summary>
+    private static void Star(SceneObject panel, string name, UiBox box, float delay)
+    {
+        var puff = FeelKit.Burst(panel, name + "Puff", box, 8, "circle", box.Size.X * 0.26f, Color.White.WithAlpha(0.9f), box.Size.X * 0.75f);
+        var stamp = UiKit.Image(panel, name, "star", box).SceneObject.AddComponent<UiStamp>();
+        stamp.delay = delay;
+        stamp.puff = puff;
+        stamp.landSound = GameSounds.Thump;
     }
 
     /// <summary>A coin icon and an amount, above one of the win buttons.</summary>
@@ -121,7 +140,11 @@ public static class ScreensScene
     {
         var row = UiKit.Rect(panel, name + "Reward", UiBox.Bottom(x, 200, 220, 64)).SceneObject;
         UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -50, 0, 60, 60));
-        return UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
+        var amount = UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
+        var count = amount.SceneObject.AddComponent<CountUpText>();
+        count.label = amount;
+        count.delay = 0.25f;
+        return amount;
     }
 
     private static void BuildFailView(SceneObject canvas)
@@ -179,10 +202,14 @@ public static class ScreensScene
     }
 
     /// <summary>The toast and the loading view, kept above every other screen.</summary>
-    private static void BuildOverlay(SceneObject canvas)
+    private static CoinFlyCtrl BuildOverlay(SceneObject canvas, CoinCtrl coins)
     {
         var overlay = UiKit.Rect(canvas, "Overlay", UiBox.Fill()).SceneObject;
         overlay.AddComponent<UiOnTop>();
+
+        var flight = FeelKit.CoinFlight(overlay, 24);
+        flight.coinCtrl = coins;
+        flight.target = coins.coinText!.SceneObject.Parent!.Find("CoinIcon")!.GetRequiredComponent<UiRect>();
 
         var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();
@@ -195,6 +222,7 @@ public static class ScreensScene
         loading.AddComponent<LoadingViewCtrl>();
 
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
+        return flight;
     }
 
     /// <summary>A coloured title strip across the top of a panel.</summary>
