@@ -106,7 +106,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts());
         Engine.Gui = _gui;
         _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
-        _audio = new DesktopAudio(Engine);
+        _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = ScriptFile.Load(_options, Engine, this, _playfield);
         UpdateScreenSize();
     }
@@ -148,6 +148,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         UpdateScreenSize();
         _input!.Poll();
+        _audio!.RememberMute();
         _script?.BeforeFrame();
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;

@@ -8,7 +8,8 @@ namespace Rollpaint.Game.Feel;
 /// <summary>
 /// Coins flying from where a reward was paid to the coin counter. The balance has already changed when a
 /// flight starts; the counter's label shows the balance less the coins still in the air, so it ticks up as
-/// each coin lands (with a clink and a bump of the counter's icon).
+/// each coin lands (with a clink and a bump of the counter's icon). While coins are in the air a copy of
+/// the counter stands over the real one on this layer, so it stays in view above a modal screen's veil.
 /// </summary>
 public sealed class CoinFlyCtrl : Component, ILateUpdatable
 {
@@ -19,7 +20,12 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
     private const float BumpTime = 0.18f;
 
     public CoinCtrl coinCtrl = null!;
-    /// <summary>Where the coins land: the counter's coin icon.</summary>
+    /// <summary>The counter on the HUD, which <see cref="mirror"/> covers while coins fly.</summary>
+    public UiRect counter = null!;
+    /// <summary>The copy of the counter on this layer, shown while coins fly.</summary>
+    public UiRect mirror = null!;
+    public UiText mirrorText = null!;
+    /// <summary>Where the coins land: the copy's coin icon.</summary>
     public UiRect target = null!;
     /// <summary>The coin images the flights use, hidden while unused.</summary>
     public List<UiImage> coins = new();
@@ -38,6 +44,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
     protected internal override void OnStart()
     {
         foreach (var coin in coins) coin.SceneObject.SetActive(false);
+        mirror.SceneObject.SetActive(false);
     }
 
     /// <summary>
@@ -50,6 +57,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
         var free = coins.Where(c => !c.SceneObject.ActiveSelf).ToList();
         var count = Math.Min(free.Count, Math.Clamp(amount / 6, 3, 10));
         if (count == 0) return;
+        ShowMirror();
         var start = ToLocal(from.CanvasRect.Center);
         var end = ToLocal(target.CanvasRect.Center);
         for (var i = 0; i < count; i++)
@@ -104,8 +112,22 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
 
     private void ShowBalance()
     {
-        if (coinCtrl.coinText is { } label && (_pending != 0 || _flights.Count == 0 && _bump <= BumpTime))
-            label.Text = (coinCtrl.getMoneyNum() - _pending).ToString(CultureInfo.InvariantCulture);
+        var busy = _flights.Count > 0 || _bump <= BumpTime;
+        if (busy) ShowMirror();
+        else if (mirror.SceneObject.ActiveSelf) mirror.SceneObject.SetActive(false);
+        if (_pending == 0 && !busy) return;
+        var shown = (coinCtrl.getMoneyNum() - _pending).ToString(CultureInfo.InvariantCulture);
+        if (coinCtrl.coinText is { } label) label.Text = shown;
+        mirrorText.Text = shown;
+    }
+
+    /// <summary>Puts the copy of the counter where the counter is drawn.</summary>
+    private void ShowMirror()
+    {
+        if (!mirror.SceneObject.ActiveSelf) mirror.SceneObject.SetActive(true);
+        var box = counter.CanvasRect;
+        mirror.AnchoredPosition = ToLocal(box.Center);
+        mirror.Size = new Vector2(box.Width, box.Height);
     }
 
     private static void Place(UiImage coin, Vector2 local, float u)

@@ -33,11 +33,20 @@ public static class FeelKit
         return confetti;
     }
 
-    /// <summary>The layer the reward coins fly over, above every screen; <paramref name="pool"/> coins can be in the air at once.</summary>
-    public static CoinFlyCtrl CoinFlight(SceneObject parent, int pool)
+    /// <summary>
+    /// The layer the reward coins fly over, above every screen, with its copy of the coin counter
+    /// <paramref name="counter"/>; <paramref name="pool"/> coins can be in the air at once.
+    /// </summary>
+    public static CoinFlyCtrl CoinFlight(SceneObject parent, UiRect counter, int pool)
     {
         var layer = UiKit.Rect(parent, "CoinFlight", UiBox.Fill()).SceneObject;
         var fly = layer.AddComponent<CoinFlyCtrl>();
+        fly.counter = counter;
+        fly.mirrorText = UiKit.CoinCounter(layer, "CoinBarCopy", UiBox.Center(0, 0, counter.Size.X, counter.Size.Y));
+        fly.mirror = fly.mirrorText.SceneObject.Parent!.GetRequiredComponent<UiRect>();
+        fly.target = fly.mirror.SceneObject.Find("CoinIcon")!.GetRequiredComponent<UiRect>();
+        // Only the icon and the amount: over the counter they cover its own, the pill behind stays the counter's.
+        fly.mirror.SceneObject.GetRequiredComponent<UiImage>().Color = Color.Clear;
         for (var i = 0; i < pool; i++) fly.coins.Add(UiKit.Image(layer, "FlyCoin" + i, "coin", UiBox.Center(0, 0, 56, 56)));
         fly.clink = GameSounds.Clink;
         return fly;

@@ -207,9 +207,8 @@ public static class ScreensScene
         var overlay = UiKit.Rect(canvas, "Overlay", UiBox.Fill()).SceneObject;
         overlay.AddComponent<UiOnTop>();
 
-        var flight = FeelKit.CoinFlight(overlay, 24);
+        var flight = FeelKit.CoinFlight(overlay, coins.coinText!.SceneObject.Parent!.GetRequiredComponent<UiRect>(), 24);
         flight.coinCtrl = coins;
-        flight.target = coins.coinText!.SceneObject.Parent!.Find("CoinIcon")!.GetRequiredComponent<UiRect>();
 
         var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();

@@ -31,6 +31,7 @@ public static class SkinsScene
 
     private static readonly Color DotColor = new(0.3f, 0.28f, 0.45f, 0.35f);
     private static readonly Color Glow = UiKit.Gold.WithAlpha(0.22f);
+    private static readonly Color SparkleGold = Color.FromHex("#FFB000");
     private static readonly Color AdChest = Color.FromHex("#C9A8FF");
 
     public static void Build(SceneContext ctx)
@@ -188,7 +189,7 @@ public static class SkinsScene
         var tick = UiKit.Image(face.SceneObject, "Tick", "check", UiBox.TopRight(-32, -32, 52, 52)).SceneObject;
         var hop = cell.AddComponent<UiHop>();
         hop.body = icon.Transform;
-        hop.sparkle = FeelKit.Burst(face.SceneObject, "Sparkle", UiBox.Top(0, -92, 176, 176), 10, "sparkle", 40, UiKit.Gold, 120, 0.6f);
+        hop.sparkle = FeelKit.Burst(face.SceneObject, "Sparkle", UiBox.Top(0, -92, 176, 176), 10, "sparkle", 56, SparkleGold, 120, 0.6f);
         hop.sparkle.spin = 50;
         hop.sound = GameSounds.Chime;
 
@@ -319,16 +320,16 @@ public static class SkinsScene
     {
         var sparkle = new SceneObject("TrialSparkle", rig.Ball);
         var effect = sparkle.AddComponent<ParticleEffect>();
-        effect.Burst = 28;
+        effect.Burst = 40;
         effect.Duration = 0.1f;
-        effect.Lifetime = 0.8f;
-        effect.Speed = 3.2f;
-        effect.Spread = 70f;
-        effect.Gravity = 3f;
-        effect.Size = 0.16f;
-        effect.EndSize = 0.02f;
-        effect.Color = UiKit.Gold;
-        effect.EndColor = Color.White;
+        effect.Lifetime = 0.9f;
+        effect.Speed = 4.5f;
+        effect.Spread = 80f;
+        effect.Gravity = 4f;
+        effect.Size = 0.26f;
+        effect.EndSize = 0.05f;
+        effect.Color = Color.Lerp(UiKit.Gold, Color.White, 0.35f);
+        effect.EndColor = Color.White.WithAlpha(0.6f);
         effect.Seed = 5;
         var fx = rig.Ball.AddComponent<TrialSkinFx>();
         fx.body = rig.BodyHolder;

@@ -77,11 +77,12 @@ public static class WorldScene
         effect.Spread = 45f;
         effect.Radius = 1.2f;
         effect.Gravity = 9f;
-        // Small bits that turn from gold to the paint colour as they fall, so the shower has both at once.
-        effect.Size = 0.15f;
-        effect.EndSize = 0.09f;
-        effect.Color = Palette.Confetti;
-        effect.EndColor = Palette.Base.Paint.WithAlpha(0.35f);
+        // Light sparks that fade from pale gold to a bright, thinning paint colour as they fall; the
+        // coloured confetti of the win screen rains over them.
+        effect.Size = 0.13f;
+        effect.EndSize = 0.06f;
+        effect.Color = Color.Lerp(Palette.Confetti, Color.White, 0.55f);
+        effect.EndColor = Color.Lerp(Palette.Base.Paint, Color.White, 0.35f).WithAlpha(0.2f);
         effect.Seed = 7;
         return effect;
     }
