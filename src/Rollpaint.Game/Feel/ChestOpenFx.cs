@@ -24,10 +24,15 @@ public sealed class ChestOpenFx : Component, ILateUpdatable
     private Vector3 _prizeRest;
     private Color _lightColor;
     private bool _captured;
+    private bool _live;
     private float _time = float.PositiveInfinity;
+
+    // The opened look is shown once as the scene goes live, before the view hides itself: no opening then.
+    protected internal override void OnStart() => _live = true;
 
     protected internal override void OnEnabled()
     {
+        if (!_live) return;
         if (!_captured)
         {
             _captured = true;
@@ -36,7 +41,7 @@ public sealed class ChestOpenFx : Component, ILateUpdatable
             _lightColor = light.Color;
         }
         _time = 0;
-        if (openSound is not null && SceneObject.Engine is { } engine) engine.Audio.Play(openSound, 0.7f);
+        if (openSound is not null) Engine.Audio.Play(openSound, 0.7f);
         Apply();
     }
 

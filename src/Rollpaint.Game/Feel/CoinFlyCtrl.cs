@@ -6,10 +6,11 @@ using Rollpaint.Game.Screens;
 namespace Rollpaint.Game.Feel;
 
 /// <summary>
-/// Coins flying from where a reward was paid to the coin counter. The balance has already changed when a
-/// flight starts; the counter's label shows the balance less the coins still in the air, so it ticks up as
-/// each coin lands (with a clink and a bump of the counter's icon). While coins are in the air a copy of
-/// the counter stands over the real one on this layer, so it stays in view above a modal screen's veil.
+/// Coins flying from where a reward was paid to the coin counter. The balance (and the counter's label) has
+/// already changed when a flight starts. While coins are in the air a copy of the counter stands over the
+/// real one on this layer, above any modal screen's veil, and shows the balance less the coins still in
+/// flight, so it ticks up as each coin lands (with a clink and a bump of its icon); the label under it is
+/// not drawn meanwhile.
 /// </summary>
 public sealed class CoinFlyCtrl : Component, ILateUpdatable
 {
@@ -113,12 +114,14 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
     private void ShowBalance()
     {
         var busy = _flights.Count > 0 || _bump <= BumpTime;
-        if (busy) ShowMirror();
-        else if (mirror.SceneObject.ActiveSelf) mirror.SceneObject.SetActive(false);
-        if (_pending == 0 && !busy) return;
-        var shown = (coinCtrl.getMoneyNum() - _pending).ToString(CultureInfo.InvariantCulture);
-        if (coinCtrl.coinText is { } label) label.Text = shown;
-        mirrorText.Text = shown;
+        if (coinCtrl.coinText is { } label) label.Enabled = !busy;
+        if (!busy)
+        {
+            if (mirror.SceneObject.ActiveSelf) mirror.SceneObject.SetActive(false);
+            return;
+        }
+        ShowMirror();
+        mirrorText.Text = (coinCtrl.getMoneyNum() - _pending).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Puts the copy of the counter where the counter is drawn.</summary>

@@ -32,7 +32,7 @@ public static class ScreensScene
         var coins = ctx.Register(BuildCoinCounter(canvas));
         BuildSwipeGuide(canvas);
         ctx.Register(BuildMainPanel(canvas));
-        var win = BuildWinView(canvas, ctx.Get<LevelCtrl>());
+        var win = BuildWinView(canvas, ctx.TryGet<LevelCtrl>());
         BuildFailView(canvas);
         BuildMultiplierView(canvas);
         var flight = ctx.Register(BuildOverlay(canvas, coins));
@@ -95,7 +95,7 @@ public static class ScreensScene
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
-    private static WinShowCtrl BuildWinView(SceneObject canvas, LevelCtrl levelCtrl)
+    private static WinShowCtrl BuildWinView(SceneObject canvas, LevelCtrl? levelCtrl)
     {
         var view = UiKit.Rect(canvas, "WinView", UiBox.Fill()).SceneObject;
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
