@@ -1,8 +1,9 @@
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// Makes the game's sounds in code, so no audio files ship: enveloped tones, chords, melodies, and the
-/// two sounds the game uses (a soft step blip and a short win jingle). Samples stay within [-1, 1].
+/// Makes the game's sounds in code, so no audio files ship: enveloped tones, chords, melodies, filtered
+/// noise, and the sounds the game uses (plops, a whoosh, clinks, a click, a chime, a thump and the win
+/// jingle). Samples stay within [-1, 1].
 /// </summary>
 public static class AudioSynth
 {
@@ -44,10 +45,6 @@ public static class AudioSynth
         }
         return new AudioClip(name, Clamp(samples), sampleRate);
     }
-
-    /// <summary>The step sound: a short, soft sine blip that rises a fifth.</summary>
-    public static AudioClip Blip() =>
-        Tone("blip", 660f, 0.07f, Waveform.Sine, new Envelope(0.004f, 0.03f, 0.4f, 0.03f), 0.35f, endFrequency: 990f);
 
     /// <summary>The win jingle: a rising major arpeggio ending on a held octave.</summary>
     public static AudioClip WinJingle() =>

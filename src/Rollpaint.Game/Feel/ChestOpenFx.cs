@@ -24,15 +24,12 @@ public sealed class ChestOpenFx : Component, ILateUpdatable
     private Vector3 _prizeRest;
     private Color _lightColor;
     private bool _captured;
-    private bool _live;
     private float _time = float.PositiveInfinity;
-
-    // The opened look is shown once as the scene goes live, before the view hides itself: no opening then.
-    protected internal override void OnStart() => _live = true;
 
     protected internal override void OnEnabled()
     {
-        if (!_live) return;
+        // The opened look is shown once as the scene goes live, before the view hides itself: no opening then.
+        if (Engine.Time.FrameCount == 0) return;
         if (!_captured)
         {
             _captured = true;
