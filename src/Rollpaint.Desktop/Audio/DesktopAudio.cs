@@ -22,6 +22,7 @@ internal sealed class DesktopAudio : IDisposable
         {
             _mute = new MuteMemory(dataDir);
             engine.Audio.Muted = _mute.Muted;
+            if (_mute.Muted) Log.Info("Sound muted, as it was left (M turns it on)");
         }
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
