@@ -59,8 +59,8 @@ public static partial class HttpCtrl
         Log.Info("--json--:" + (request.IsHttpError ? "True" : "False") + "---------" + text);
         // A text that is not a JSON object throws here and ends the task; the engine logs the error.
         // An error is never a configuration, not even an empty one.
-        _jsonDic = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
-        EventManager.DispatchEvent("JsonGetEvent");
+        RemoteSettings.Map = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
+        EventManager.DispatchEvent(GameEvents.JsonGetEvent);
     }
 
     /// <summary>A new task that downloads the region lookup and sets or clears the city-block flag.</summary>
@@ -91,7 +91,7 @@ public static partial class HttpCtrl
     /// <summary>Back to the launch state: no map, no addresses.</summary>
     internal static void Reset()
     {
-        _jsonDic = null;
+        RemoteSettings.Map = null;
         _jsonUrl = "";
         _cityUrl = "";
         _http = null;

@@ -47,13 +47,13 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
     /// <summary>The overlay created last.</summary>
     public static DebugController? Instance => _instance;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _instance = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _logHandler = OnLogMessage;
         Log.MessageLogged += _logHandler;
@@ -61,7 +61,7 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
         CreateDebugCamera();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (_logHandler is not null) Log.MessageLogged -= _logHandler;
         if (_instance == this) _instance = null;

@@ -26,7 +26,7 @@ public sealed class ChestOpenFx : Component, ILateUpdatable
     private bool _captured;
     private float _time = float.PositiveInfinity;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         // The opened look is shown once as the scene goes live, before the view hides itself: no opening then.
         if (Engine.Time.FrameCount == 0) return;

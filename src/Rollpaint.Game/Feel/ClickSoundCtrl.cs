@@ -7,9 +7,9 @@ public sealed class ClickSoundCtrl : Component
 {
     public AudioClip? click;
 
-    protected internal override void OnStart() => Engine.Ui.ButtonClicked += OnClicked;
+    protected override void OnStart() => Engine.Ui.ButtonClicked += OnClicked;
 
-    protected internal override void OnDestroyed() => Engine.Ui.ButtonClicked -= OnClicked;
+    protected override void OnDestroyed() => Engine.Ui.ButtonClicked -= OnClicked;
 
     private void OnClicked(UiButton button)
     {

@@ -25,7 +25,7 @@ public sealed class ConfettiCtrl : Component, ILateUpdatable
     private readonly List<Piece> _state = new();
     private float _time = float.PositiveInfinity;
 
-    protected internal override void OnEnabled() => Play();
+    protected override void OnEnabled() => Play();
 
     public bool IsPlaying => _time < spreadTime + lifeTime;
 

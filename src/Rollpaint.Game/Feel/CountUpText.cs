@@ -16,7 +16,7 @@ public sealed class CountUpText : Component, ILateUpdatable
     private int _target;
     private float _time = float.PositiveInfinity;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (!int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _target)) return;
         _time = 0;

@@ -12,7 +12,7 @@ public sealed class PaintSoundCtrl : Component
     /// <summary>The plops from lowest to highest.</summary>
     public List<AudioClip> plops = new();
 
-    protected internal override void OnStart() => EventManager.AddEvent<int, int>("PaintEvent", OnPaint);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.PaintEvent, OnPaint);
 
     private void OnPaint(int painted, int total)
     {

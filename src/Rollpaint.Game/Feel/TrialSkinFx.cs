@@ -18,7 +18,7 @@ public sealed class TrialSkinFx : Component, ILateUpdatable
 
     private float _time = float.PositiveInfinity;
 
-    protected internal override void OnStart() => EventManager.AddEvent<int>("SkinEvent", OnSkin);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.SkinEvent, OnSkin);
 
     private void OnSkin(int code)
     {

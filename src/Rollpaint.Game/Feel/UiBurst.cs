@@ -18,7 +18,7 @@ public sealed class UiBurst : Component, ILateUpdatable
     private readonly List<Color> _colors = new();
     private float _time = float.PositiveInfinity;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (_time >= duration) Hide();
     }

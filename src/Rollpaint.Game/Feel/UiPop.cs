@@ -19,7 +19,7 @@ public sealed class UiPop : Component, ILateUpdatable
 
     public bool IsPlaying => _time < delay + duration;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (playOnShow) Play();
     }

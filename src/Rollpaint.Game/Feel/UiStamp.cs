@@ -20,7 +20,7 @@ public sealed class UiStamp : Component, ILateUpdatable
     private float _time = float.PositiveInfinity;
     private bool _landed = true;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _time = 0;
         _landed = false;

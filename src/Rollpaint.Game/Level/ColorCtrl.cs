@@ -22,14 +22,14 @@ public sealed class ColorCtrl : Component
     public List<Material> paintList = new();
     public List<Material> defaultList = new();
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         levelCtrl.SetColor(paintColor, defaltColor);
         headBand.SharedMaterial = paintColor;
         levelCtrl.StartGame();
     }
 
-    protected internal override void OnStart() => EventManager.AddEvent<int>("ResultEvent", DoResult);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
 
     public void DoResult(int result)
     {

@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
+using Rollpaint.Game.Screens;
 
 namespace Rollpaint.Game.Scene;
 

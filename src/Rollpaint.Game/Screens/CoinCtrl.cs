@@ -16,14 +16,14 @@ public sealed class CoinCtrl : Component
 
     internal int _myMoney;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Engine.Store.HasKey(MoneyKey)) _myMoney = Engine.Store.GetInt(MoneyKey);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("MoneyChgEvent", DoMoneyChg);
+        EventManager.AddEvent(GameEvents.MoneyChgEvent, DoMoneyChg);
         ShowMoney();
     }
 
@@ -32,7 +32,7 @@ public sealed class CoinCtrl : Component
         _myMoney += chgNum_;
         Engine.Store.SetInt(MoneyKey, _myMoney);
         ShowMoney();
-        EventManager.DispatchEvent("MoneyChgOverEvent", _myMoney);
+        EventManager.DispatchEvent(GameEvents.MoneyChgOverEvent, _myMoney);
     }
 
     public int getMoneyNum() => _myMoney;

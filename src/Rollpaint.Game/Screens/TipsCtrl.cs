@@ -18,9 +18,9 @@ public sealed class TipsCtrl : Component
     internal float _scaleNum = 0.1f;
     internal Tween? _tween;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<string>("ShowTipsEvent", ShowTips);
+        EventManager.AddEvent(GameEvents.ShowTipsEvent, ShowTips);
         SceneObject.SetActive(false);
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
-using Rollpaint.Game.Feel;
 
 namespace Rollpaint.Game.Screens;
 
@@ -23,9 +22,9 @@ public sealed class WinShowCtrl : Component
     internal int _getCoin = 30;
     internal int _nowMultiple = 1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent("ShowWinViewEvent", OpenView);
+        EventManager.AddEvent(GameEvents.ShowWinViewEvent, OpenView);
         SceneObject.SetActive(false);
     }
 
@@ -52,10 +51,10 @@ public sealed class WinShowCtrl : Component
     public void DoOut()
     {
         AdCtrl.hideNativeBigAd();
-        EventManager.DispatchEvent("MoneyChgEvent", _getCoin * _nowMultiple);
+        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, _getCoin * _nowMultiple);
         if ((_nowMultiple == 1 ? coinFrom : coin3From ?? coinFrom) is { } from) coinFly?.Fly(from, _getCoin * _nowMultiple);
         SceneObject.SetActive(false);
-        EventManager.DispatchEvent("MoveLevelEvent");
+        EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
     }
 
     /// <summary>Opens the screen for a won level; no event is bound to it.</summary>

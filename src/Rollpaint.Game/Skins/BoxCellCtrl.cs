@@ -2,7 +2,7 @@ using System.Globalization;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
-using Rollpaint.Game.Feel;
+using Rollpaint.Game.Screens;
 
 namespace Rollpaint.Game.Skins;
 
@@ -40,8 +40,8 @@ public sealed class BoxCellCtrl : Component
         getCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
         _isOpen = true;
         BindShowInfo();
-        EventManager.DispatchEvent("OpenBoxEvent", index);
-        EventManager.DispatchEvent("MoneyChgEvent", coins);
+        EventManager.DispatchEvent(GameEvents.OpenBoxEvent, index);
+        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, coins);
         if (prize is not null) coinFly?.Fly(prize, coins, PrizeFlightDelay);
     }
 

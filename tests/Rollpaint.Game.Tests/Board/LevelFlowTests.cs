@@ -41,7 +41,7 @@ public class LevelFlowTests
     public void Every_third_win_since_launch_opens_the_chest_view_unless_in_audit(bool audit, string expected)
     {
         using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, 5));
-        if (audit) HttpCtrl._jsonDic = new() { ["inAudit"] = true };
+        if (audit) RemoteSettings.Map = new() { ["inAudit"] = true };
         play.Frames(2);
         var outcomes = new List<string>();
         for (var win = 0; win < 9; win++)

@@ -3,6 +3,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Screens;
 using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Feel;
@@ -40,7 +41,7 @@ public sealed class RewardFeelTests : IDisposable
     public void Win_panel_pops_in_with_an_overshoot_the_stars_stamp_in_turn_and_the_amounts_count_up()
     {
         _play.Frames(2);
-        EventManager.DispatchEvent("ShowWinViewEvent");
+        EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
         Assert.Equal(0.5f, ScaleOf("WinPanel"));
         Assert.True(Get<UiButton>(ScreensScene.WinButtonName).IsShown);
 
@@ -70,7 +71,7 @@ public sealed class RewardFeelTests : IDisposable
     public void Win_buttons_pay_in_the_frame_the_screen_opens()
     {
         _play.Frames(2);
-        EventManager.DispatchEvent("ShowWinViewEvent");
+        EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
         _play.Frames();
         Engine.Ui.Press(ScreensScene.WinButtonName);
         Assert.Equal([30], _play.Named("MoneyChgEvent").Select(e => e.Int()));
@@ -81,7 +82,7 @@ public sealed class RewardFeelTests : IDisposable
     public void Coins_fly_to_the_counter_whose_copy_ticks_up_as_they_land()
     {
         _play.Frames(2);
-        EventManager.DispatchEvent("ShowWinViewEvent");
+        EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
         _play.Frames(20);
         Engine.Ui.Press(ScreensScene.WinVideoButtonName);
         var label = Get<UiText>("CoinText");
@@ -109,7 +110,7 @@ public sealed class RewardFeelTests : IDisposable
     {
         _play.Frames(2);
         StateData.gameLev = 5;
-        EventManager.DispatchEvent("OpenBoxViewEvent");
+        EventManager.DispatchEvent(GameEvents.OpenBoxViewEvent);
         _play.Frames();
         Assert.Equal("免费打开 2 个宝箱", Get<UiText>("ChestFreeText").Text);
 
@@ -139,7 +140,7 @@ public sealed class RewardFeelTests : IDisposable
     public void A_bought_skin_jumps_on_its_cell_with_a_sparkle()
     {
         _play.Frames(2);
-        EventManager.DispatchEvent("MoneyChgEvent", 1000);
+        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, 1000);
         Engine.Ui.Press("StoreButton");
         Engine.Ui.Press("StoreCell1");
         var icon = Engine.Find("StoreCell1")!.Find("Icon")!.Transform;
@@ -160,7 +161,7 @@ public sealed class RewardFeelTests : IDisposable
     {
         _play.Frames(2);
         var rig = _play.Session.Scene.Get<BallRig>();
-        EventManager.DispatchEvent("SkinEvent", 1003);
+        EventManager.DispatchEvent(GameEvents.SkinEvent, 1003);
         var sparkle = Engine.Find("TrialSparkle")!.GetRequiredComponent<ParticleEffect>();
         Assert.True(sparkle.IsPlaying);
         var scales = Sample(0.6f, () => rig.BodyHolder.LocalScale.X);
@@ -168,7 +169,7 @@ public sealed class RewardFeelTests : IDisposable
         Assert.Equal(1f, scales[^1], 3);
 
         // A skin put on for good from the store has its own moment there, not here.
-        EventManager.DispatchEvent("SkinEvent", 2);
+        EventManager.DispatchEvent(GameEvents.SkinEvent, 2);
         _play.Frames();
         Assert.Equal(1f, rig.BodyHolder.LocalScale.X, 3);
     }
@@ -177,7 +178,7 @@ public sealed class RewardFeelTests : IDisposable
     public void The_trial_display_model_turns_slowly_and_always_faces_the_viewer()
     {
         _play.Frames(2);
-        EventManager.DispatchEvent("ModelSkinEvent", 3);
+        EventManager.DispatchEvent(GameEvents.ModelSkinEvent, 3);
         var display = Engine.Find("Display3")!.Find(CharacterBuilder.PivotName)!.Transform;
         var yaws = Sample(6f, () => Yaw(display.LocalRotation));
         Assert.True(yaws.Max() - yaws.Min() > 40, "it does not turn");

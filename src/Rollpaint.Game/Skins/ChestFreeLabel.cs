@@ -1,8 +1,7 @@
 using System.Globalization;
 using Rollpaint.Engine;
-using Rollpaint.Game.Skins;
 
-namespace Rollpaint.Game.Feel;
+namespace Rollpaint.Game.Skins;
 
 /// <summary>The chest view's line that says how many chests can still be opened for free.</summary>
 public sealed class ChestFreeLabel : Component, ILateUpdatable

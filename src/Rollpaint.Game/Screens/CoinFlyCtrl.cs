@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Rollpaint.Engine;
-using Rollpaint.Game.Screens;
+using Rollpaint.Game.Feel;
 
-namespace Rollpaint.Game.Feel;
+namespace Rollpaint.Game.Screens;
 
 /// <summary>
 /// Coins flying from where a reward was paid to the coin counter. The balance (and the counter's label) has
@@ -42,7 +42,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
 
     public int InFlight => _flights.Count;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         foreach (var coin in coins) coin.SceneObject.SetActive(false);
         mirror.SceneObject.SetActive(false);
