@@ -216,11 +216,11 @@ internal sealed class IconPainter
         Raylib.DrawCircleV(c, s * 0.26f, color);
     }
 
-    /// <summary>A four-pointed twinkle.</summary>
+    /// <summary>A four-pointed twinkle with a light heart, bold enough to read on a white panel.</summary>
     private static void DrawSparkle(Vector2 c, float s, RayColor color)
     {
-        DrawStarPoints(c, s, s * 0.22f, 4, color);
-        Raylib.DrawCircleV(c, s * 0.18f, new RayColor((byte)255, (byte)255, (byte)255, color.A));
+        DrawStarPoints(c, s, s * 0.34f, 4, color);
+        DrawStarPoints(c, s * 0.5f, s * 0.18f, 4, new RayColor((byte)255, (byte)250, (byte)220, color.A));
     }
 
     private static void DrawStarPoints(Vector2 c, float outer, float inner, int points, RayColor color)
