@@ -50,6 +50,35 @@ public class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, null, null, "zh")]
+    [InlineData(null, null, "en_US.UTF-8", "en")]
+    [InlineData(null, null, "zh_CN.UTF-8", "zh")]
+    [InlineData(null, null, "de_DE@euro", "en")]
+    [InlineData(null, "zh_TW", "en_GB", "zh")]
+    [InlineData("C", null, "en_US.UTF-8", "zh")] // LC_ALL wins, and the plain C locale speaks the default
+    [InlineData("", "en_AU", "zh_CN", "en")] // an empty variable counts as unset
+    public void Without_a_setting_the_language_follows_the_system_locale(string? all, string? messages, string? lang, string expected)
+    {
+        var o = new DesktopCommandLine().Parse(["--data-dir", _dir], n => n switch
+        {
+            "LC_ALL" => all,
+            "LC_MESSAGES" => messages,
+            "LANG" => lang,
+            _ => null,
+        });
+        Assert.Equal(expected, o.Language);
+    }
+
+    [Fact]
+    public void A_language_setting_wins_over_the_system_locale()
+    {
+        string? English(string n) => n == "LANG" ? "en_US.UTF-8" : null;
+        Assert.Equal("zh", new DesktopCommandLine().Parse(["--data-dir", _dir, "--language", "zh"], English).Language);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "Language": "zh" }""");
+        Assert.Equal("zh", new DesktopCommandLine().Parse(["--data-dir", _dir], English).Language);
+    }
+
+    [Theory]
     [InlineData("--language", "fr")]
     [InlineData("--seed", "abc")]
     [InlineData("--frames", "0")]

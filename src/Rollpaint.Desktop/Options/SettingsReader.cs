@@ -13,7 +13,7 @@ internal static class SettingsReader
     private static readonly string[] Languages = ["zh", "en"];
 
     /// <param name="commandLine">Only the values actually given on the command line, by setting key.</param>
-    /// <param name="environment">Reads one variable (for the default data folder and ROLLPAINT_DATADIR).</param>
+    /// <param name="environment">Reads one variable (for the default data folder, ROLLPAINT_DATADIR and the system locale).</param>
     /// <param name="readProcessEnvironment">Adds the ROLLPAINT_ variables of the process environment.</param>
     public static DesktopOptions Read(
         IReadOnlyDictionary<string, string?> commandLine, Func<string, string?> environment, bool readProcessEnvironment = true)
@@ -41,7 +41,7 @@ internal static class SettingsReader
             throw new SettingsException($"Cannot read the settings file {settingsFile}: {ex.Message}", ex);
         }
 
-        var language = Text(config, SettingKeys.Language)?.ToLowerInvariant() ?? "zh";
+        var language = Text(config, SettingKeys.Language)?.ToLowerInvariant() ?? SystemLanguage.From(environment);
         if (!Languages.Contains(language))
             throw new SettingsException($"Setting {SettingKeys.Language} is '{language}'; use zh or en.");
 

@@ -8,6 +8,10 @@ public sealed class ChestFreeLabel : Component, ILateUpdatable
 {
     public BoxViewCtrl boxViewCtrl = null!;
     public UiText label = null!;
+    /// <summary>The line while free openings are left, with a {0} for their number.</summary>
+    public string freeText = "";
+    /// <summary>The line once they are spent.</summary>
+    public string spentText = "";
 
     private int _shown = -1;
 
@@ -16,8 +20,6 @@ public sealed class ChestFreeLabel : Component, ILateUpdatable
         var free = boxViewCtrl.GetFreeNum();
         if (free == _shown) return;
         _shown = free;
-        label.Text = free > 0
-            ? "免费打开 " + free.ToString(CultureInfo.InvariantCulture) + " 个宝箱"
-            : "看视频，打开更多宝箱";
+        label.Text = free > 0 ? string.Format(CultureInfo.InvariantCulture, freeText, free) : spentText;
     }
 }
