@@ -112,6 +112,19 @@ public class CommandLineTests : IDisposable
         Assert.Contains("settings.json", ex.Message);
     }
 
+    [Theory]
+    [InlineData("{\n  \"Seed\": 3,\n  \"Ads\": \"demo\",,\n}", "line 3, position 17: ',' is an invalid start of a property name")]
+    [InlineData("{ \"Seed\": 3 ", "line 1, position 13:")]
+    [InlineData("{\"Seed\":1,\"seed\":2}", "A duplicate key 'seed' was found.")]
+    [InlineData("[1, 2]", "must be an object")]
+    public void A_settings_file_error_gives_its_reason_and_where_it_is(string text, string reason)
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), text);
+        var ex = Assert.Throws<SettingsException>(() => Parse());
+        Assert.Contains(reason, ex.Message);
+        Assert.DoesNotContain("LineNumber", ex.Message);
+    }
+
     [Fact]
     public void Help_lists_the_options_and_runs_nothing()
     {
