@@ -97,7 +97,7 @@ public static class LevelGenerator
 
     private static void LayHall(Rock rock, ref LevelRandom random)
     {
-        int h = Math.Min(rock.Height - 2, random.Next(4, 8)), w = Math.Min(rock.Width - 2, random.Next(4, 8));
+        int h = random.Next(3, Math.Min(rock.Height - 2, 7) + 1), w = random.Next(3, Math.Min(rock.Width - 2, 7) + 1);
         int top = random.Next(1, rock.Height - h), left = random.Next(1, rock.Width - w);
         rock.Fill(top, left, h, w);
         var pillars = Math.Max(1, h * w / random.Next(5, 8));

@@ -4,7 +4,7 @@ namespace Rollpaint.Game.Level;
 /// SplitMix64: a tiny generator whose sequence depends on nothing but its seed, so a level drawn from a
 /// level number is the same on every machine and runtime (integer arithmetic only).
 /// </summary>
-internal struct LevelRandom(ulong seed)
+public struct LevelRandom(ulong seed)
 {
     private ulong _state = seed;
 
