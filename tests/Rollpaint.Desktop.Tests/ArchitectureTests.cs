@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Rollpaint.Engine;
+using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
 
 namespace Rollpaint.Desktop.Tests;
@@ -46,7 +47,7 @@ public partial class ArchitectureTests
         var production = new[] { Engine, Game, Desktop };
         var grants = production.SelectMany(a => a.GetCustomAttributes<InternalsVisibleToAttribute>()
             .Select(g => $"{a.GetName().Name} → {g.AssemblyName}"));
-        Assert.All(grants, g => Assert.Matches(@"→ Rollpaint\.(\w+\.Tests|Benchmarks)$", g));
+        Assert.All(grants, g => Assert.Matches(@"→ Rollpaint\.(\w+\.Tests|TestSupport|Benchmarks)$", g));
     }
 
     [Fact]
@@ -56,6 +57,22 @@ public partial class ArchitectureTests
         Assert.True(graph.Count >= 5, "the game's folders were not found");
         var cycle = FindCycle(graph);
         Assert.True(cycle is null, $"the game's folders form a cycle: {string.Join(" → ", cycle ?? [])}");
+    }
+
+    [Fact]
+    public void Event_names_are_written_once_in_their_definition_and_nowhere_else_in_the_code()
+    {
+        var root = RepositoryRoot();
+        var definition = Path.Combine(root, "src", "Rollpaint.Game", "Core", "GameEvents.cs");
+        var quoted = GameEvents.ByName.Keys.Select(n => $"\"{n}\"").ToList();
+        var found = new[] { "Rollpaint.Game", "Rollpaint.Desktop" }
+            .SelectMany(p => Directory.EnumerateFiles(Path.Combine(root, "src", p), "*.cs", SearchOption.AllDirectories))
+            .Where(f => f != definition && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (File: f, Line: i + 1, Text: line.Trim())))
+            .Where(l => !l.Text.StartsWith("//", StringComparison.Ordinal) && quoted.Any(q => l.Text.Contains(q, StringComparison.Ordinal)))
+            .Select(l => $"{Path.GetRelativePath(root, l.File)}:{l.Line}: {l.Text}")
+            .ToList();
+        Assert.True(found.Count == 0, "event names written as text:\n" + string.Join("\n", found));
     }
 
     /// <summary>Each folder's namespace and the game namespaces its files name with a using or in full.</summary>

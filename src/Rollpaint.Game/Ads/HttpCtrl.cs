@@ -60,7 +60,7 @@ public static partial class HttpCtrl
         // A text that is not a JSON object throws here and ends the task; the engine logs the error.
         // An error is never a configuration, not even an empty one.
         RemoteSettings.Map = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
-        EventManager.DispatchEvent("JsonGetEvent");
+        EventManager.DispatchEvent(GameEvents.JsonGetEvent);
     }
 
     /// <summary>A new task that downloads the region lookup and sets or clears the city-block flag.</summary>

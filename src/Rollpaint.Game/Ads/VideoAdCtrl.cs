@@ -22,9 +22,9 @@ public sealed class VideoAdCtrl : Component, IUpdatable
     {
         _jsonState = false;
         _adState = false;
-        EventManager.AddEvent("JsonGetEvent", DoJosnGet);
-        EventManager.AddEvent("StartEvent", DoStartCountDown);
-        EventManager.AddEvent<int>("ResultEvent", DoStartCountDownOver);
+        EventManager.AddEvent(GameEvents.JsonGetEvent, DoJosnGet);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStartCountDown);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoStartCountDownOver);
     }
 
     /// <summary>Host message: its ad services are ready.</summary>
@@ -43,7 +43,7 @@ public sealed class VideoAdCtrl : Component, IUpdatable
     }
 
     /// <summary>Host message: an advertisement failed to load. A pending reward stays pending.</summary>
-    public void OnErrorBack() => EventManager.DispatchEvent("ShowTipsEvent", LoadFailedTip);
+    public void OnErrorBack() => EventManager.DispatchEvent(GameEvents.ShowTipsEvent, LoadFailedTip);
 
     /// <summary>Host message: a native advertisement of kind <paramref name="type_"/> was closed.</summary>
     public void NativeHideCallBack(string type_) => AdCtrl.doHideNativeCallBack(type_);

@@ -11,8 +11,8 @@ public sealed class CameraEffectCtrl : Component
     protected override void OnStart()
     {
         Hide();
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
-        EventManager.AddEvent("ResetEvent", DoReset);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
     }
 
     public void DoResult(int result)

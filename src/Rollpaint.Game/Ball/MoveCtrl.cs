@@ -52,11 +52,11 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
 
     protected override void OnStart()
     {
-        EventManager.AddEvent("ShowMainEvent", DoMainChg);
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
-        EventManager.AddEvent("ResetEvent", DoReset);
-        EventManager.AddEvent("MoveOverEvent", DoMoveOver);
-        EventManager.AddEvent("StartEvent", DoStart);
+        EventManager.AddEvent(GameEvents.ShowMainEvent, DoMainChg);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
+        EventManager.AddEvent(GameEvents.MoveOverEvent, DoMoveOver);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStart);
         _isWin = false;
     }
 

@@ -29,7 +29,7 @@ public sealed class ColorCtrl : Component
         levelCtrl.StartGame();
     }
 
-    protected override void OnStart() => EventManager.AddEvent<int>("ResultEvent", DoResult);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
 
     public void DoResult(int result)
     {

@@ -53,9 +53,9 @@ public sealed class LevelCtrl : Component
 
     protected override void OnStart()
     {
-        EventManager.AddEvent<int>("PaintCellEvent", DoPaintOver);
-        EventManager.AddEvent("ResetEvent", DoReset);
-        EventManager.AddEvent("CheckShowShare", CheckShowShare);
+        EventManager.AddEvent(GameEvents.PaintCellEvent, DoPaintOver);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
+        EventManager.AddEvent(GameEvents.CheckShowShare, CheckShowShare);
         StateData.gameLev = _gameLevel;
         StateData.gameAddLev = _addLevel;
     }
@@ -75,26 +75,26 @@ public sealed class LevelCtrl : Component
     public void DoPaintOver(int index)
     {
         _isOverNum++;
-        EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
+        EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
         if (_isOverNum < _paintIndexList.Count) return;
 
         _gameLevel++;
         Engine.Store.SetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
-        EventManager.DispatchEvent("ResultEvent", 1);
+        EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
         _addLevel++;
         StateData.gameAddLev = _addLevel;
-        EventManager.DispatchEvent("AddLevelEvent", 1);
-        if (StateData.GetAuditState()) EventManager.DispatchEvent("ShowWinViewEvent");
-        else if (_addLevel % _showBoxNeed == 0) EventManager.DispatchEvent("OpenBoxViewEvent");
-        else EventManager.DispatchEvent("ShowWinViewEvent");
+        EventManager.DispatchEvent(GameEvents.AddLevelEvent, 1);
+        if (StateData.GetAuditState()) EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
+        else if (_addLevel % _showBoxNeed == 0) EventManager.DispatchEvent(GameEvents.OpenBoxViewEvent);
+        else EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
     }
 
     public void DoReset() => BindReadMapInfo();
 
-    public void CheckShowShare() => EventManager.DispatchEvent("MoveLevelEvent");
+    public void CheckShowShare() => EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
 
-    public void DoTimeReset() => EventManager.DispatchEvent("Reset");
+    public void DoTimeReset() => EventManager.DispatchEvent(GameEvents.Reset);
 
     /// <summary>
     /// Builds the board of the current level from its resource; past the shipped campaign, without one, from
@@ -102,7 +102,7 @@ public sealed class LevelCtrl : Component
     /// </summary>
     private void BindReadMapInfo()
     {
-        EventManager.DispatchEvent("StartRecordEvent");
+        EventManager.DispatchEvent(GameEvents.StartRecordEvent);
         var resource = readCtrl.getFiles(_gameLevel);
         if (resource is null && LevelGenerator.Generates(_gameLevel))
         {
@@ -187,7 +187,7 @@ public sealed class LevelCtrl : Component
             if (c == 0) cellCtrl.DoChgSize(WallShape(i, w, n));
         }
 
-        EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
+        EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
     }
 
     /// <summary>The border shape of a wall at index <paramref name="i"/> of a grid of width w and n codes.</summary>

@@ -53,8 +53,8 @@ public static class BoardScene
         var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0, -56);
-        rect.Size = new Vector2(560, 88);
+        rect.AnchoredPosition = new Vector2(0, LevelTitleLabel.Top);
+        rect.Size = new Vector2(LevelTitleLabel.Width, LevelTitleLabel.Height);
         var text = obj.AddComponent<UiText>();
         text.FontSize = 64;
         text.Bold = true;

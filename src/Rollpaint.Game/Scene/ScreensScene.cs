@@ -26,7 +26,7 @@ public static class ScreensScene
     {
         var canvas = ctx.Canvas;
 
-        BuildProgressBar(canvas, ctx.TryGet<LevelTitleLabel>()?.Text.SceneObject.GetComponent<UiRect>());
+        BuildProgressBar(canvas);
         ctx.Register(BuildCoinCounter(canvas));
         BuildSwipeGuide(canvas);
         ctx.Register(BuildMainPanel(canvas));
@@ -36,16 +36,10 @@ public static class ScreensScene
         BuildOverlay(canvas);
     }
 
-    /// <summary>The paint progress bar, just under the level title (or where the title would be).</summary>
-    private static void BuildProgressBar(SceneObject canvas, UiRect? titleRect)
+    /// <summary>The paint progress bar, just under the level title.</summary>
+    private static void BuildProgressBar(SceneObject canvas)
     {
-        var y = -178f;
-        if (titleRect is not null)
-        {
-            var bottom = titleRect.AnchoredPosition.Y - titleRect.Size.Y * titleRect.Pivot.Y;
-            y = bottom - 32;
-        }
-        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, y, 440, 34), UiKit.Pink);
+        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, LevelTitleLabel.Bottom - 32, 440, 34), UiKit.Pink);
         fill.SceneObject.AddComponent<ProCtrl>();
     }
 

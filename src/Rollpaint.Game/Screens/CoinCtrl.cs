@@ -23,7 +23,7 @@ public sealed class CoinCtrl : Component
 
     protected override void OnStart()
     {
-        EventManager.AddEvent<int>("MoneyChgEvent", DoMoneyChg);
+        EventManager.AddEvent(GameEvents.MoneyChgEvent, DoMoneyChg);
         ShowMoney();
     }
 
@@ -32,7 +32,7 @@ public sealed class CoinCtrl : Component
         _myMoney += chgNum_;
         Engine.Store.SetInt(MoneyKey, _myMoney);
         ShowMoney();
-        EventManager.DispatchEvent("MoneyChgOverEvent", _myMoney);
+        EventManager.DispatchEvent(GameEvents.MoneyChgOverEvent, _myMoney);
     }
 
     public int getMoneyNum() => _myMoney;

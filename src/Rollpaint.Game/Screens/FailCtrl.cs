@@ -8,7 +8,7 @@ public sealed class FailCtrl : Component
 {
     protected override void OnStart()
     {
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
         SceneObject.SetActive(false);
     }
 
@@ -22,7 +22,7 @@ public sealed class FailCtrl : Component
     /// <summary>The screen's button.</summary>
     public void DoOut()
     {
-        EventManager.DispatchEvent("Reset");
+        EventManager.DispatchEvent(GameEvents.Reset);
         SceneObject.SetActive(false);
     }
 }

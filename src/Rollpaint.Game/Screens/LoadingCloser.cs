@@ -17,6 +17,6 @@ public sealed class LoadingCloser : Component, IUpdatable
     {
         if (Engine.Time.FrameCount <= _startFrame) return;
         Enabled = false;
-        EventManager.DispatchEvent("LoadingCloseEvent");
+        EventManager.DispatchEvent(GameEvents.LoadingCloseEvent);
     }
 }

@@ -12,9 +12,9 @@ public sealed class MainBtnCtrl : Component
 {
     protected override void OnStart()
     {
-        EventManager.AddEvent("ShowMainEvent", DoShowMain);
-        EventManager.AddEvent("StartEvent", DoStart);
-        EventManager.AddEvent("ModelViewShowEvent", DoStart);
+        EventManager.AddEvent(GameEvents.ShowMainEvent, DoShowMain);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStart);
+        EventManager.AddEvent(GameEvents.ModelViewShowEvent, DoStart);
     }
 
     public void DoShowMain()

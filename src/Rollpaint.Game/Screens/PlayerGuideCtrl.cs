@@ -18,8 +18,8 @@ public sealed class PlayerGuideCtrl : Component
 
     protected override void OnStart()
     {
-        EventManager.AddEvent("StartEvent", DoStart);
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStart);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
         DoMove();
         SceneObject.SetActive(false);
     }

@@ -20,7 +20,7 @@ public sealed class TipsCtrl : Component
 
     protected override void OnStart()
     {
-        EventManager.AddEvent<string>("ShowTipsEvent", ShowTips);
+        EventManager.AddEvent(GameEvents.ShowTipsEvent, ShowTips);
         SceneObject.SetActive(false);
     }
 

@@ -29,7 +29,7 @@ public sealed class WinCtrl : Component, IUpdatable
 
     protected override void OnStart()
     {
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
         getCoin = 50;
         if (selectArrow is not null) startPos = selectArrow.Transform.LocalPosition;
         SceneObject.SetActive(false);
@@ -78,6 +78,6 @@ public sealed class WinCtrl : Component, IUpdatable
     {
         isInChg = false;
         SceneObject.SetActive(false);
-        EventManager.DispatchEvent("ResetEvent");
+        EventManager.DispatchEvent(GameEvents.ResetEvent);
     }
 }

@@ -13,8 +13,8 @@ public sealed class ModelPlayerCtrl : Component
 
     protected override void OnStart()
     {
-        EventManager.AddEvent<int>("ModelSkinEvent", ChgSkin);
-        EventManager.AddEvent("ModelViewCloseEvent", CloseView);
+        EventManager.AddEvent(GameEvents.ModelSkinEvent, ChgSkin);
+        EventManager.AddEvent(GameEvents.ModelViewCloseEvent, CloseView);
     }
 
     public void ChgSkin(int bodyIndex_)

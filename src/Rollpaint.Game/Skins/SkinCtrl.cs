@@ -37,13 +37,13 @@ public sealed class SkinCtrl : Component
 
     protected override void OnStart()
     {
-        EventManager.AddEvent<int>("SkinEvent", ChgSkin);
-        EventManager.AddEvent("ResetEvent", DoReset);
+        EventManager.AddEvent(GameEvents.SkinEvent, ChgSkin);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
     }
 
     public void ChgSkin(int bodyIndex_)
     {
-        if (_onTry) EventManager.DispatchEvent("TrySkinOverEvent", _nowUse);
+        if (_onTry) EventManager.DispatchEvent(GameEvents.TrySkinOverEvent, _nowUse);
         _onTry = false;
         BodyOf(_nowUse).SetActive(false);
         int skin;

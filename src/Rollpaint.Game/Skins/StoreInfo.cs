@@ -58,10 +58,10 @@ public sealed class StoreInfo : Component
         buyBtn.SetActive(false);
         var pages = (int)MathF.Ceiling(skinList.Count / (float)_maxShowNum);
         pageShowCtrl.SetPageNum(pages, bindCellInfo);
-        EventManager.AddEvent<int>("MoneyChgOverEvent", OnMoneyChg);
-        EventManager.AddEvent("ResetEvent", DoSkinBtnChg);
-        EventManager.AddEvent<int>("SkinEvent", ChgSkin);
-        EventManager.AddEvent<int>("TrySkinOverEvent", TrySkinOver);
+        EventManager.AddEvent(GameEvents.MoneyChgOverEvent, OnMoneyChg);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoSkinBtnChg);
+        EventManager.AddEvent(GameEvents.SkinEvent, ChgSkin);
+        EventManager.AddEvent(GameEvents.TrySkinOverEvent, TrySkinOver);
         SceneObject.SetActive(false);
     }
 
@@ -162,7 +162,7 @@ public sealed class StoreInfo : Component
         if (!CellOf(_nowSelect).skinInfo.isGet) return;
         _nowUse = i;
         Engine.Store.SetInt(SkinUseKey, i);
-        EventManager.DispatchEvent("SkinEvent", i);
+        EventManager.DispatchEvent(GameEvents.SkinEvent, i);
     }
 
     /// <summary>Bound to the buy button.</summary>
@@ -172,17 +172,17 @@ public sealed class StoreInfo : Component
         var cell = CellOf(_nowSelect);
         if (cell.skinInfo.isGet)
         {
-            EventManager.DispatchEvent("ShowTipsEvent", "已拥有该皮肤");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, "已拥有该皮肤");
             return;
         }
         var i = SkinIndexOf(_nowSelect);
         var p = priceList[i];
         if (_haveMoneyNum < p)
         {
-            EventManager.DispatchEvent("ShowTipsEvent", "金币不足");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, "金币不足");
             return;
         }
-        EventManager.DispatchEvent("MoneyChgEvent", -p);
+        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, -p);
         _skinNoGetList.Remove(i);
         _skinInfoList[i].isGet = true;
         cell.chgGetState(true);
@@ -196,7 +196,7 @@ public sealed class StoreInfo : Component
     /// <summary>Bound to the store's video button.</summary>
     public void PlayAd() => AdCtrl.showVideoAd(AdGetMoney);
 
-    public void AdGetMoney() => EventManager.DispatchEvent("MoneyChgEvent", _getAdMoneyNum);
+    public void AdGetMoney() => EventManager.DispatchEvent(GameEvents.MoneyChgEvent, _getAdMoneyNum);
 
     public void OnMoneyChg(int newNum_)
     {
@@ -223,7 +223,7 @@ public sealed class StoreInfo : Component
         return index == -1 ? null : skinList[index];
     }
 
-    public void DoSkinBtnChg() => EventManager.DispatchEvent("TrySkinChgEvent", _skinNoGetList.Count);
+    public void DoSkinBtnChg() => EventManager.DispatchEvent(GameEvents.TrySkinChgEvent, _skinNoGetList.Count);
 
     public void ChgSkin(int bodyIndex_)
     {

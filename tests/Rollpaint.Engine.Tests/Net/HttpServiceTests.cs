@@ -5,13 +5,19 @@ namespace Rollpaint.Engine.Tests.Net;
 public sealed class HttpServiceTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-    private readonly LoopbackHttpServer _server = new();
+    private const string OkBody = "hello 金币";
+    private readonly LoopbackServer _server = new LoopbackServer()
+        .Serve("/ok", 200, OkBody)
+        .Serve("/missing", 404, "nope")
+        .Serve("/error", 500, "{}")
+        .Serve("/gated", 200, "late", held: true)
+        .Serve("/slow", 200, "too late", delay: TimeSpan.FromSeconds(5));
     private readonly HttpService _http = new();
 
     public void Dispose() => _server.Dispose();
 
     [Theory]
-    [InlineData("/ok", 200, false, LoopbackHttpServer.OkBody)]
+    [InlineData("/ok", 200, false, OkBody)]
     [InlineData("/missing", 404, true, "nope")]
     [InlineData("/error", 500, true, "{}")]
     public void A_response_reports_its_status_body_and_flags(string path, int status, bool httpError, string body)
@@ -29,7 +35,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void A_refused_connection_is_a_network_error()
     {
-        var op = Finish(_http.Get($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/ok"));
+        var op = Finish(_http.Get($"http://127.0.0.1:{LoopbackServer.FreePort()}/ok"));
 
         Assert.True(op.IsNetworkError);
         Assert.False(op.IsHttpError);
@@ -87,7 +93,7 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Null(fetcher.Result);
         Assert.Equal(10, engine.Time.FrameCount);
 
-        _server.OpenGate();
+        _server.Release("/gated");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (fetcher.Result is null && clock.Elapsed < Patience)
         {

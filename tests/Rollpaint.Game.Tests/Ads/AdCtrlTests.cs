@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
@@ -11,25 +12,20 @@ public sealed class AdCtrlTests : IDisposable
 
     private readonly List<string> _log = new();
     private readonly HostCallRecorder _host = new();
-    private long _now = Start;
+    private readonly FakeTimeProvider _clock = new(DateTimeOffset.FromUnixTimeMilliseconds(Start));
 
     public AdCtrlTests()
     {
         Log.ConsoleSink = false;
-        AdCtrl.Reset();
-        StateData.Reset();
-        RemoteSettings.Map = null;
-        AdCtrl.Clock = () => _now;
+        GameStatics.Reset();
+        AdCtrl.Clock = _clock;
         Log.MessageLogged += OnLog;
     }
 
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        AdCtrl.Reset();
-        StateData.Reset();
-        RemoteSettings.Map = null;
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m)
@@ -166,9 +162,9 @@ public sealed class AdCtrlTests : IDisposable
         ConnectHost();
 
         AdCtrl.showNativeBigAd();
-        _now = Start + 29_999;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 29_999));
         AdCtrl.showNativeBigAd();
-        _now = Start + 30_000;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 30_000));
         AdCtrl.showNativeBigAd();
 
         Assert.Equal(["showNativeBigAd", "showNativeBigAd"], _host.Methods);
@@ -189,9 +185,9 @@ public sealed class AdCtrlTests : IDisposable
         Assert.Equal(0, AdCtrl._lastNativeBigTime);
 
         AdCtrl.doHideNativeCallBack("interstitial");
-        _now = Start + 29_999;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 29_999));
         AdCtrl.showNativeInter();
-        _now = Start + 30_000;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 30_000));
         AdCtrl.showNativeInter();
 
         Assert.Equal(4, _host.Calls.Count);
@@ -211,9 +207,9 @@ public sealed class AdCtrlTests : IDisposable
         ConnectHost();
         AdCtrl.doHideNativeCallBack("interstitial");
 
-        _now = Start + 4_999;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 4_999));
         AdCtrl.showNativeInter();
-        _now = Start + 5_000;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 5_000));
         AdCtrl.showNativeInter();
 
         Assert.Single(_host.Calls);

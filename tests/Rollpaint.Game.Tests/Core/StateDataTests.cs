@@ -12,16 +12,14 @@ public sealed class StateDataTests : IDisposable
     public StateDataTests()
     {
         Log.ConsoleSink = false;
-        StateData.Reset();
-        RemoteSettings.Map = null;
+        GameStatics.Reset();
         Log.MessageLogged += OnLog;
     }
 
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        StateData.Reset();
-        RemoteSettings.Map = null;
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m)

@@ -98,10 +98,6 @@ internal sealed class SkinsGame : IDisposable
     {
         Log.MessageLogged -= _onLog;
         _play.Dispose();
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
-        HttpCtrl.Reset();
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 }

@@ -83,19 +83,10 @@ internal sealed class Play : IDisposable
         _ => new Vector2(0, 1),
     };
 
-    /// <summary>A finger pressed at the screen centre, dragged <paramref name="pixels"/> in <paramref name="steps"/> frames, released.</summary>
-    public void Swipe(Vector2 screenDirection, float pixels = 60, int steps = 3, int finger = SwipeFinger)
+    /// <summary>The game's own swipe gesture: <paramref name="units"/> of drag in <paramref name="steps"/> frames, then released.</summary>
+    public void Swipe(Vector2 screenDirection, float units = SwipeGesture.Distance, int steps = 3, int finger = SwipeFinger)
     {
-        var start = Engine.Ui.ScreenSize / 2;
-        Engine.Input.PressFinger(finger, start);
-        Frames();
-        for (var i = 1; i <= steps; i++)
-        {
-            Engine.Input.MoveFinger(finger, start + screenDirection * pixels * i / steps);
-            Frames();
-        }
-        Engine.Input.ReleaseFinger(finger);
-        Frames();
+        foreach (var _ in SwipeGesture.Perform(Engine, screenDirection, units, steps, finger)) Frames();
     }
 
     public void Swipe(Direction direction) => Swipe(ScreenDirection(direction));

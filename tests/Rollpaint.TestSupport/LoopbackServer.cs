@@ -3,23 +3,20 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.TestSupport;
 
 /// <summary>
-/// A real HTTP server on 127.0.0.1 serving the configuration document and the region reply. Each reply
-/// can be held back until <see cref="Release"/> so tests choose the order the two arrive in.
+/// A real HTTP server on 127.0.0.1 and a free port, with a reply set per path. A reply can be held back
+/// until <see cref="Release"/> (so a test chooses the order replies arrive in) or delayed. An unknown path
+/// answers 400. Every request's path and query is recorded in arrival order.
 /// </summary>
-public sealed class ConfigServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
-    public const string JsonPath = "/paint/20220421/pelvox.json";
-    public const string CityPath = "/ip2Region";
-
     private readonly HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, Reply> _replies = new();
-    private readonly ConcurrentDictionary<string, SemaphoreSlim> _gates = new();
     private readonly CancellationTokenSource _stop = new();
 
-    public ConfigServer()
+    public LoopbackServer()
     {
         Port = FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
@@ -30,17 +27,20 @@ public sealed class ConfigServer : IDisposable
     public int Port { get; }
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
-    /// <summary>Every request's path and query, in arrival order.</summary>
+    public string Url(string path) => BaseUrl + path;
+
     public ConcurrentQueue<string> Requests { get; } = new();
 
-    public ConfigServer Serve(string path, int status, string body, bool held = false)
+    /// <summary>Sets the reply to <paramref name="path"/>; <paramref name="headers"/> are added to it.</summary>
+    public LoopbackServer Serve(string path, int status, string body, bool held = false, TimeSpan delay = default,
+        IReadOnlyDictionary<string, string>? headers = null)
     {
-        _replies[path] = new Reply(status, body);
-        if (held) _gates[path] = new SemaphoreSlim(0);
+        _replies[path] = new Reply(status, Encoding.UTF8.GetBytes(body), held ? new SemaphoreSlim(0) : null, delay, headers);
         return this;
     }
 
-    public void Release(string path) => _gates[path].Release();
+    /// <summary>Lets the held reply to <paramref name="path"/> go, for every request waiting and to come.</summary>
+    public void Release(string path) => _replies[path].Gate!.Release(100);
 
     /// <summary>A loopback port nothing listens on at the moment of the call.</summary>
     public static int FreePort()
@@ -75,13 +75,14 @@ public sealed class ConfigServer : IDisposable
         {
             var url = context.Request.Url!;
             Requests.Enqueue(url.PathAndQuery);
-            if (_gates.TryGetValue(url.AbsolutePath, out var gate)) await gate.WaitAsync(_stop.Token);
-            var reply = _replies.TryGetValue(url.AbsolutePath, out var r) ? r : new Reply(400, "unknown path");
-            var bytes = Encoding.UTF8.GetBytes(reply.Body);
+            var reply = _replies.TryGetValue(url.AbsolutePath, out var r) ? r : Reply.Unknown;
+            if (reply.Gate is { } gate) await gate.WaitAsync(_stop.Token);
+            if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
             context.Response.StatusCode = reply.Status;
-            context.Response.ContentType = "application/json; charset=utf-8";
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes);
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            foreach (var (name, value) in reply.Headers ?? new Dictionary<string, string>()) context.Response.Headers[name] = value;
+            context.Response.ContentLength64 = reply.Body.Length;
+            await context.Response.OutputStream.WriteAsync(reply.Body, _stop.Token);
             context.Response.Close();
         }
         catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or OperationCanceledException or IOException)
@@ -90,5 +91,8 @@ public sealed class ConfigServer : IDisposable
         }
     }
 
-    private sealed record Reply(int Status, string Body);
+    private sealed record Reply(int Status, byte[] Body, SemaphoreSlim? Gate, TimeSpan Delay, IReadOnlyDictionary<string, string>? Headers)
+    {
+        public static readonly Reply Unknown = new(400, Encoding.UTF8.GetBytes("unknown path"), null, TimeSpan.Zero, null);
+    }
 }
