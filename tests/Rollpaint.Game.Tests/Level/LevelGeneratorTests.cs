@@ -33,6 +33,27 @@ public sealed class LevelGeneratorTests
             $"scores {string.Join(" ", scores)}: too many below {LevelGenerator.TopScore}");
     }
 
+    /// <summary>The generator's quick proof never passes a board the full search finds unsound.</summary>
+    [Theory]
+    [InlineData(LevelShape.Corridors)]
+    [InlineData(LevelShape.LongCorridors)]
+    [InlineData(LevelShape.Rooms)]
+    [InlineData(LevelShape.Pillars)]
+    [InlineData(LevelShape.Spirals)]
+    public void Every_candidate_the_generator_passes_is_sound(LevelShape shape)
+    {
+        var passed = 0;
+        for (var seed = 0UL; seed < 400; seed++)
+        {
+            var grid = LevelGenerator.Candidate(new LevelRecipe(shape, 7, 8, 9), seed);
+            if (grid is null) continue;
+            passed++;
+            var analysis = LevelSolver.Analyze(grid.Codes, grid.Width, grid.Height);
+            Assert.True(analysis.IsSound, $"seed {seed}: {analysis.Problem}\n{string.Join(",", grid.Codes)}");
+        }
+        Assert.True(passed >= 10, $"only {passed} of 400 candidates passed");
+    }
+
     /// <summary>
     /// Fingerprints of a few generated levels, recorded once: a player past the campaign must meet the same
     /// level for the same number on every machine and in every version that keeps this generator.
