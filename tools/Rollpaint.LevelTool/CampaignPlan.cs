@@ -28,18 +28,20 @@ internal static class CampaignPlan
     /// <summary>Score factors over a stretch of ten: a breather first, a peak last.</summary>
     private static readonly double[] Stretch = [0.7, 0.8, 0.86, 0.92, 0.97, 1.02, 1.07, 1.12, 1.18, 1.3];
 
+    /// <summary>The shape of level n: the newest shape on its introduction levels, else any shape met so far.</summary>
     public static LevelShape Shape(int n)
     {
         var unlocked = Introductions.Where(i => i.From <= n).ToArray();
         var newest = unlocked[^1];
         if (n - newest.From < IntroLength && (n - newest.From) % 2 == 0) return newest.Shape;
+        // A draw of the level's own, apart from its candidates' seeds.
         var random = new LevelRandom(LevelGenerator.Attempt(n, -1).Seed);
         return unlocked[random.Next(unlocked.Length)].Shape;
     }
 
+    /// <summary>Whether level n is one of the every-other levels that introduce a shape.</summary>
     public static bool IsIntroduction(int n) =>
-        Introductions.Any(i => i.From < n && n - i.From < IntroLength && (n - i.From) % 2 == 0) ||
-        Introductions.Any(i => i.From == n);
+        Introductions.Any(i => n >= i.From && n - i.From < IntroLength && (n - i.From) % 2 == 0);
 
     /// <summary>The score level n aims for: a slow climb from 8 to 38, shaped by its place in the stretch.</summary>
     public static int Target(int n)

@@ -25,6 +25,8 @@ internal static class DifficultyChart
                 new Series("choices", Mean(levels.Select(d => (double)d.Choices).ToArray(), 5), Orange, 2)], false),
             new Panel("share of swipes that paint nothing new (%), mean of 5", [
                 new Series("futile swipes", Mean(levels.Select(d => d.FutileShare * 100).ToArray(), 5), Grey, 2)], false),
+            new Panel($"close-up of the last hundred levels: score and target (stretches of ten, each peak followed by a breather)", [
+                new Series("score", score, Blue, 2), new Series("target", target, Orange, 1.5f)], false, Math.Max(1, n - 99), n),
             new Panel("states (log) and paintable cells, mean of 5", [
                 new Series("states", Mean(levels.Select(d => (double)d.States).ToArray(), 5), Purple, 2),
                 new Series("cells", Mean(levels.Select(d => (double)d.Paintable).ToArray(), 5), Green, 2)], true),
@@ -45,7 +47,8 @@ internal static class DifficultyChart
 
     private sealed record Series(string Name, double[] Values, SKColor Color, float Width);
 
-    private sealed record Panel(string Title, Series[] Series, bool Log);
+    /// <summary>A panel over levels <paramref name="First"/> to <paramref name="Last"/>; 0 for Last means to the end.</summary>
+    private sealed record Panel(string Title, Series[] Series, bool Log, int First = 1, int Last = 0);
 
     private static void DrawPanel(SKCanvas canvas, Panel panel, SKRect area, int n, SKFont font)
     {
@@ -55,20 +58,20 @@ internal static class DifficultyChart
         canvas.DrawRect(area, frame);
         canvas.DrawText(panel.Title, area.Left, area.Top - 8, SKTextAlign.Left, font, ink);
 
+        int first = panel.First, last = panel.Last == 0 ? n : panel.Last, span = Math.Max(1, last - first);
+        float X(int level) => area.Left + (level - first) / (float)span * area.Width;
         foreach (var (shape, from) in CampaignPlan.Introductions.Skip(1).Append((LevelShape.Corridors, CampaignPlan.LargerBoardsFrom)))
         {
-            var x = area.Left + (from - 1) / (float)(n - 1) * area.Width;
-            canvas.DrawLine(x, area.Top, x, area.Bottom, frame);
+            if (from < first || from > last) continue;
+            canvas.DrawLine(X(from), area.Top, X(from), area.Bottom, frame);
             var label = from == CampaignPlan.LargerBoardsFrom ? "larger boards" : shape.ToString();
-            canvas.DrawText(label, x + 4, area.Top + 16, SKTextAlign.Left, font, faint);
+            canvas.DrawText(label, X(from) + 4, area.Top + 16, SKTextAlign.Left, font, faint);
         }
-        for (var level = 100; level <= n; level += 100)
-        {
-            var x = area.Left + (level - 1) / (float)(n - 1) * area.Width;
-            canvas.DrawText(level.ToString(), x, area.Bottom + 18, SKTextAlign.Center, font, faint);
-        }
+        var tick = span > 200 ? 100 : 10;
+        for (var level = (first + tick - 1) / tick * tick; level <= last; level += tick)
+            canvas.DrawText(level.ToString(), X(level), area.Bottom + 18, SKTextAlign.Center, font, faint);
 
-        var values = panel.Series.SelectMany(s => s.Values).ToArray();
+        var values = panel.Series.SelectMany(s => s.Values[(first - 1)..last]).ToArray();
         Func<double, double> f = panel.Log ? v => Math.Log10(Math.Max(1, v)) : v => v;
         double lo = panel.Log ? 0 : 0, hi = Math.Ceiling(values.Max(f));
         if (hi <= lo) hi = lo + 1;
@@ -85,10 +88,9 @@ internal static class DifficultyChart
         foreach (var series in panel.Series.Reverse())
         {
             using var stroke = new SKPaint { Color = series.Color, Style = SKPaintStyle.Stroke, StrokeWidth = series.Width, IsAntialias = true };
-            var points = new SKPoint[series.Values.Length];
+            var points = new SKPoint[last - first + 1];
             for (var i = 0; i < points.Length; i++)
-                points[i] = new SKPoint(area.Left + i / (float)(n - 1) * area.Width,
-                    (float)(area.Bottom - (f(series.Values[i]) - lo) / (hi - lo) * area.Height));
+                points[i] = new SKPoint(X(first + i), (float)(area.Bottom - (f(series.Values[first - 1 + i]) - lo) / (hi - lo) * area.Height));
             canvas.DrawPoints(SKPointMode.Polygon, points, stroke);
             var textWidth = font.MeasureText(series.Name);
             using var fill = new SKPaint { Color = series.Color, IsAntialias = true };
