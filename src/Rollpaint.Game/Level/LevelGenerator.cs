@@ -24,6 +24,8 @@ public static class LevelGenerator
     /// <summary>The difficulty score (<see cref="LevelDifficulty.Score"/>) a level past the campaign aims for.</summary>
     public const int TopScore = 36;
 
+    private const int MinFloor = 4;
+
     private static readonly (int Dr, int Dc)[] Steps = [(0, -1), (0, 1), (-1, 0), (1, 0)];
 
     /// <summary>Whether <paramref name="level"/> is past the shipped campaign and so drawn by <see cref="Generate"/>.</summary>
@@ -81,6 +83,8 @@ public static class LevelGenerator
         rock.Codes[start] = 2;
         Carve(rock, start, recipe.Rolls, longest: recipe.Shape == LevelShape.LongCorridors, ref random);
         var grid = rock.Cropped();
+        // A carving that never got going leaves a board won before the first swipe.
+        if (grid.Codes.Count(c => c != 0) < MinFloor) return null;
         return RollGraph.ProvesSound(grid.Codes, grid.Width, grid.Height) ? grid : null;
     }
 
