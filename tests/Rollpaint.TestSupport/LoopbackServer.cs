@@ -8,7 +8,8 @@ namespace Rollpaint.TestSupport;
 /// <summary>
 /// A real HTTP server on 127.0.0.1 and a free port, with a reply set per path. A reply can be held back
 /// until <see cref="Release"/> (so a test chooses the order replies arrive in) or delayed. An unknown path
-/// answers 400. Every request's path and query is recorded in arrival order.
+/// answers 400. A reply can be sent without a declared length (chunked) or be a redirect. Every request's
+/// path and query is recorded in arrival order.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
@@ -33,11 +34,20 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>Sets the reply to <paramref name="path"/>; <paramref name="headers"/> are added to it.</summary>
     public LoopbackServer Serve(string path, int status, string body, bool held = false, TimeSpan delay = default,
-        IReadOnlyDictionary<string, string>? headers = null)
+        IReadOnlyDictionary<string, string>? headers = null, bool chunked = false) =>
+        ServeBytes(path, status, Encoding.UTF8.GetBytes(body), held, delay, headers, chunked);
+
+    /// <summary>Sets the reply to <paramref name="path"/> to exactly these bytes (which need not be valid UTF-8).</summary>
+    public LoopbackServer ServeBytes(string path, int status, byte[] body, bool held = false, TimeSpan delay = default,
+        IReadOnlyDictionary<string, string>? headers = null, bool chunked = false)
     {
-        _replies[path] = new Reply(status, Encoding.UTF8.GetBytes(body), held ? new SemaphoreSlim(0) : null, delay, headers);
+        _replies[path] = new Reply(status, body, held ? new SemaphoreSlim(0) : null, delay, headers, chunked);
         return this;
     }
+
+    /// <summary>Answers <paramref name="path"/> with a redirect (302 unless told) to <paramref name="location"/>.</summary>
+    public LoopbackServer Redirect(string path, string location, int status = 302) =>
+        Serve(path, status, "", headers: new Dictionary<string, string> { ["Location"] = location });
 
     /// <summary>Lets the held reply to <paramref name="path"/> go, for every request waiting and to come.</summary>
     public void Release(string path) => _replies[path].Gate!.Release(100);
@@ -81,7 +91,8 @@ public sealed class LoopbackServer : IDisposable
             context.Response.StatusCode = reply.Status;
             context.Response.ContentType = "text/plain; charset=utf-8";
             foreach (var (name, value) in reply.Headers ?? new Dictionary<string, string>()) context.Response.Headers[name] = value;
-            context.Response.ContentLength64 = reply.Body.Length;
+            if (reply.Chunked) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = reply.Body.Length;
             await context.Response.OutputStream.WriteAsync(reply.Body, _stop.Token);
             context.Response.Close();
         }
@@ -91,7 +102,7 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private sealed record Reply(int Status, byte[] Body, SemaphoreSlim? Gate, TimeSpan Delay, IReadOnlyDictionary<string, string>? Headers)
+    private sealed record Reply(int Status, byte[] Body, SemaphoreSlim? Gate, TimeSpan Delay, IReadOnlyDictionary<string, string>? Headers, bool Chunked = false)
     {
         public static readonly Reply Unknown = new(400, Encoding.UTF8.GetBytes("unknown path"), null, TimeSpan.Zero, null);
     }

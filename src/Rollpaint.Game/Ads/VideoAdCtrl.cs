@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Ads;
 
@@ -10,8 +11,6 @@ namespace Rollpaint.Game.Ads;
 /// </summary>
 public sealed class VideoAdCtrl : Component, IUpdatable
 {
-    public const string LoadFailedTip = "广告拉取失败，请稍后重试！";
-
     internal bool _isStart;
     internal bool _jsonState;
     internal bool _adState;
@@ -43,7 +42,7 @@ public sealed class VideoAdCtrl : Component, IUpdatable
     }
 
     /// <summary>Host message: an advertisement failed to load. A pending reward stays pending.</summary>
-    public void OnErrorBack() => EventManager.DispatchEvent(GameEvents.ShowTipsEvent, LoadFailedTip);
+    public void OnErrorBack() => EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.AdLoadFailed));
 
     /// <summary>Host message: a native advertisement of kind <paramref name="type_"/> was closed.</summary>
     public void NativeHideCallBack(string type_) => AdCtrl.doHideNativeCallBack(type_);

@@ -35,8 +35,9 @@ public sealed class ColorCtrl : Component
     {
         if (result != 1) return;
         var t = levelCtrl.GetLevel() / LevelsPerTheme;
-        var paint = t < paintList.Count ? paintList[t] : paintColor;
-        var unpainted = t < defaultList.Count ? defaultList[t] : defaltColor;
+        // A negative level number (a damaged progress file) has no theme either: the base pair.
+        var paint = t >= 0 && t < paintList.Count ? paintList[t] : paintColor;
+        var unpainted = t >= 0 && t < defaultList.Count ? defaultList[t] : defaltColor;
         levelCtrl.SetColor(paint, unpainted);
         headBand.SharedMaterial = paint;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Level;
 
@@ -21,6 +22,9 @@ public sealed class LevelCtrl : Component
 
     /// <summary>The level title.</summary>
     public UiText levelText = null!;
+
+    /// <summary>The title's words, the level number in decimal standing for {0}.</summary>
+    public string levelTitle = GameTexts.Chinese(TextKey.LevelTitle);
     public LevelReadCtrl readCtrl = null!;
 
     /// <summary>Paint and unpainted-floor materials handed to the cells at the next build.</summary>
@@ -47,7 +51,7 @@ public sealed class LevelCtrl : Component
     protected override void OnCreated()
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
-        _gameLevel = Engine.Store.GetInt(LevelKey);
+        _gameLevel = Engine.Store.GetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
     }
 
@@ -78,7 +82,8 @@ public sealed class LevelCtrl : Component
         EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
         if (_isOverNum < _paintIndexList.Count) return;
 
-        _gameLevel++;
+        // The last level number stays the level to play rather than wrapping round to a negative one.
+        if (_gameLevel < int.MaxValue) _gameLevel++;
         Engine.Store.SetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
         EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
@@ -116,7 +121,7 @@ public sealed class LevelCtrl : Component
             BindMapInfo();
             return;
         }
-        if (ReadGrid(resource) is not { } grid)
+        if (ReadGrid(resource, _gameLevel) is not { } grid)
         {
             BindMapInfo();
             return;
@@ -126,24 +131,37 @@ public sealed class LevelCtrl : Component
 
     /// <summary>
     /// The resource's grid, or null (with an error naming the level and the problem) when its text is not
-    /// a grid: the level is then played on its built-in grid rather than not at all.
+    /// a grid, or a grid that cannot be played: the level is then played on its built-in grid rather than
+    /// not at all, or on a board that never ends.
     /// </summary>
-    private (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource)
+    internal static (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource, int level)
     {
-        string? problem;
+        var problem = GridChecker.SizeProblem(resource.info, resource.h);
         List<int> codes = [];
-        try
+        if (problem is null)
         {
-            codes = resource.outArr;
-            problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+            try
+            {
+                codes = resource.outArr;
+                problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+            }
+            catch (FormatException ex)
+            {
+                problem = ex.Message;
+            }
         }
-        catch (FormatException ex)
+        if (problem is not null)
         {
-            problem = ex.Message;
+            Log.Error($"Level {level}: the level resource is malformed ({problem}); playing its built-in grid instead.");
+            return null;
         }
-        if (problem is null) return (resource.w, resource.h, codes);
-        Log.Error($"Level {_gameLevel}: the level resource is malformed ({problem}); playing its built-in grid instead.");
-        return null;
+        var width = resource.w;
+        if (GridChecker.PlayProblem(codes, width, resource.h) is { } unplayable)
+        {
+            Log.Error($"Level {level}: the level resource cannot be played ({unplayable}); playing its built-in grid instead.");
+            return null;
+        }
+        return (width, resource.h, codes);
     }
 
     private void BindMapInfo()
@@ -204,7 +222,8 @@ public sealed class LevelCtrl : Component
         return i == n - 1 ? 8 : i == n - w ? 6 : 2;
     }
 
-    private void ShowLevel() => levelText.Text = "第" + _gameLevel.ToString(CultureInfo.InvariantCulture) + "关";
+    private void ShowLevel() =>
+        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, _gameLevel.ToString(CultureInfo.InvariantCulture));
 
     private void SetPlayerPos(SceneObject cell) =>
         player.Transform.Position = cell.Transform.Position + new Vector3(0, 0.5f, 0);

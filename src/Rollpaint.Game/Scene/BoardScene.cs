@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -29,6 +30,7 @@ public static class BoardScene
         levelCtrl.readCtrl = board.AddComponent<LevelReadCtrl>();
         levelCtrl.cellPrefabs = CellTemplate(new CellLook());
         levelCtrl.levelText = title.Text;
+        levelCtrl.levelTitle = ctx.Texts[TextKey.LevelTitle];
 
         // After the board builder on the same object: the stored level is loaded before the first build.
         var colorCtrl = board.AddComponent<ColorCtrl>();

@@ -29,7 +29,8 @@ public sealed class CoinCtrl : Component
 
     public void DoMoneyChg(int chgNum_)
     {
-        _myMoney += chgNum_;
+        // Saturates at the ends of the int range instead of wrapping; below zero is a valid balance.
+        _myMoney = (int)Math.Clamp((long)_myMoney + chgNum_, int.MinValue, int.MaxValue);
         Engine.Store.SetInt(MoneyKey, _myMoney);
         ShowMoney();
         EventManager.DispatchEvent(GameEvents.MoneyChgOverEvent, _myMoney);

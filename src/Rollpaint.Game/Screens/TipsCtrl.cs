@@ -12,6 +12,9 @@ public sealed class TipsCtrl : Component
 {
     public UiText? tipsText;
 
+    /// <summary>The words shown for an event's text (the event carries them in Chinese).</summary>
+    public Func<string, string> wording = text => text;
+
     internal float _showTime = 0.4f;
     internal float _waitTime = 1.2f;
     internal float _hideTime = 0.5f;
@@ -28,7 +31,7 @@ public sealed class TipsCtrl : Component
     {
         if (SceneObject.ActiveInHierarchy && _tween is { IsActive: true }) _tween.Kill();
         else SceneObject.SetActive(true);
-        if (tipsText is not null) tipsText.Text = content_;
+        if (tipsText is not null) tipsText.Text = wording(content_);
         var startScale = Vector3.One * _scaleNum;
         Transform.LocalScale = startScale;
         _tween = Transform.TweenScale(Vector3.One, _showTime).OnComplete(() =>

@@ -4,6 +4,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Skins;
 
@@ -172,24 +173,29 @@ public sealed class StoreInfo : Component
         var cell = CellOf(_nowSelect);
         if (cell.skinInfo.isGet)
         {
-            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, "已拥有该皮肤");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.SkinOwned));
             return;
         }
         var i = SkinIndexOf(_nowSelect);
         var p = priceList[i];
         if (_haveMoneyNum < p)
         {
-            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, "金币不足");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.NotEnoughCoins));
             return;
         }
-        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, -p);
-        _skinNoGetList.Remove(i);
-        _skinInfoList[i].isGet = true;
-        cell.chgGetState(true);
-        buyBtn.SetActive(false);
-        useSkin();
-        _isHaveDic[OwnedSkinsFormat.KeyOf(i)] = true;
-        LogHaveSkinInfo();
+        // Coins, the skin in use and the owned skins go to disk in one write: a crash cannot take the coins
+        // without granting the skin.
+        using (Engine.Store.BeginBatch())
+        {
+            EventManager.DispatchEvent(GameEvents.MoneyChgEvent, -p);
+            _skinNoGetList.Remove(i);
+            _skinInfoList[i].isGet = true;
+            cell.chgGetState(true);
+            buyBtn.SetActive(false);
+            useSkin();
+            _isHaveDic[OwnedSkinsFormat.KeyOf(i)] = true;
+            LogHaveSkinInfo();
+        }
         DoSkinBtnChg();
     }
 
@@ -244,11 +250,14 @@ public sealed class StoreInfo : Component
     private bool IsOwned(int skinIndex) =>
         skinIndex >= 0 && skinIndex < _skinInfoList.Count && _skinInfoList[skinIndex].isGet;
 
-    /// <summary>A stored value that is not an object of booleans counts as absent; the rewrite replaces it.</summary>
+    /// <summary>
+    /// A stored value that is not an object of booleans counts as absent, starting with skin 0 owned; the
+    /// store keeps the progress as it was before the rewrite replaces it.
+    /// </summary>
     private void ReadHaveDic(string text)
     {
         if (OwnedSkinsFormat.Parse(text, out var problem) is { } map) _isHaveDic = map;
-        else Log.Warning($"stored \"{SkinGetKey}\" is unreadable ({problem}); starting with skin 0 owned");
+        else Engine.Store.ReportUnreadable(SkinGetKey, problem!);
     }
 
     private int SkinIndexOf(int slot) => slot + _maxShowNum * (_nowPage - 1);

@@ -58,6 +58,54 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Contains(url, op.Error);
     }
 
+    [Theory]
+    [InlineData(false, 1000, true)]
+    [InlineData(false, 1001, false)]
+    [InlineData(true, 1000, true)]
+    [InlineData(true, 1001, false)]
+    public void A_body_over_the_size_limit_fails_declared_or_not(bool chunked, int bytes, bool accepted)
+    {
+        _server.Serve("/body", 200, new string('x', bytes), chunked: chunked);
+
+        var op = Finish(_http.Get(_server.Url("/body"), maxBytes: 1000));
+
+        Assert.Equal(!accepted, op.IsNetworkError);
+        Assert.Equal(accepted ? bytes : 0, op.Text.Length);
+        if (!accepted) Assert.Equal("The response is larger than 1000 bytes", op.Error);
+    }
+
+    [Fact]
+    public void Redirects_are_followed_hop_by_hop_and_each_hop_is_put_to_the_rule()
+    {
+        _server.Redirect("/first", "/second").Redirect("/second", _server.Url("/ok"));
+        var seen = new List<Uri>();
+
+        var op = Finish(_http.Get(_server.Url("/first"), u =>
+        {
+            lock (seen) seen.Add(u);
+            return null;
+        }));
+
+        Assert.Equal(OkBody, op.Text);
+        Assert.Equal(200, op.StatusCode);
+        Assert.Equal([_server.Url("/second"), _server.Url("/ok")], seen.Select(u => u.AbsoluteUri));
+    }
+
+    [Theory]
+    [InlineData(null, "https://127.0.0.1:1/ok", false)]
+    [InlineData("no", "http://127.0.0.1:1/ok", true)]
+    [InlineData(null, "ftp://127.0.0.1/ok", true)]
+    public void A_refused_redirect_is_a_network_error_naming_the_address(string? refusal, string target, bool refused)
+    {
+        _server.Redirect("/away", target);
+
+        var op = Finish(_http.Get(_server.Url("/away"), refusal is null ? null : _ => refusal));
+
+        // The https hop is allowed by the default rule and then fails to connect: either way nothing reaches the body.
+        Assert.True(op.IsNetworkError);
+        Assert.Equal(refused, op.Error!.StartsWith($"Redirect to '{target}' refused", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_request_over_its_time_limit_is_a_network_error()
     {

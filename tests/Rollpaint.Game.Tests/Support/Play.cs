@@ -3,6 +3,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 
@@ -44,7 +45,8 @@ internal sealed class Play : IDisposable
     /// <paramref name="host"/> is the host activity the session starts with.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
-        Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null)
+        Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null,
+        LanguageType language = LanguageType.Chinese)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
@@ -61,7 +63,7 @@ internal sealed class Play : IDisposable
             foreach (var (level, text) in levels ?? new Dictionary<int, string>())
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host });
+        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host, Language = language });
         return new Play(folder, session);
     }
 
