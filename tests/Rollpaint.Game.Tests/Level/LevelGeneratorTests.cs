@@ -19,8 +19,9 @@ public sealed class LevelGeneratorTests
             var grid = LevelGenerator.Generate(level);
             var codes = grid.Codes;
             int w = grid.Width, h = grid.Height;
-            if (w * h != codes.Count || w > 128 || h > 128 || codes.Count(c => c == 2) != 1)
+            if (w * h != codes.Count || w > GridChecker.MaxSide || h > GridChecker.MaxSide || codes.Count(c => c == 2) != 1)
                 problems.Add($"level {level}: a {w} x {h} grid of {codes.Count} codes, {codes.Count(c => c == 2)} starts");
+            else if (GridChecker.PlayProblem(codes, w, h) is { } unplayable) problems.Add($"level {level}: {unplayable}");
             else if (Enumerable.Range(0, codes.Count).Any(k => (k < w || k >= codes.Count - w || k % w == 0 || k % w == w - 1) && codes[k] != 0))
                 problems.Add($"level {level}: a border cell that is not a wall");
             else if (LevelSolver.Measure(codes, w, h, LevelGenerator.MaxStates) is not { } difficulty)
