@@ -64,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var camera = ToRayCamera(view);
+        var camera = ToRayCamera(view, width / (float)Math.Max(1, height));
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
         _lit.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
@@ -79,7 +79,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    public static Camera3D ToRayCamera(CameraView view)
+    /// <summary>The portrait shape the game's views are framed for.</summary>
+    private const float FramedAspect = 9f / 16f;
+
+    /// <summary>
+    /// The engine camera as raylib's, for a window of <paramref name="aspect"/> (width over height). The field
+    /// of view is vertical; in a window narrower than 9:16 it widens so the view keeps the width it was framed with.
+    /// </summary>
+    public static Camera3D ToRayCamera(CameraView view, float aspect)
     {
         var t = view.Transform;
         var position = t.Position;
@@ -88,7 +95,9 @@ internal sealed class SceneRenderer : IDisposable
             Position = EngineAxes.ToRay(position),
             Target = EngineAxes.ToRay(position + t.Forward),
             Up = EngineAxes.ToRay(t.Up),
-            FovY = view.FieldOfView,
+            FovY = aspect >= FramedAspect
+                ? view.FieldOfView
+                : 2 * MathF.Atan(MathF.Tan(view.FieldOfView * MathF.PI / 360) * FramedAspect / aspect) * 180 / MathF.PI,
             Projection = CameraProjection.Perspective,
         };
     }

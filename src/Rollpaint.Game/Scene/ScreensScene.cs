@@ -83,7 +83,8 @@ public static class ScreensScene
         player.AddClip(ProceduralClips.Clip("point", 0.8f, true, ProceduralClips.Point("", 0.8f, 18f, 14f)), isDefault: true);
         hand.AddComponent<StartGuideCtrl>().pointActor = player;
 
-        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.Bottom(0, 64, 200, 52), UiKit.Pill, fontSize: 26);
+        // Top left, across from the coins: the strip under the bottom row is left to the host's banner.
+        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(118, -100, 190, 56), UiKit.Pill, fontSize: 26);
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
