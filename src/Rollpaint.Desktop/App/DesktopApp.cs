@@ -146,7 +146,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         Engine.Gui = _gui;
         _keys = new DesktopKeys(Engine, Swipes, Raylib.ToggleBorderlessWindowed);
         _input = new DesktopInput(Engine, Swipes, _keys, () => _gui.WantsMouse);
-        _audio = new DesktopAudio(Engine);
+        _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
     }
@@ -190,6 +190,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         UpdateScreenSize();
         _input!.Poll();
+        _audio!.RememberMute();
         _script?.BeforeFrame();
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;

@@ -26,9 +26,10 @@ public sealed class UiButton : Component
 
     internal void Click()
     {
-        if (Clicked is not { } handlers) return;
         // Each listener is guarded on its own, so a failing one does not stop the others.
-        foreach (var d in handlers.GetInvocationList()) Engine.Guard((Action)d);
+        if (Clicked is { } handlers)
+            foreach (var d in handlers.GetInvocationList()) Engine.Guard((Action)d);
+        SceneObject.Engine?.Ui.OnClicked(this);
     }
 
     protected internal override void OnDisabled() => IsPressed = IsHovered = false;

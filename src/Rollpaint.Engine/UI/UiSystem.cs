@@ -40,6 +40,15 @@ public sealed class UiSystem
             MathF.Max(ReferenceHeight, height / CanvasScale));
     }
 
+    /// <summary>Every click of a button, by finger or automation, after the button's own listeners.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    internal void OnClicked(UiButton button)
+    {
+        if (ButtonClicked is not { } handlers) return;
+        foreach (var d in handlers.GetInvocationList()) _engine.Guard((Action<UiButton>)d, button);
+    }
+
     public Vector2 ScreenToCanvas(Vector2 screenPosition) => screenPosition / CanvasScale;
 
     public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * CanvasScale;

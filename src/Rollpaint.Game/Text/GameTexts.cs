@@ -36,6 +36,8 @@ public sealed class GameTexts
         [TextKey.ChestTitle] = ("幸运宝箱", "Lucky Chests"),
         [TextKey.ChestText] = ("打开宝箱，赢取金币", "Open chests, win coins"),
         [TextKey.ChestAdd] = ("再开{0}个", "{0} more"),
+        [TextKey.ChestFree] = ("免费打开 {0} 个宝箱", "{0} free to open"),
+        [TextKey.ChestFreeSpent] = ("看视频，打开更多宝箱", "Watch a video to open more"),
         [TextKey.Close] = ("关闭", "Close"),
 
         // Toasts: the Chinese words are also the payload of the event that asks for them.

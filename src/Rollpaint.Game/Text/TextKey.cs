@@ -26,6 +26,8 @@ public enum TextKey
     ChestTitle,
     ChestText,
     ChestAdd,
+    ChestFree,
+    ChestFreeSpent,
     Close,
     SkinOwned,
     NotEnoughCoins,
