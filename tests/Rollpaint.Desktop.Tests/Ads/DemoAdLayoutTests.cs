@@ -1,6 +1,7 @@
 using System.Numerics;
-using Rollpaint.Engine;
 using Rollpaint.Desktop.Ads;
+using Rollpaint.Desktop.Options;
+using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Level;
