@@ -50,6 +50,14 @@ internal sealed class ActiveList<T> where T : class
         Compact();
     }
 
+    /// <summary>Whether any member matches; nothing may join or leave while it asks.</summary>
+    public bool Any<TState>(TState state, Func<T, TState, bool> predicate)
+    {
+        foreach (var item in _items)
+            if (item is not null && predicate(item, state)) return true;
+        return false;
+    }
+
     public IEnumerable<T> Snapshot()
     {
         Compact();

@@ -11,6 +11,7 @@ public sealed class AnimationPlayer : Component
     private AnimationClip? _default;
     private AnimationClip? _current;
     private bool _fresh;
+    private bool _posePending;
 
     public IReadOnlyList<AnimationClip> Clips => _clips;
 
@@ -73,6 +74,7 @@ public sealed class AnimationPlayer : Component
     /// <summary>Stops sampling; the body keeps its last pose.</summary>
     public void Stop()
     {
+        CatchUp();
         _current = null;
         StateTime = 0;
         IsFinished = false;
@@ -86,19 +88,38 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnDisabled() => Engine.AnimationPlayers.Remove(this);
 
-    internal void Step(float seconds)
+    /// <summary>
+    /// Advances the state; <paramref name="pose"/> false keeps time only, for a body nobody can see. A clip
+    /// writes the whole pose of its parts, so posing again at the current time later shows exactly what
+    /// posing every frame would have; the last pose of a clamped state and the pose left behind by a switch
+    /// or a stop are still written when they happen.
+    /// </summary>
+    internal void Step(float seconds, bool pose = true)
     {
         if (_current is not { } clip || IsFinished) return;
         if (_fresh) _fresh = false;
         else StateTime += seconds * clip.Speed;
-        var time = clip.TimeAt(StateTime);
         if (!clip.Loop && StateTime >= clip.Length) IsFinished = true;
-        Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: time));
+        if (pose || IsFinished) Pose(clip);
+        else _posePending = true;
+    }
+
+    private void Pose(AnimationClip clip)
+    {
+        _posePending = false;
+        Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: clip.TimeAt(StateTime)));
+    }
+
+    /// <summary>Writes the pose that time-only steps skipped, before the state that made it goes away.</summary>
+    private void CatchUp()
+    {
+        if (_posePending && _current is { } clip && SceneObject.Engine is not null) Pose(clip);
     }
 
     private void Start(AnimationClip clip)
     {
         if (clip == _current && !IsFinished) return;
+        CatchUp();
         _current = clip;
         StateTime = 0;
         IsFinished = false;

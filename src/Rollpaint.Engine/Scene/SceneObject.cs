@@ -116,6 +116,14 @@ public sealed class SceneObject
     public SceneObject? Find(string name, bool includeInactive = true) =>
         SelfAndDescendants(includeInactive).FirstOrDefault(o => o.Name == name);
 
+    /// <summary>Whether <paramref name="other"/> is this object or one of its descendants.</summary>
+    public bool Holds(SceneObject other)
+    {
+        for (var o = other; o is not null; o = o.Parent)
+            if (ReferenceEquals(o, this)) return true;
+        return false;
+    }
+
     /// <summary>Shows or hides the object; components are created, enabled or disabled as needed.</summary>
     public void SetActive(bool active)
     {

@@ -9,7 +9,8 @@ namespace Rollpaint.Engine;
 /// <para>
 /// Models shown this way live off-world: under an object tagged <see cref="StageTag"/>, which the world
 /// view leaves out (<see cref="IsOffWorld"/>). They stay live and shown there, so their animations play
-/// and hiding one of their parts hides it in the view.
+/// and hiding one of their parts hides it in the view; while no shown view draws them, their animations
+/// keep time without posing them.
 /// </para>
 /// <para>
 /// The camera: it looks at <see cref="Focus"/> (in the target's own space) from the target's front (+Z),
@@ -40,6 +41,10 @@ public sealed class UiModelView : Component
 
     /// <summary>The point of the model at the rectangle's centre, in the target's own space.</summary>
     public Vector3 Focus { get; set; } = new(0, 0.4f, 0);
+
+    protected internal override void OnEnabled() => Engine.ModelViews.Add(this);
+
+    protected internal override void OnDisabled() => Engine.ModelViews.Remove(this);
 
     /// <summary>The model's world matrix taken out: maps world points into the target's own space.</summary>
     public Matrix4x4? TargetInverse =>

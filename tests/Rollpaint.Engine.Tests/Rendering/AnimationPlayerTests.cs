@@ -136,6 +136,35 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
+    public void A_stage_model_is_posed_only_while_a_shown_view_draws_it_and_a_switch_writes_the_skipped_pose()
+    {
+        var stage = new SceneObject("Stage") { Tag = UiModelView.StageTag };
+        var model = new SceneObject("Model", stage);
+        var player = model.AddComponent<AnimationPlayer>();
+        player.AddClip(Recording("Idle"));
+        player.AddClip(Recording("Run"));
+        var panel = new SceneObject("Panel");
+        panel.AddComponent<UiModelView>().Target = model;
+        panel.SetActive(false);
+        _engine.AddRoot(stage);
+        _engine.AddRoot(panel);
+
+        _runner.RunFrames(30);
+        Assert.Empty(_samples);
+        Assert.Equal(29f / 60, player.StateTime, 3);
+
+        panel.SetActive(true);
+        _runner.RunFrames(1);
+        Assert.Equal(0.5f, Assert.Single(_samples).Time, 3);
+
+        panel.SetActive(false);
+        _runner.RunFrames(6);
+        player.Play("Run");
+        Assert.Equal(("Idle", 0.6f), (_samples[^1].Clip, MathF.Round(_samples[^1].Time, 3)));
+        Assert.Equal(2, _samples.Count);
+    }
+
+    [Fact]
     public void A_failing_clip_is_logged_and_other_players_still_animate()
     {
         LivePlayer(new AnimationClip("Broken", 1f, (_, _) => throw new InvalidOperationException("bad pose")));
