@@ -13,6 +13,9 @@ public sealed class SceneObject
     private bool _isDestroyed;
     private bool _activeCache;
     private int _activeCacheVersion = -1;
+    private string _tag = "Untagged";
+    private bool _offWorldCache;
+    private int _offWorldCacheVersion = -1;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -22,7 +25,15 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            HierarchyChanged();
+        }
+    }
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
@@ -61,7 +72,23 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Invalidates every object's cached hierarchy activity; called on any change that can alter it.</summary>
+    /// <summary>Whether this object or a parent is a model stage (cached like <see cref="ActiveInHierarchy"/>).</summary>
+    internal bool IsOffWorld
+    {
+        get
+        {
+            var version = Volatile.Read(ref s_hierarchyVersion);
+            if (_offWorldCacheVersion == version) return _offWorldCache;
+            var offWorld = false;
+            for (var o = this; o is not null; o = o.Parent)
+                if (o._tag == UiModelView.StageTag) { offWorld = true; break; }
+            _offWorldCache = offWorld;
+            _offWorldCacheVersion = version;
+            return offWorld;
+        }
+    }
+
+    /// <summary>Invalidates every object's cached hierarchy activity and stage; called on any change that can alter them.</summary>
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyVersion);
 
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);

@@ -60,10 +60,5 @@ public sealed class UiModelView : Component
     }
 
     /// <summary>Whether the object stands on a model stage, so the world view must not draw it.</summary>
-    public static bool IsOffWorld(SceneObject obj)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-            if (o.Tag == StageTag) return true;
-        return false;
-    }
+    public static bool IsOffWorld(SceneObject obj) => obj.IsOffWorld;
 }
