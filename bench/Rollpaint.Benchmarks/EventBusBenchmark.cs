@@ -3,12 +3,16 @@ using Rollpaint.Game.Core;
 
 namespace Rollpaint.Benchmarks;
 
-/// <summary>Cost of one raise of an int event reaching five listeners, against a plain multicast delegate.</summary>
+/// <summary>
+/// Cost of one raise of an int event reaching five listeners, against a plain multicast delegate: by the
+/// typed key, as the game raises, and by name, as scripts and tools do.
+/// </summary>
 [MemoryDiagnoser]
 public class EventBusBenchmark
 {
     private const string EventName = "PaintCellEvent";
     private const int Listeners = 5;
+    private static readonly GameEvent<int> Key = new(EventName);
     private Action<int>? _multicast;
     private int _sum;
 
@@ -38,6 +42,13 @@ public class EventBusBenchmark
 
     [Benchmark]
     public int DispatchEvent()
+    {
+        EventManager.DispatchEvent(Key, 3);
+        return _sum;
+    }
+
+    [Benchmark]
+    public int DispatchEventByName()
     {
         EventManager.DispatchEvent(EventName, 3);
         return _sum;

@@ -9,5 +9,9 @@ public abstract class EventKey(string name, params Type[] payload)
     public string Name { get; } = name;
     public IReadOnlyList<Type> Payload { get; } = payload;
 
+    /// <summary>The bus's listener list for this name as last looked up (null: none), and when.</summary>
+    internal List<Delegate>? Listeners;
+    internal int ListenersLookedUp = -1;
+
     public override string ToString() => Name;
 }

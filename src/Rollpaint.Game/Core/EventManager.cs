@@ -15,6 +15,9 @@ public static class EventManager
     /// <summary>The subscriptions: event name to its listeners in subscription order; never holds an empty list.</summary>
     internal static readonly Dictionary<string, List<Delegate>> events = new(StringComparer.Ordinal);
 
+    /// <summary>Bumped whenever a name gains its first listener or loses its last: a typed key's cached list is good until then.</summary>
+    private static int s_names;
+
     /// <summary>Observer of every raise (name and arguments), called before any listener; used by automation traces.</summary>
     internal static Action<string, object?[]>? Trace;
 
@@ -22,9 +25,23 @@ public static class EventManager
     public static void AddEvent<T>(GameEvent<T> key, Action<T> callback) => CommonAdd(key.Name, callback);
     public static void AddEvent<T1, T2>(GameEvent<T1, T2> key, Action<T1, T2> callback) => CommonAdd(key.Name, callback);
 
-    public static void DispatchEvent(GameEvent key) => DispatchEvent(key.Name);
-    public static void DispatchEvent<T>(GameEvent<T> key, T arg1) => DispatchEvent(key.Name, arg1);
-    public static void DispatchEvent<T1, T2>(GameEvent<T1, T2> key, T1 arg1, T2 arg2) => DispatchEvent(key.Name, arg1, arg2);
+    public static void DispatchEvent(GameEvent key)
+    {
+        Trace?.Invoke(key.Name, []);
+        if (ListenersOf(key) is { } list) Call(key.Name, list);
+    }
+
+    public static void DispatchEvent<T>(GameEvent<T> key, T arg1)
+    {
+        Trace?.Invoke(key.Name, [arg1]);
+        if (ListenersOf(key) is { } list) Call(key.Name, list, arg1);
+    }
+
+    public static void DispatchEvent<T1, T2>(GameEvent<T1, T2> key, T1 arg1, T2 arg2)
+    {
+        Trace?.Invoke(key.Name, [arg1, arg2]);
+        if (ListenersOf(key) is { } list) Call(key.Name, list, arg1, arg2);
+    }
 
     public static void AddEvent(string eventName, Action callback) => CommonAdd(eventName, callback);
     public static void AddEvent<T>(string eventName, Action<T> callback) => CommonAdd(eventName, callback);
@@ -45,7 +62,11 @@ public static class EventManager
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (events.TryGetValue(eventName, out var list)) list.Add(callback);
-        else events.Add(eventName, [callback]);
+        else
+        {
+            events.Add(eventName, [callback]);
+            s_names++;
+        }
         if (callback.Target is Component owner) owner.Destroyed += () => CommonRemove(eventName, callback);
     }
 
@@ -56,11 +77,17 @@ public static class EventManager
         var index = list.IndexOf(callback);
         if (index < 0) return;
         list.RemoveAt(index);
-        if (list.Count == 0) events.Remove(eventName);
+        if (list.Count != 0) return;
+        events.Remove(eventName);
+        s_names++;
     }
 
     /// <summary>Forgets every name. A walk in progress keeps its own list and finishes normally.</summary>
-    public static void RemoveAllEvents() => events.Clear();
+    public static void RemoveAllEvents()
+    {
+        events.Clear();
+        s_names++;
+    }
 
     /// <summary>Number of listeners subscribed to the name (0 when it has none).</summary>
     public static int ListenerCount(string eventName) => events.TryGetValue(eventName, out var list) ? list.Count : 0;
@@ -68,7 +95,11 @@ public static class EventManager
     public static void DispatchEvent(string eventName)
     {
         Trace?.Invoke(eventName, []);
-        if (!events.TryGetValue(eventName, out var list)) return;
+        if (events.TryGetValue(eventName, out var list)) Call(eventName, list);
+    }
+
+    private static void Call(string eventName, List<Delegate> list)
+    {
         foreach (var listener in list)
         {
             if (listener is Action call) call();
@@ -79,7 +110,11 @@ public static class EventManager
     public static void DispatchEvent<T>(string eventName, T arg1)
     {
         Trace?.Invoke(eventName, [arg1]);
-        if (!events.TryGetValue(eventName, out var list)) return;
+        if (events.TryGetValue(eventName, out var list)) Call(eventName, list, arg1);
+    }
+
+    private static void Call<T>(string eventName, List<Delegate> list, T arg1)
+    {
         foreach (var listener in list)
         {
             if (listener is Action<T> call) call(arg1);
@@ -90,7 +125,11 @@ public static class EventManager
     public static void DispatchEvent<T1, T2>(string eventName, T1 arg1, T2 arg2)
     {
         Trace?.Invoke(eventName, [arg1, arg2]);
-        if (!events.TryGetValue(eventName, out var list)) return;
+        if (events.TryGetValue(eventName, out var list)) Call(eventName, list, arg1, arg2);
+    }
+
+    private static void Call<T1, T2>(string eventName, List<Delegate> list, T1 arg1, T2 arg2)
+    {
         foreach (var listener in list)
         {
             if (listener is Action<T1, T2> call) call(arg1, arg2);
@@ -101,7 +140,11 @@ public static class EventManager
     public static void DispatchEvent<T1, T2, T3>(string eventName, T1 arg1, T2 arg2, T3 arg3)
     {
         Trace?.Invoke(eventName, [arg1, arg2, arg3]);
-        if (!events.TryGetValue(eventName, out var list)) return;
+        if (events.TryGetValue(eventName, out var list)) Call(eventName, list, arg1, arg2, arg3);
+    }
+
+    private static void Call<T1, T2, T3>(string eventName, List<Delegate> list, T1 arg1, T2 arg2, T3 arg3)
+    {
         foreach (var listener in list)
         {
             if (listener is Action<T1, T2, T3> call) call(arg1, arg2, arg3);
@@ -109,10 +152,20 @@ public static class EventManager
         }
     }
 
+    private static List<Delegate>? ListenersOf(EventKey key)
+    {
+        if (key.ListenersLookedUp != s_names)
+        {
+            key.Listeners = events.GetValueOrDefault(key.Name);
+            key.ListenersLookedUp = s_names;
+        }
+        return key.Listeners;
+    }
+
     /// <summary>Back to the launch state: no subscriptions, no trace observer.</summary>
     internal static void Reset()
     {
-        events.Clear();
+        RemoveAllEvents();
         Trace = null;
     }
 }

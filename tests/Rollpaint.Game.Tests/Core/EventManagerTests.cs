@@ -60,6 +60,28 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_typed_key_reaches_the_listeners_of_the_moment_through_removals_re_adds_and_clears()
+    {
+        var key = new GameEvent<int>("E");
+        Action<int> listener = v => _calls.Add($"x{v}");
+        EventManager.DispatchEvent(key, 0);
+
+        EventManager.AddEvent("E", listener);
+        EventManager.DispatchEvent(key, 1);
+        EventManager.AddEvent(key, v => _calls.Add($"y{v}"));
+        EventManager.DispatchEvent(key, 2);
+        EventManager.RemoveAllEvents();
+        EventManager.DispatchEvent(key, 3);
+        EventManager.AddEvent("E", listener);
+        EventManager.RemoveEvent("E", listener);
+        EventManager.DispatchEvent(key, 4);
+        EventManager.AddEvent(key, listener);
+        EventManager.DispatchEvent(key, 5);
+
+        Assert.Equal(["x1", "x2", "y2", "x5"], _calls);
+    }
+
+    [Fact]
     public void Arguments_reach_listeners_of_each_arity()
     {
         EventManager.AddEvent<int>("One", v => _calls.Add($"{v}"));
