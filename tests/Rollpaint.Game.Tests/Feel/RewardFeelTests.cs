@@ -178,6 +178,8 @@ public sealed class RewardFeelTests : IDisposable
     public void The_trial_display_model_turns_slowly_and_always_faces_the_viewer()
     {
         _play.Frames(2);
+        // The model is posed while the trial view shows it.
+        Engine.Find(SkinsScene.TrialViewName)!.SetActive(true);
         EventManager.DispatchEvent(GameEvents.ModelSkinEvent, 3);
         var display = Engine.Find("Display3")!.Find(CharacterBuilder.PivotName)!.Transform;
         var yaws = Sample(6f, () => Yaw(display.LocalRotation));
