@@ -15,7 +15,16 @@ internal sealed class Lifecycle
     private readonly CallbackList<IGuiDrawable> _guis = new();
     private readonly List<SceneObject> _destroyQueue = new();
 
-    public Lifecycle(GameEngine engine) => _engine = engine;
+    // Made once: a method group passed on would be a new delegate for every object walked.
+    private readonly Action<Component> _activate;
+    private readonly Action<Component> _deactivate;
+
+    public Lifecycle(GameEngine engine)
+    {
+        _engine = engine;
+        _activate = Activate;
+        _deactivate = Deactivate;
+    }
 
     public int ActiveUpdateCount => _updates.Count;
 
@@ -24,9 +33,8 @@ internal sealed class Lifecycle
     {
         root.SetEngineRecursive(_engine);
         if (!root.ActiveInHierarchy) return;
-        foreach (var o in ActiveSubtree(root).ToList())
-            foreach (var c in o.Components.ToList())
-                Activate(c);
+        foreach (var o in ActiveSubtree(root))
+            ForEachComponent(o, _activate);
     }
 
     public void OnComponentAdded(Component c)
@@ -36,12 +44,8 @@ internal sealed class Lifecycle
 
     public void OnActiveChanged(SceneObject obj, bool isActive)
     {
-        foreach (var o in ActiveSubtree(obj, ignoreRootFlag: true).ToList())
-            foreach (var c in o.Components.ToList())
-            {
-                if (isActive) Activate(c);
-                else Deactivate(c);
-            }
+        foreach (var o in ActiveSubtree(obj, ignoreRootFlag: true))
+            ForEachComponent(o, isActive ? _activate : _deactivate);
     }
 
     public void OnEnabledChanged(Component c)
@@ -134,14 +138,33 @@ internal sealed class Lifecycle
         _engine.Guard(c.OnDisabled);
     }
 
-    /// <summary>The object and every descendant that is active in hierarchy below it.</summary>
-    private static IEnumerable<SceneObject> ActiveSubtree(SceneObject root, bool ignoreRootFlag = false)
+    /// <summary>
+    /// The components the object has now: callbacks may add more (which are activated as they are added)
+    /// but none leave before the end of the frame, so the ones present are the first ones in the list.
+    /// </summary>
+    private static void ForEachComponent(SceneObject o, Action<Component> action)
     {
-        if (!ignoreRootFlag && !root.ActiveSelf) yield break;
-        yield return root;
-        foreach (var child in root.Transform.Children.ToArray())
-            foreach (var o in ActiveSubtree(child.SceneObject))
-                yield return o;
+        var components = o.ComponentList;
+        var n = components.Count;
+        for (var i = 0; i < n; i++) action(components[i]);
+    }
+
+    /// <summary>
+    /// The object and every descendant that is active in hierarchy below it, depth first, as they are
+    /// before any callback runs.
+    /// </summary>
+    private static List<SceneObject> ActiveSubtree(SceneObject root, bool ignoreRootFlag = false)
+    {
+        var found = new List<SceneObject>();
+        if (ignoreRootFlag || root.ActiveSelf) Collect(root, found);
+        return found;
+
+        static void Collect(SceneObject o, List<SceneObject> found)
+        {
+            found.Add(o);
+            foreach (var child in o.Transform.Children)
+                if (child.SceneObject.ActiveSelf) Collect(child.SceneObject, found);
+        }
     }
 
     /// <summary>A callback list that tolerates additions and removals while it is being walked.</summary>

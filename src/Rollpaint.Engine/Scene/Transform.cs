@@ -155,9 +155,9 @@ public sealed class Transform
 
         var wasRoot = Parent is null;
         var wasActive = SceneObject.ActiveInHierarchy;
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = LossyScale;
+        // Only a kept placement needs the world values (reading them would also undo the dirty state a
+        // fresh clone arrives in, and the invalidation below would then walk its whole subtree).
+        var (worldPos, worldRot, worldScale) = keepWorld ? (Position, Rotation, LossyScale) : default;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
