@@ -15,6 +15,9 @@ internal sealed class Lifecycle
     private readonly CallbackList<IGuiDrawable> _guis = new();
     private readonly List<SceneObject> _destroyQueue = new();
 
+    // Walk lists for making trees live or showing and hiding them; a callback in a walk may start another.
+    private readonly Stack<List<SceneObject>> _spareLists = new();
+
     // Made once: a method group passed on would be a new delegate for every object walked.
     private readonly Action<Component> _activate;
     private readonly Action<Component> _deactivate;
@@ -33,8 +36,9 @@ internal sealed class Lifecycle
     {
         root.SetEngineRecursive(_engine);
         if (!root.ActiveInHierarchy) return;
-        foreach (var o in ActiveSubtree(root))
-            ForEachComponent(o, _activate);
+        var subtree = ActiveSubtree(root);
+        foreach (var o in subtree) ForEachComponent(o, _activate);
+        Return(subtree);
     }
 
     public void OnComponentAdded(Component c)
@@ -44,8 +48,9 @@ internal sealed class Lifecycle
 
     public void OnActiveChanged(SceneObject obj, bool isActive)
     {
-        foreach (var o in ActiveSubtree(obj, ignoreRootFlag: true))
-            ForEachComponent(o, isActive ? _activate : _deactivate);
+        var subtree = ActiveSubtree(obj, ignoreRootFlag: true);
+        foreach (var o in subtree) ForEachComponent(o, isActive ? _activate : _deactivate);
+        Return(subtree);
     }
 
     public void OnEnabledChanged(Component c)
@@ -77,7 +82,7 @@ internal sealed class Lifecycle
             var c = _startQueue[i];
             if (c.IsStarted || !c.IsActiveAndEnabled) continue;
             c.IsStarted = true;
-            _engine.Guard(c.OnStart);
+            _engine.Guard(static c => c.OnStart(), c);
             if (c is IUpdatable u) _updates.Add(c, u);
             if (c is IFixedUpdatable f) _fixedUpdates.Add(c, f);
             if (c is ILateUpdatable l) _lateUpdates.Add(c, l);
@@ -102,8 +107,8 @@ internal sealed class Lifecycle
             foreach (var o in root.SelfAndDescendants().ToList())
                 foreach (var c in o.Components.ToList())
                 {
-                    if (c.IsCreated) _engine.Guard(c.OnDestroyed);
-                    _engine.Guard(c.RaiseDestroyed);
+                    if (c.IsCreated) _engine.Guard(static c => c.OnDestroyed(), c);
+                    _engine.Guard(static c => c.RaiseDestroyed(), c);
                     _engine.Scheduler.Forget(c);
                     _updates.Remove(c);
                     _fixedUpdates.Remove(c);
@@ -120,12 +125,12 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            _engine.Guard(c.OnCreated);
+            _engine.Guard(static c => c.OnCreated(), c);
         }
         if (c.Enabled && !c.IsEnabledCalled && c.SceneObject.ActiveInHierarchy)
         {
             c.IsEnabledCalled = true;
-            _engine.Guard(c.OnEnabled);
+            _engine.Guard(static c => c.OnEnabled(), c);
             if (!c.IsStarted) _startQueue.Add(c);
         }
     }
@@ -135,7 +140,7 @@ internal sealed class Lifecycle
         if (!c.IsEnabledCalled) return;
         c.IsEnabledCalled = false;
         _engine.Scheduler.StopTasks(c);
-        _engine.Guard(c.OnDisabled);
+        _engine.Guard(static c => c.OnDisabled(), c);
     }
 
     /// <summary>
@@ -153,18 +158,24 @@ internal sealed class Lifecycle
     /// The object and every descendant that is active in hierarchy below it, depth first, as they are
     /// before any callback runs.
     /// </summary>
-    private static List<SceneObject> ActiveSubtree(SceneObject root, bool ignoreRootFlag = false)
+    private List<SceneObject> ActiveSubtree(SceneObject root, bool ignoreRootFlag = false)
     {
-        var found = new List<SceneObject>();
+        var found = _spareLists.Count > 0 ? _spareLists.Pop() : new List<SceneObject>();
         if (ignoreRootFlag || root.ActiveSelf) Collect(root, found);
         return found;
 
         static void Collect(SceneObject o, List<SceneObject> found)
         {
             found.Add(o);
-            foreach (var child in o.Transform.Children)
+            foreach (var child in o.Transform.ChildList)
                 if (child.SceneObject.ActiveSelf) Collect(child.SceneObject, found);
         }
+    }
+
+    private void Return(List<SceneObject> subtree)
+    {
+        subtree.Clear();
+        _spareLists.Push(subtree);
     }
 
     /// <summary>A callback list that tolerates additions and removals while it is being walked.</summary>

@@ -134,9 +134,24 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeSelf) yield break;
         yield return this;
-        foreach (var child in Transform.Children.ToArray())
-            foreach (var o in child.SceneObject.SelfAndDescendants(includeInactive))
-                yield return o;
+        if (Transform.ChildList.Count == 0) yield break;
+        // One walk for the whole subtree (not an iterator per level): each object's children are taken as
+        // they are once the object itself has been seen, so the caller may change them meanwhile.
+        var path = new List<(Transform[] Children, int Next)> { (Transform.ChildList.ToArray(), 0) };
+        while (path.Count > 0)
+        {
+            var (children, next) = path[^1];
+            if (next == children.Length)
+            {
+                path.RemoveAt(path.Count - 1);
+                continue;
+            }
+            path[^1] = (children, next + 1);
+            var child = children[next].SceneObject;
+            if (!includeInactive && !child._activeSelf) continue;
+            yield return child;
+            if (child.Transform.ChildList.Count > 0) path.Add((child.Transform.ChildList.ToArray(), 0));
+        }
     }
 
     /// <summary>The first descendant (or this object) with the name, depth first.</summary>
@@ -183,7 +198,7 @@ public sealed class SceneObject
     internal void SetEngineRecursive(GameEngine engine)
     {
         Engine = engine;
-        foreach (var child in Transform.Children) child.SceneObject.SetEngineRecursive(engine);
+        foreach (var child in Transform.ChildList) child.SceneObject.SetEngineRecursive(engine);
     }
 
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);

@@ -25,6 +25,9 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as a list, for engine walks that must not box an enumerator per object.</summary>
+    internal List<Transform> ChildList => _children;
+
     private Action<Transform>? _worldChanged;
     private int _version;
 
