@@ -78,12 +78,14 @@ public sealed class AnimationPlayer : Component
         _current = null;
         StateTime = 0;
         IsFinished = false;
+        if (IsEnabledCalled) Engine.AnimationPlayers.Remove(this);
     }
 
+    // Only players with a state to sample are stepped: a board has an idle one on every cell.
     protected internal override void OnEnabled()
     {
-        Engine.AnimationPlayers.Add(this);
         if (PlayOnEnable && _current is null && _default is not null) Start(_default);
+        else if (_current is not null && !IsFinished) Engine.AnimationPlayers.Add(this);
     }
 
     protected internal override void OnDisabled() => Engine.AnimationPlayers.Remove(this);
@@ -99,7 +101,11 @@ public sealed class AnimationPlayer : Component
         if (_current is not { } clip || IsFinished) return;
         if (_fresh) _fresh = false;
         else StateTime += seconds * clip.Speed;
-        if (!clip.Loop && StateTime >= clip.Length) IsFinished = true;
+        if (!clip.Loop && StateTime >= clip.Length)
+        {
+            IsFinished = true;
+            Engine.AnimationPlayers.Remove(this);
+        }
         if (pose || IsFinished) Pose(clip);
         else _posePending = true;
     }
@@ -124,5 +130,6 @@ public sealed class AnimationPlayer : Component
         StateTime = 0;
         IsFinished = false;
         _fresh = true;
+        if (IsEnabledCalled) Engine.AnimationPlayers.Add(this);
     }
 }

@@ -100,6 +100,7 @@ public sealed class ParticleEffect : Component
         IsEmitting = true;
         _emitTime = 0;
         _rateCarry = 0;
+        if (IsEnabledCalled) Engine.ParticleEffects.Add(this);
         Emit(Burst);
     }
 
@@ -109,9 +110,15 @@ public sealed class ParticleEffect : Component
         IsPlaying = false;
         IsEmitting = false;
         _particles.Clear();
+        if (IsEnabledCalled) Engine.ParticleEffects.Remove(this);
     }
 
-    protected internal override void OnEnabled() => Engine.ParticleEffects.Add(this);
+    // Only effects that play are stepped: a board has an idle one on every cell.
+    protected internal override void OnEnabled()
+    {
+        if (IsPlaying) Engine.ParticleEffects.Add(this);
+    }
+
     protected internal override void OnDisabled() => Engine.ParticleEffects.Remove(this);
 
     /// <summary>Advances the simulation by <paramref name="seconds"/>.</summary>
@@ -120,7 +127,9 @@ public sealed class ParticleEffect : Component
         if (!IsPlaying || seconds <= 0) return;
         Age(seconds);
         if (IsEmitting) Emission(seconds);
-        if (!IsEmitting && _particles.Count == 0) IsPlaying = false;
+        if (IsEmitting || _particles.Count > 0) return;
+        IsPlaying = false;
+        Engine.ParticleEffects.Remove(this);
     }
 
     private void Age(float dt)

@@ -165,6 +165,29 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
+    public void Only_players_with_a_state_to_sample_are_stepped()
+    {
+        var idle = LivePlayer(Recording("Bounce", length: 0.1f, loop: false));
+        idle.Stop();
+        var effect = idle.SceneObject.AddComponent<ParticleEffect>();
+        Assert.Equal(0, _engine.AnimationPlayers.Count + _engine.ParticleEffects.Count);
+
+        idle.Play("Bounce");
+        effect.Play();
+        Assert.Equal(1, _engine.AnimationPlayers.Count);
+        Assert.Equal(1, _engine.ParticleEffects.Count);
+        idle.SceneObject.SetActive(false);
+        Assert.Equal(0, _engine.AnimationPlayers.Count + _engine.ParticleEffects.Count);
+        idle.SceneObject.SetActive(true);
+        Assert.Equal(1, _engine.AnimationPlayers.Count);
+
+        _runner.RunFrames(60);
+        Assert.True(idle.IsFinished);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(0, _engine.AnimationPlayers.Count + _engine.ParticleEffects.Count);
+    }
+
+    [Fact]
     public void A_failing_clip_is_logged_and_other_players_still_animate()
     {
         LivePlayer(new AnimationClip("Broken", 1f, (_, _) => throw new InvalidOperationException("bad pose")));
