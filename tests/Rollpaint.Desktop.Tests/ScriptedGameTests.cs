@@ -4,6 +4,7 @@ using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 
 namespace Rollpaint.Desktop.Tests;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using EngineColor = Rollpaint.Engine.Color;
-using RayColor = Raylib_cs.Color;
 using Raylib_cs;
 using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Rendering;
@@ -8,7 +6,10 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Screens;
+using EngineColor = Rollpaint.Engine.Color;
+using RayColor = Raylib_cs.Color;
 
 namespace Rollpaint.Desktop.Tests.Window;
 

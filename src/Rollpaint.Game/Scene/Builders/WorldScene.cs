@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The world around the board: the follow camera framing the board in a portrait view from a steep angle,

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
+using Rollpaint.Game.Scene.Character;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
 using Rollpaint.Game.Text;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// Skins and rewards: the model stage (the off-world bodies that icon views show), the ball's skin bodies,

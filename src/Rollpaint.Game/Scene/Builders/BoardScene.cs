@@ -2,9 +2,11 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Text;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The board: its carrier with the board builder, the colour themes and the cell template, and the HUD's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>
 /// Builds a character body from primitive meshes: a round, friendly figure about 0.7 of a cell across and
