@@ -74,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.BeginMode3D(camera);
         DrawMeshes();
-        DrawShadows();
+        if (engine.Platform.Quality.Current.Shadows) DrawShadows();
         _particles.Draw(Snapshot.Particles, camera);
         Raylib.EndMode3D();
     }

@@ -138,6 +138,45 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     [WindowFact]
+    public void Anti_aliasing_follows_the_quality_level_and_only_softens_edges()
+    {
+        var app = fixture.App;
+        var quality = fixture.Scene.Engine.Platform.Quality;
+        Assert.Equal(0, quality.Current.AntiAliasing); // Xvfb renders with llvmpipe
+        var plain = fixture.Capture("aliased");
+        quality.IncreaseLevel();
+        Image smooth = default;
+        try
+        {
+            Assert.True(quality.Current.AntiAliasing > 1);
+            smooth = fixture.Capture("anti-aliased");
+            Assert.Equal(quality.Current.AntiAliasing, app.FrameSamples);
+            var (changed, far) = (0, 0);
+            for (var y = 0; y < plain.Height; y += 2)
+            for (var x = 0; x < plain.Width; x += 2)
+            {
+                var a = Raylib.GetImageColor(plain, x, y);
+                var b = Raylib.GetImageColor(smooth, x, y);
+                var d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                if (d > 6) changed++;
+                if (d > 200) far++;
+            }
+            // Resolved onto the window (not black, not lost): edges blend, faces stay as they were.
+            var total = plain.Width * plain.Height / 4;
+            Assert.True(changed > 0 && changed < total / 10, $"{changed} of {total} pixels changed");
+            Assert.True(far < changed / 2, $"{far} pixels changed a lot");
+        }
+        finally
+        {
+            while (quality.CurrentIndex > 1) quality.DecreaseLevel();
+            fixture.Capture("aliased-again");
+            Assert.Equal(0, app.FrameSamples);
+            Raylib.UnloadImage(plain);
+            if (smooth.Width > 0) Raylib.UnloadImage(smooth);
+        }
+    }
+
+    [WindowFact]
     public void Drawing_a_steady_scene_allocates_nothing()
     {
         var app = fixture.App;
