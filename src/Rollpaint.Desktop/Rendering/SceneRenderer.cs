@@ -27,6 +27,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MaterialCache _materials;
     private readonly MaterialCache _instancedMaterials;
     private long _frames;
+    private Vector3 _eye;
+
+    /// <summary>Pixels one world unit spans on screen at one unit from the camera.</summary>
+    private float _pixelsPerUnit;
     private Raylib_cs.Material _blobMaterial;
 
     public SceneRenderer()
@@ -72,6 +76,8 @@ internal sealed class SceneRenderer : IDisposable
         ModelViews.Sky = sky;
         ModelViews.Ground = ground;
 
+        _eye = view.Transform.Position;
+        _pixelsPerUnit = height / (2 * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         Raylib.BeginMode3D(camera);
         DrawMeshes();
         if (engine.Platform.Quality.Current.Shadows) DrawShadows();
@@ -102,7 +108,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = meshes[i];
             var placed = renderer.Transform.WorldMatrix;
-            var mesh = _meshes.Get(renderer.Shape, LargestExtent(placed), out var fit);
+            var pixels = LargestExtent(placed) * _pixelsPerUnit / MathF.Max(0.1f, Vector3.Distance(placed.Translation, _eye));
+            var mesh = _meshes.Get(renderer.Shape, pixels, out var fit);
             var world = fit * placed;
             if (!renderer.CastShadow) _receivers.Add(world);
             _batches.Add(mesh, renderer.SharedMaterial, EngineAxes.ToRayMatrix(world));

@@ -100,6 +100,8 @@ public static class BoardScene
         Mesh("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
         var cube = Mesh("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
+        // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
+        cube.Visible = false;
         var ground = Mesh("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
 
         var paint = new SceneObject("Paint", cell);

@@ -192,7 +192,7 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         _ = fixture.App; // the meshes need the window's GL context
         using var library = new MeshLibrary();
         foreach (var shape in Enum.GetValues<MeshShape>())
-        foreach (var size in new[] { 1f, MeshLibrary.SmallSize })
+        foreach (var size in new[] { 1000f, MeshLibrary.SmallPixels, MeshLibrary.TinyPixels })
         {
             var mesh = library.Get(shape, size, out var fit);
             var (min, max, inward) = Inspect(mesh, fit);
@@ -200,6 +200,7 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
             // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
             Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size}: extent {max - min}");
             Assert.True(Near((max + min) / 2, Vector3.Zero, 0.01f), $"{shape} at {size}: centred on {(max + min) / 2}");
+            if (shape == MeshShape.Cone && size <= MeshLibrary.SmallPixels) height = 1f; // no base, still a unit tall
             // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
             if (shape is not (MeshShape.Torus or MeshShape.Plane)) Assert.True(inward == 0, $"{shape} at {size}: {inward} triangles face inward");
         }
