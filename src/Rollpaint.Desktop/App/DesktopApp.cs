@@ -78,6 +78,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Samples per pixel the last frame was drawn with (0: single-sampled, straight onto the window).</summary>
     internal int FrameSamples { get; private set; }
 
+    /// <summary>True when the last frame's background lay wholly behind the water and was not drawn.</summary>
+    internal bool SkyHidden => _scene?.SkyHidden ?? false;
+
     /// <summary>Meshes drawn in the last frame's world view.</summary>
     public int LastMeshCount => _scene?.LastMeshCount ?? 0;
 

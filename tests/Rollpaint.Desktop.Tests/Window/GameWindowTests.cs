@@ -37,6 +37,28 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
     }
 
     [WindowFact]
+    public void The_water_covers_the_view_so_the_sky_is_not_drawn_and_every_corner_shows_water()
+    {
+        var app = fixture.App;
+        var image = fixture.Capture("water");
+        try
+        {
+            Assert.True(app.SkyHidden);
+            var (shallow, deep) = (Palette.Water.ToRay(), Palette.WaterDeep.ToRay());
+            foreach (var (x, y) in new[] { (1, 1), (538, 1), (1, 958), (538, 958) })
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                // Lit water: blue over red and green, nowhere near the black the frame is cleared to.
+                Assert.True(c.B > 150 && c.B > c.R + 40 && c.B >= c.G, $"corner ({x}, {y}) is {c}, water is {shallow} to {deep}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
     public void A_frame_shows_the_floor_and_paint_colours_on_the_board_the_labels_and_the_filled_progress_bar()
     {
         var app = fixture.App;
