@@ -9,7 +9,8 @@ namespace Rollpaint.Desktop.Rendering;
 /// the unit cube around the origin, through the fit matrix handed out with its mesh (the capsule is built
 /// taller and squashed). Small parts get coarse meshes made for their size on screen: a sphere a few
 /// pixels across (an eye, a flower) or a grass blade looks the same with a fraction of the vertices, and a
-/// software rasteriser pays for every vertex of every copy.
+/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab without
+/// the underside nobody sees from above.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -20,16 +21,20 @@ internal sealed class MeshLibrary : IDisposable
     public const float TinyPixels = 12f;
 
     private static readonly int Shapes = Enum.GetValues<MeshShape>().Length;
-    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2;
-    private readonly Mesh?[] _meshes = new Mesh?[Shapes + 3];
-    private readonly Matrix4x4[] _fits = new Matrix4x4[Shapes + 3];
+    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3;
+    private readonly Mesh?[] _meshes = new Mesh?[Shapes + 4];
+    private readonly Matrix4x4[] _fits = new Matrix4x4[Shapes + 4];
 
     /// <summary>The mesh of a shape at full detail.</summary>
     public Mesh Get(MeshShape shape, out Matrix4x4 fit) => Get((int)shape, out fit);
 
-    /// <summary>The mesh of a shape drawn <paramref name="pixels"/> across on screen at most.</summary>
-    public Mesh Get(MeshShape shape, float pixels, out Matrix4x4 fit) => Get(shape switch
+    /// <summary>
+    /// The mesh of a shape drawn <paramref name="pixels"/> across on screen at most; <paramref name="flat"/>
+    /// when it is squashed to a tile seen from above.
+    /// </summary>
+    public Mesh Get(MeshShape shape, float pixels, bool flat, out Matrix4x4 fit) => Get(shape switch
     {
+        MeshShape.RoundedCube when flat => Slab,
         MeshShape.Sphere when pixels <= TinyPixels => TinySphere,
         MeshShape.Sphere when pixels <= SmallPixels => SmallSphere,
         MeshShape.Cone when pixels <= SmallPixels => SmallCone,
@@ -48,7 +53,8 @@ internal sealed class MeshLibrary : IDisposable
     }
 
     private static Mesh GenerateCoarse(int slot) =>
-        slot == SmallSphere ? ProceduralMeshes.Sphere(10, 6)
+        slot == Slab ? ProceduralMeshes.Slab()
+        : slot == SmallSphere ? ProceduralMeshes.Sphere(10, 6)
         : slot == TinySphere ? ProceduralMeshes.Ball(8, 4)
         // Cones stand on something (a blade on its tile, an ear on a head): a small one needs no base.
         : ProceduralMeshes.Cone(4, withBase: false);

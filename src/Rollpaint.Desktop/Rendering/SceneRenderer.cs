@@ -124,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
             var placed = renderer.Transform.WorldMatrix;
             var extent = LargestExtent(placed);
             var distance = Vector3.Distance(placed.Translation, _eye);
-            var mesh = _meshes.Get(renderer.Shape, extent * _pixelsPerUnit / MathF.Max(0.1f, distance), out var fit);
+            var mesh = _meshes.Get(renderer.Shape, extent * _pixelsPerUnit / MathF.Max(0.1f, distance), IsFlat(placed), out var fit);
             var world = fit * placed;
             if (!renderer.CastShadow) _receivers.Add(world);
             _batches.Add(mesh, renderer.SharedMaterial, EngineAxes.ToRayMatrix(world), distance, extent / 2);
@@ -177,6 +177,18 @@ internal sealed class SceneRenderer : IDisposable
             var hit = origin + direction * t;
             return t > 0 && MathF.Abs(hit.X) <= 0.5f && MathF.Abs(hit.Z) <= 0.5f;
         }
+    }
+
+    /// <summary>
+    /// True for an upright object squashed to a tile: at most 0.3 as tall as it is wide either way, its
+    /// up axis pointing up (the camera only ever sees it from above).
+    /// </summary>
+    private static bool IsFlat(in Matrix4x4 m)
+    {
+        var up = new Vector3(m.M21, m.M22, m.M23);
+        var height = up.Length();
+        var width = MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+        return height <= width * 0.3f && up.Y > height * 0.9f;
     }
 
     /// <summary>The longest of a world matrix's three axes: the object's largest size for a unit shape.</summary>

@@ -193,12 +193,13 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         using var library = new MeshLibrary();
         foreach (var shape in Enum.GetValues<MeshShape>())
         foreach (var size in new[] { 1000f, MeshLibrary.SmallPixels, MeshLibrary.TinyPixels })
+        foreach (var flat in new[] { false, true })
         {
-            var mesh = library.Get(shape, size, out var fit);
+            var mesh = library.Get(shape, size, flat, out var fit);
             var (min, max, inward) = Inspect(mesh, fit);
             var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, _ => 1f };
             // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
-            Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size}: extent {max - min}");
+            Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size} (flat {flat}): extent {max - min}");
             Assert.True(Near((max + min) / 2, Vector3.Zero, 0.01f), $"{shape} at {size}: centred on {(max + min) / 2}");
             if (shape == MeshShape.Cone && size <= MeshLibrary.SmallPixels) height = 1f; // no base, still a unit tall
             // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
