@@ -1,5 +1,6 @@
 using Rollpaint.Desktop.Ads;
 using Rollpaint.Game.Automation;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
 
 namespace Rollpaint.Desktop;
@@ -9,7 +10,8 @@ public static class GameBoot
 {
     public static BootedGame Boot(DesktopOptions options)
     {
-        var demoHost = options.Ads == "demo" ? new DemoAdHost(options.AdFailureRate, options.Seed) : null;
+        var language = options.Language == "en" ? LanguageType.English : LanguageType.Chinese;
+        var demoHost = options.Ads == "demo" ? new DemoAdHost(options.AdFailureRate, options.Seed, language) : null;
         var session = GameSession.Start(new GameSessionOptions
         {
             HostActivity = demoHost,
@@ -17,7 +19,7 @@ public static class GameBoot
             Seed = options.Seed,
             ConfigUrl = options.ConfigUrl ?? "",
             RegionUrl = options.RegionUrl ?? "",
-            Language = options.Language,
+            Language = language,
             DebugOverlay = options.DebugOverlay ? true : null,
         });
         demoHost?.Attach(session.Engine);

@@ -50,6 +50,35 @@ public class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, null, null, "zh")]
+    [InlineData(null, null, "en_US.UTF-8", "en")]
+    [InlineData(null, null, "zh_CN.UTF-8", "zh")]
+    [InlineData(null, null, "de_DE@euro", "en")]
+    [InlineData(null, "zh_TW", "en_GB", "zh")]
+    [InlineData("C", null, "en_US.UTF-8", "zh")] // LC_ALL wins, and the plain C locale speaks the default
+    [InlineData("", "en_AU", "zh_CN", "en")] // an empty variable counts as unset
+    public void Without_a_setting_the_language_follows_the_system_locale(string? all, string? messages, string? lang, string expected)
+    {
+        var o = new DesktopCommandLine().Parse(["--data-dir", _dir], n => n switch
+        {
+            "LC_ALL" => all,
+            "LC_MESSAGES" => messages,
+            "LANG" => lang,
+            _ => null,
+        });
+        Assert.Equal(expected, o.Language);
+    }
+
+    [Fact]
+    public void A_language_setting_wins_over_the_system_locale()
+    {
+        string? English(string n) => n == "LANG" ? "en_US.UTF-8" : null;
+        Assert.Equal("zh", new DesktopCommandLine().Parse(["--data-dir", _dir, "--language", "zh"], English).Language);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "Language": "zh" }""");
+        Assert.Equal("zh", new DesktopCommandLine().Parse(["--data-dir", _dir], English).Language);
+    }
+
+    [Theory]
     [InlineData("--language", "fr")]
     [InlineData("--seed", "abc")]
     [InlineData("--frames", "0")]
@@ -81,6 +110,19 @@ public class CommandLineTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "settings.json"), "{ not json");
         var ex = Assert.Throws<SettingsException>(() => Parse());
         Assert.Contains("settings.json", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("{\n  \"Seed\": 3,\n  \"Ads\": \"demo\",,\n}", "line 3, position 17: ',' is an invalid start of a property name")]
+    [InlineData("{ \"Seed\": 3 ", "line 1, position 13:")]
+    [InlineData("{\"Seed\":1,\"seed\":2}", "A duplicate key 'seed' was found.")]
+    [InlineData("[1, 2]", "must be an object")]
+    public void A_settings_file_error_gives_its_reason_and_where_it_is(string text, string reason)
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), text);
+        var ex = Assert.Throws<SettingsException>(() => Parse());
+        Assert.Contains(reason, ex.Message);
+        Assert.DoesNotContain("LineNumber", ex.Message);
     }
 
     [Fact]

@@ -84,6 +84,95 @@ public class LauncherTests : IDisposable
         Assert.Contains(named, error.ToString());
     }
 
+    [Theory]
+    [InlineData("jump 3\n", "script line 1: unknown command 'jump'")]
+    [InlineData("frames 5\nswipe sideways\n", "script line 2:")]
+    [InlineData("frames 5\nquit\nwait -1\n", "script line 3:")]
+    public void A_bad_script_is_refused_before_the_game_starts_and_writes_nothing(string text, string named)
+    {
+        var script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(script, text);
+        var data = Path.Combine(_dir, "data");
+        var trace = Path.Combine(_dir, "out", "trace.txt");
+        var error = new StringWriter();
+        var booted = false;
+
+        var code = DesktopLauncher.Run(new DesktopOptions { DataDir = data, Headless = true, Script = script, Trace = trace },
+            o => { booted = true; return new TestScene().Boot(o); }, new StringWriter(), error, NoDisplay);
+
+        Assert.Equal(1, code);
+        Assert.Contains(named, error.ToString());
+        Assert.False(booted);
+        Assert.False(Directory.Exists(data));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(trace)));
+    }
+
+    [Theory]
+    [InlineData("progress.json")]
+    [InlineData("settings.json")]
+    [InlineData("progress.json.tmp")]
+    [InlineData("progress.json.bad-20260101-000000")]
+    [InlineData("link-to-progress")]
+    public void A_trace_onto_a_file_the_game_keeps_in_its_data_folder_is_refused_and_the_file_kept(string name)
+    {
+        var progress = Path.Combine(_dir, "progress.json");
+        File.WriteAllText(progress, """{"level":57}""");
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{}");
+        var outside = Directory.CreateTempSubdirectory("rp-link-").FullName;
+        try
+        {
+            // A link elsewhere that leads into the data folder names the same file.
+            var trace = Path.Combine(outside, name);
+            if (name == "link-to-progress") File.CreateSymbolicLink(trace, progress);
+            else trace = Path.Combine(_dir, name);
+            var error = new StringWriter();
+
+            var code = DesktopLauncher.Run(Options(headless: true, frames: 3) with { Trace = trace },
+                _ => throw new InvalidOperationException("must not boot"), new StringWriter(), error, NoDisplay);
+
+            Assert.Equal(1, code);
+            Assert.Contains("would overwrite the game's own file", error.ToString());
+            Assert.Equal("""{"level":57}""", File.ReadAllText(progress));
+            Assert.Equal("{}", File.ReadAllText(Path.Combine(_dir, "settings.json")));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_trace_elsewhere_in_the_data_folder_is_written()
+    {
+        var trace = Path.Combine(_dir, "trace.txt");
+        var code = DesktopLauncher.Run(Options(headless: true, script: WriteScript("frames 2\nquit\n")) with { Trace = trace },
+            new TestScene().Boot, new StringWriter(), new StringWriter(), NoDisplay);
+        Assert.Equal(0, code);
+        Assert.StartsWith("store {", File.ReadAllLines(trace)[^1]);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_a_clear_error()
+    {
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var error = new StringWriter();
+
+        var code = DesktopLauncher.Run(Options(headless: true, frames: 3) with { DataDir = file },
+            _ => throw new InvalidOperationException("must not boot"), new StringWriter(), error, NoDisplay);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"rollpaint: The data folder {file} is a file; give --data-dir a folder (it is created if missing).", error.ToString().Trim());
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    private string WriteScript(string text)
+    {
+        var path = Path.Combine(_dir, "play.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
     [Fact]
     public void Headless_needs_a_way_to_stop()
     {

@@ -1,5 +1,7 @@
 using Rollpaint.Engine;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.Ads;
 
@@ -24,8 +26,10 @@ public sealed class DemoAdHost : IHostActivity
 
     /// <param name="failureRate">Share of rewarded-video requests that fail to load, 0 to 1.</param>
     /// <param name="seed">Seed of the failure draws; null seeds from the clock.</param>
-    public DemoAdHost(double failureRate = 0, int? seed = null)
+    /// <param name="language">Language of the placeholders' texts.</param>
+    public DemoAdHost(double failureRate = 0, int? seed = null, LanguageType language = LanguageType.Chinese)
     {
+        Texts = new GameTexts(language);
         if (!(failureRate is >= 0 and <= 1))
             throw new ArgumentOutOfRangeException(nameof(failureRate), $"The failure rate must lie between 0 and 1, not {failureRate}.");
         FailureRate = failureRate;
@@ -33,6 +37,8 @@ public sealed class DemoAdHost : IHostActivity
     }
 
     public double FailureRate { get; }
+
+    internal GameTexts Texts { get; }
 
     /// <summary>The root of the placeholder UI, once attached.</summary>
     public SceneObject? Root => _overlay?.Root;
@@ -119,7 +125,7 @@ public sealed class DemoAdHost : IHostActivity
         Overlay.Video.SetActive(false);
     }
 
-    internal static string CountdownText(float secondsLeft) => $"{MathF.Ceiling(secondsLeft - Epsilon):0} 秒后可获得奖励";
+    internal string CountdownText(float secondsLeft) => Texts.Format(TextKey.DemoVideoCountdown, (int)MathF.Ceiling(secondsLeft - Epsilon));
 
     // Frame times summed in floats miss a whole second by a hair.
     private const float Epsilon = 1e-4f;

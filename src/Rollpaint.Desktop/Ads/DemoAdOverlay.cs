@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.Ads;
 
@@ -18,49 +19,53 @@ internal sealed class DemoAdOverlay
 
     public DemoAdOverlay(DemoAdHost host)
     {
+        var texts = host.Texts;
+        _adMark = texts[TextKey.DemoAdMark];
         Root = new SceneObject("DemoAdOverlay");
         Root.AddComponent<UiCanvas>();
 
-        Banner = Strip("DemoBanner", "横幅广告（演示）", UiBox.Bottom(0, 220, 720, 100));
-        NativeBanner = Strip("DemoNativeBanner", "原生横幅广告（演示）", UiBox.Bottom(0, 60, 720, 120));
+        Banner = Strip("DemoBanner", texts[TextKey.DemoBanner], UiBox.Bottom(0, 220, 720, 100));
+        NativeBanner = Strip("DemoNativeBanner", texts[TextKey.DemoNativeBanner], UiBox.Bottom(0, 60, 720, 120));
         CloseButton(NativeBanner, "DemoNativeBannerCloseButton", UiBox.TopRight(-30, -30, 48, 48), "X", () => host.CloseNative(NativeBanner, "small"));
 
         Icon = UiKit.Panel(Root, "DemoIcon", UiBox.At(1, 0.5f, -80, 120, 120, 120), AdYellow).SceneObject;
-        UiKit.Label(Icon, "Text", "图标\n广告", UiBox.Fill(8), 28, dark: true);
+        UiKit.Label(Icon, "Text", texts[TextKey.DemoIcon], UiBox.Fill(8), 28, dark: true);
         CloseButton(Icon, "DemoIconCloseButton", UiBox.TopRight(-4, -4, 40, 40), "X", () => host.CloseNative(Icon, "float"));
         Icon.SetActive(false);
 
         // The big native ad comes with the win and chest screens: it sits in the free strip below their
         // panels, so their buttons stay reachable while it shows.
-        BigCard = Card("DemoBigAd", "原生大图广告（演示）", "一张大图广告的位置", UiBox.Bottom(0, 190, 640, 320), modal: false);
+        BigCard = Card("DemoBigAd", texts[TextKey.DemoBigAd], texts[TextKey.DemoBigAdBody], UiBox.Bottom(0, 190, 640, 320), modal: false);
         CloseButton(BigCard, "DemoBigAdCloseButton", UiBox.TopRight(-36, -36, 56, 56), "X", () => host.CloseNative(BigCard, "big"));
 
-        Interstitial = Card("DemoInterstitial", "原生插屏广告（演示）", "", UiBox.Center(0, 0, 600, 640), modal: true);
+        Interstitial = Card("DemoInterstitial", texts[TextKey.DemoInterstitial], "", UiBox.Center(0, 0, 600, 640), modal: true);
         InterstitialArgs = Interstitial.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>();
-        CloseButton(Interstitial.Find("Card")!, "DemoInterstitialCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        CloseButton(Interstitial.Find("Card")!, "DemoInterstitialCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.Close],
             () => host.CloseNative(Interstitial, "interstitial"));
 
-        ImageInterstitial = Card("DemoInsertImg", "插屏图片广告（演示）", "一张插屏图片的位置", UiBox.Center(0, 0, 600, 800), modal: true);
-        CloseButton(ImageInterstitial.Find("Card")!, "DemoInsertImgCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        ImageInterstitial = Card("DemoInsertImg", texts[TextKey.DemoImageInterstitial], texts[TextKey.DemoImageInterstitialBody], UiBox.Center(0, 0, 600, 800), modal: true);
+        CloseButton(ImageInterstitial.Find("Card")!, "DemoInsertImgCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.Close],
             () => ImageInterstitial.SetActive(false));
 
-        Video = Card("DemoVideo", "激励视频（演示）", "", UiBox.Center(0, 0, 640, 900), modal: true);
+        Video = Card("DemoVideo", texts[TextKey.DemoVideo], "", UiBox.Center(0, 0, 640, 900), modal: true);
         VideoCountdown = Video.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>();
         CloseButton(Video.Find("Card")!, "DemoVideoCloseButton", UiBox.TopRight(-40, -40, 60, 60), "X", host.CloseVideo);
 
-        Agreement = Card("DemoAgreement", "用户协议与隐私政策（演示）",
-            "这里是宿主应用的用户协议页面。\n演示宿主只展示占位内容。", UiBox.Center(0, 0, 640, 900), modal: true);
-        CloseButton(Agreement.Find("Card")!, "DemoAgreementCloseButton", UiBox.Bottom(0, 80, 280, 90), "我知道了",
+        Agreement = Card("DemoAgreement", texts[TextKey.DemoAgreement],
+            texts[TextKey.DemoAgreementBody], UiBox.Center(0, 0, 640, 900), modal: true);
+        CloseButton(Agreement.Find("Card")!, "DemoAgreementCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.DemoAgreementClose],
             () => Agreement.SetActive(false));
 
-        InsertVideo = Card("DemoInsertVideo", "插屏视频（演示）", "插屏视频的占位", UiBox.Center(0, 0, 600, 640), modal: true);
-        CloseButton(InsertVideo.Find("Card")!, "DemoInsertVideoCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        InsertVideo = Card("DemoInsertVideo", texts[TextKey.DemoInsertVideo], texts[TextKey.DemoInsertVideoBody], UiBox.Center(0, 0, 600, 640), modal: true);
+        CloseButton(InsertVideo.Find("Card")!, "DemoInsertVideoCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.Close],
             () => InsertVideo.SetActive(false));
 
-        TempView = Card("DemoTempView", "临时页面（演示）", "宿主临时页面的占位", UiBox.Center(0, 0, 600, 640), modal: true);
-        CloseButton(TempView.Find("Card")!, "DemoTempViewCloseButton", UiBox.Bottom(0, 80, 280, 90), "关闭",
+        TempView = Card("DemoTempView", texts[TextKey.DemoTempView], texts[TextKey.DemoTempViewBody], UiBox.Center(0, 0, 600, 640), modal: true);
+        CloseButton(TempView.Find("Card")!, "DemoTempViewCloseButton", UiBox.Bottom(0, 80, 280, 90), texts[TextKey.Close],
             () => TempView.SetActive(false));
     }
+
+    private readonly string _adMark;
 
     public SceneObject Root { get; }
     public SceneObject Banner { get; }
@@ -106,11 +111,11 @@ internal sealed class DemoAdOverlay
         return group;
     }
 
-    /// <summary>The small "广告" tag every real ad carries.</summary>
-    private static void AdMark(SceneObject parent)
+    /// <summary>The small "ad" tag every real ad carries.</summary>
+    private void AdMark(SceneObject parent)
     {
         var mark = UiKit.Panel(parent, "AdMark", UiBox.TopLeft(40, -22, 64, 32), UiKit.Pill, radius: 8, shadow: false).SceneObject;
-        UiKit.Label(mark, "Text", "广告", UiBox.Fill(), 22);
+        UiKit.Label(mark, "Text", _adMark, UiBox.Fill(), 22);
     }
 
     private static void CloseButton(SceneObject parent, string name, UiBox box, string text, Action onClick) =>

@@ -33,6 +33,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     private readonly DesktopOptions _options;
     private readonly Func<IPlayfield?> _playfield;
+    private readonly IReadOnlyList<ScriptCommand>? _commands;
+    private readonly RunEnd? _end;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopInput? _input;
@@ -45,6 +47,16 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private long _frames;
     private string? _pendingScreenshot;
     private bool _quitRequested;
+
+    /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
+    /// <param name="script">The automation script to run, parsed before the game started.</param>
+    /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
+    internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end)
+        : this(engine, options, playfield)
+    {
+        _commands = script;
+        _end = end;
+    }
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     public DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield = null)
@@ -87,8 +99,17 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Meshes drawn in the last frame's UI model views.</summary>
     public int LastModelViewMeshCount => _scene?.ModelViews.LastMeshCount ?? 0;
 
-    /// <summary>True once the user closed the window or pressed Escape.</summary>
-    public bool ShouldClose => IsOpen && (_quitRequested || Raylib.WindowShouldClose());
+    /// <summary>True once the user closed the window or pressed Escape, or the run was ended from outside.</summary>
+    public bool ShouldClose => IsOpen && (_quitRequested || _end?.IsRequested == true || Raylib.WindowShouldClose());
+
+    /// <summary>The script this window runs; null when it runs none.</summary>
+    internal ScriptRunner? Script => _script;
+
+    /// <summary>Frames drawn so far.</summary>
+    internal long FrameCount => _frames;
+
+    /// <summary>True when the run stopped at --frames rather than by the script, the player or a request.</summary>
+    internal bool FrameLimitReached => _options.Frames is { } limit && _frames >= limit;
 
     /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
     public void Open(bool vsync = true)
@@ -101,6 +122,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Rollpaint");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
+        if (_end is not null) X11Errors.Install(_end);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         Raylib.SetExitKey(KeyboardKey.Escape);
         IsOpen = true;
@@ -117,7 +139,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         Engine.Gui = _gui;
         _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
         _audio = new DesktopAudio(Engine);
-        _script = ScriptFile.Load(_options, Engine, this, _playfield);
+        _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
     }
 
@@ -147,9 +169,11 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         {
             // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
             RenderFrame(_frames == 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            // A failed script line ends the run, as it does headless.
+            if (_script?.Failure is not null) break;
             if (_options.Frames is { } limit && _frames >= limit) break;
         }
-        return _script?.Failure is null ? 0 : 1;
+        return 0;
     }
 
     /// <summary>One frame: input, the engine's tick of <paramref name="seconds"/>, drawing; optionally saves the frame as a PNG.</summary>
@@ -270,6 +294,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _scene?.Dispose();
         _multisample.Dispose();
         Raylib.CloseWindow();
+        X11Errors.Uninstall();
         IsOpen = false;
     }
 }

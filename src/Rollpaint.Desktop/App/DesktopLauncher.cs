@@ -1,11 +1,13 @@
+using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
+using Rollpaint.Game.Scene;
 
 namespace Rollpaint.Desktop;
 
 /// <summary>
 /// The executable's entry: parses the command line and settings, boots the engine with the given boot
 /// function and runs it headless or in a window. Exit codes: 0 done, 1 bad usage or a failed run,
-/// 2 no display for a window.
+/// 2 no display for a window, 128 + the signal number when a signal ended it.
 /// </summary>
 public static class DesktopLauncher
 {
@@ -21,20 +23,38 @@ public static class DesktopLauncher
         }
         try
         {
-            Directory.CreateDirectory(options.DataDir);
-            using var traceFile = options.Trace is { } path ? OpenTrace(path) : null;
+            // Everything that can refuse the run is checked before anything is written.
+            var script = ScriptFile.Read(options.Script);
+            if (options.Trace is { } tracePath) RunFiles.CheckTrace(tracePath, options.DataDir, GameSession.StoreFileName);
+            RunFiles.PrepareDataDir(options.DataDir);
+            using var traceFile = options.Trace is { } path ? RunFiles.OpenTrace(path) : null;
             // A scripted run traces to standard output unless told where; the trace opens before the game
             // starts so that the lines logged while the scene is created are in it.
             var traceWriter = traceFile ?? (options.Script is not null ? output : null);
             using var trace = traceWriter is null ? null : new EventTrace(traceWriter);
+            var end = new RunEnd();
+            using var signals = new TerminationSignals(end);
             var game = boot(options);
-            if (trace is not null) trace.Engine = game.Engine;
+            if (trace is not null)
+            {
+                trace.Engine = game.Engine;
+                end.BeforeAbort = trace.WriteStore;
+            }
             int code;
-            if (options.Headless) code = HeadlessHost.Run(game, options, output, error);
+            if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error);
             else
             {
-                using var app = new DesktopApp(game.Engine, options, game.Playfield);
+                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end);
                 code = app.Run();
+                // Closing the window is the player's way to stop, script or not; the frame limit is not.
+                if (code == 0 && !end.IsRequested && app.Script is { } runner && (runner.Failure is not null || app.FrameLimitReached))
+                    code = ScriptVerdict.Judge(runner, options.Script ?? "", app.FrameCount, $"the frame limit ({options.Frames})", error);
+            }
+            if (end.IsRequested)
+            {
+                Log.Warning($"The run was {end.Reason}.");
+                error.WriteLine($"rollpaint: the run was {end.Reason}.");
+                code = end.ExitCode;
             }
             trace?.WriteStore();
             return code;
@@ -44,12 +64,5 @@ public static class DesktopLauncher
             error.WriteLine($"rollpaint: {ex.Message}");
             return 1;
         }
-    }
-
-    private static StreamWriter OpenTrace(string path)
-    {
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        return new StreamWriter(full, append: false);
     }
 }

@@ -16,39 +16,38 @@ internal sealed class HeadlessHost : IScriptHost
 
     private bool _quit;
 
-    public static int Run(BootedGame game, DesktopOptions options, TextWriter output, TextWriter error) =>
-        new HeadlessHost().RunGame(game, options, output, error);
+    /// <param name="script">The automation script, parsed before the game started; null for a run of --frames frames.</param>
+    /// <param name="end">Requests from outside the loop (signals) that end the run.</param>
+    public static int Run(BootedGame game, DesktopOptions options, IReadOnlyList<ScriptCommand>? script, RunEnd end, TextWriter output, TextWriter error) =>
+        new HeadlessHost().RunGame(game, options, script, end, output, error);
 
-    private int RunGame(BootedGame game, DesktopOptions options, TextWriter output, TextWriter error)
+    private int RunGame(BootedGame game, DesktopOptions options, IReadOnlyList<ScriptCommand>? commands, RunEnd end, TextWriter output, TextWriter error)
     {
         var engine = game.Engine;
         engine.Ui.SetScreenSize(options.WindowWidth, options.WindowHeight);
         var runner = new HeadlessRunner(engine);
         var frames = 0;
-        if (ScriptFile.Load(options, engine, this, game.Playfield) is { } script)
+        if (commands is not null)
         {
+            var script = new ScriptRunner(engine, commands, this, game.Playfield);
             var limit = options.Frames ?? MaxScriptFrames;
-            while (!script.IsFinished && !_quit && frames < limit)
+            while (!script.IsFinished && !_quit && !end.IsRequested && frames < limit)
             {
                 script.BeforeFrame();
                 runner.RunFrames(1);
                 frames++;
             }
-            if (script.Failure is { } failure)
-            {
-                error.WriteLine($"rollpaint: {options.Script}: {failure.Message}");
-                return 1;
-            }
-            if (!script.IsFinished && !_quit && options.Frames is null)
-            {
-                error.WriteLine($"rollpaint: the script {options.Script} did not end within {limit} frames.");
-                return 1;
-            }
+            if (end.IsRequested) return 0;
+            var verdict = ScriptVerdict.Judge(script, options.Script ?? "", frames, $"the frame limit ({limit})", error);
+            if (verdict != 0) return verdict;
         }
         else if (options.Frames is { } n)
         {
-            runner.RunFrames(n);
-            frames = n;
+            while (frames < n && !end.IsRequested)
+            {
+                runner.RunFrames(1);
+                frames++;
+            }
         }
         else
         {

@@ -1,14 +1,14 @@
-using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 
 namespace Rollpaint.Desktop;
 
-/// <summary>Loads an automation script for a run; a missing or malformed file is a settings error.</summary>
+/// <summary>Reads and parses a run's automation script before anything starts; a missing or malformed file is a settings error.</summary>
 internal static class ScriptFile
 {
-    public static ScriptRunner? Load(DesktopOptions options, GameEngine engine, IScriptHost host, Func<IPlayfield?> playfield)
+    /// <returns>The whole script's commands, or null when the run has none.</returns>
+    public static IReadOnlyList<ScriptCommand>? Read(string? path)
     {
-        if (options.Script is not { } path) return null;
+        if (path is null) return null;
         string text;
         try
         {
@@ -20,7 +20,7 @@ internal static class ScriptFile
         }
         try
         {
-            return new ScriptRunner(engine, ScriptParser.Parse(text), host, playfield);
+            return ScriptParser.Parse(text);
         }
         catch (ScriptException ex)
         {

@@ -22,7 +22,7 @@ public sealed class DesktopCommandLine
     private readonly Option<double?> _adFailureRate = new("--ad-failure-rate") { HelpName = "P", Description = "Share (0 to 1) of the demo host's videos that fail to load." };
     private readonly Option<string?> _configUrl = new("--config-url") { HelpName = "URL", Description = "Address of the remote configuration (https, or http on loopback; empty turns the download off)." };
     private readonly Option<string?> _regionUrl = new("--region-url") { HelpName = "URL", Description = "Address of the region lookup (https, or http on loopback; empty turns it off)." };
-    private readonly Option<string?> _language = new("--language") { HelpName = "zh|en", Description = "Language of the texts." };
+    private readonly Option<string?> _language = new("--language") { HelpName = "zh|en", Description = "Language of the texts (default: the system locale's, Chinese when it is neither)." };
     private readonly Option<string?> _font = new("--font") { HelpName = "FILE", Description = "Font file (.ttf/.otf) for the UI text." };
 
     private readonly RootCommand _root = new("Rollpaint: roll the ball through the maze and paint every floor cell.");

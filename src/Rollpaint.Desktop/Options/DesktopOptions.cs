@@ -44,7 +44,7 @@ public sealed record DesktopOptions
     /// <summary>Base address of the region lookup; null or empty: no lookup (there is no built-in address).</summary>
     public string? RegionUrl { get; init; }
 
-    /// <summary>"zh" or "en".</summary>
+    /// <summary>Language of every text shown: "zh" or "en".</summary>
     public string Language { get; init; } = "zh";
 
     /// <summary>Font file for the UI text; null to look one up through fontconfig.</summary>

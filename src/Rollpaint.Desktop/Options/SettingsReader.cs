@@ -13,7 +13,7 @@ internal static class SettingsReader
     private static readonly string[] Languages = ["zh", "en"];
 
     /// <param name="commandLine">Only the values actually given on the command line, by setting key.</param>
-    /// <param name="environment">Reads one variable (for the default data folder and ROLLPAINT_DATADIR).</param>
+    /// <param name="environment">Reads one variable (for the default data folder, ROLLPAINT_DATADIR and the system locale).</param>
     /// <param name="readProcessEnvironment">Adds the ROLLPAINT_ variables of the process environment.</param>
     public static DesktopOptions Read(
         IReadOnlyDictionary<string, string?> commandLine, Func<string, string?> environment, bool readProcessEnvironment = true)
@@ -38,10 +38,10 @@ internal static class SettingsReader
         }
         catch (Exception ex) when (ex is FormatException or InvalidDataException or IOException)
         {
-            throw new SettingsException($"Cannot read the settings file {settingsFile}: {ex.Message}", ex);
+            throw new SettingsException($"Cannot read the settings file {settingsFile}: {Reason(ex)}", ex);
         }
 
-        var language = Text(config, SettingKeys.Language)?.ToLowerInvariant() ?? "zh";
+        var language = Text(config, SettingKeys.Language)?.ToLowerInvariant() ?? SystemLanguage.From(environment);
         if (!Languages.Contains(language))
             throw new SettingsException($"Setting {SettingKeys.Language} is '{language}'; use zh or en.");
 
@@ -65,6 +65,28 @@ internal static class SettingsReader
             WindowWidth = Whole(config, SettingKeys.WindowWidth, 64) ?? 540,
             WindowHeight = Whole(config, SettingKeys.WindowHeight, 64) ?? 960,
         };
+    }
+
+    /// <summary>
+    /// Why the settings file was refused. The configuration library says only that it could not parse
+    /// the file; the JSON reader beneath it knows where and why.
+    /// </summary>
+    private static string Reason(Exception ex)
+    {
+        for (var e = ex; e is not null; e = e.InnerException)
+        {
+            if (e is not System.Text.Json.JsonException json) continue;
+            var why = json.Message;
+            var cut = why.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut < 0) cut = why.IndexOf(" Path:", StringComparison.Ordinal);
+            if (cut > 0) why = why[..cut];
+            return json.LineNumber is { } line
+                ? string.Create(CultureInfo.InvariantCulture, $"line {line + 1}, position {(json.BytePositionInLine ?? 0) + 1}: {why}")
+                : why;
+        }
+        // Otherwise the innermost reason is the telling one ("A duplicate key 'Seed' was found.").
+        while (ex.InnerException is { } inner) ex = inner;
+        return ex.Message;
     }
 
     private static string? Get(IReadOnlyDictionary<string, string?> values, string key) =>

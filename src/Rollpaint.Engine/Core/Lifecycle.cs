@@ -99,6 +99,7 @@ internal sealed class Lifecycle
                 foreach (var c in o.Components.ToList())
                 {
                     if (c.IsCreated) _engine.Guard(c.OnDestroyed);
+                    _engine.Guard(c.RaiseDestroyed);
                     _engine.Scheduler.Forget(c);
                     _updates.Remove(c);
                     _fixedUpdates.Remove(c);

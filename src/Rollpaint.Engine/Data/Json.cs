@@ -20,12 +20,12 @@ public static class Json
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Parses a JSON object; throws <see cref="JsonException"/> when the text is not one.</summary>
+    /// <summary>Parses a JSON object; throws <see cref="JsonException"/> when the text is not one, or holds a value that cannot be read.</summary>
     public static Dictionary<string, object?> ParseObject(string text)
     {
         using var doc = Parse(text);
         return doc.RootElement.ValueKind == JsonValueKind.Object
-            ? ReadObject(doc.RootElement)
+            ? Readable(() => ReadObject(doc.RootElement))
             : throw NotAnObject(doc.RootElement.ValueKind);
     }
 
@@ -40,7 +40,7 @@ public static class Json
         using var doc = Parse(text);
         return doc.RootElement.ValueKind switch
         {
-            JsonValueKind.Object => ReadObject(doc.RootElement),
+            JsonValueKind.Object => Readable(() => ReadObject(doc.RootElement)),
             JsonValueKind.Null => null,
             var kind => throw NotAnObject(kind),
         };
@@ -50,7 +50,7 @@ public static class Json
     public static object? ParseValue(string text)
     {
         using var doc = Parse(text);
-        return Read(doc.RootElement);
+        return Readable(() => Read(doc.RootElement));
     }
 
     /// <summary>Writes a text-to-bool map compactly, members in the order given: {"0":true,"1":false}.</summary>
@@ -75,6 +75,29 @@ public static class Json
     {
         ArgumentNullException.ThrowIfNull(text);
         return JsonDocument.Parse(text);
+    }
+
+    /// <summary>
+    /// Well-formed JSON can still hold what .NET cannot hold: a lone surrogate escape ("\ud800") in a text
+    /// or a name, a number beyond the range of a double. Those are malformed input like any other.
+    /// </summary>
+    private static T Readable<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException)
+        {
+            throw new JsonException($"The JSON text holds a value that cannot be read: {ex.Message}", ex);
+        }
+    }
+
+    /// <summary>A number too large for a double would read as infinity, which no JSON can carry back out.</summary>
+    private static double FiniteDouble(JsonElement element)
+    {
+        var d = element.GetDouble();
+        return double.IsFinite(d) ? d : throw new FormatException($"The number {element.GetRawText()} is beyond the range of a double.");
     }
 
     private static ArgumentException NotFinite(double d) => new($"JSON has no number for {d}.", "value");
@@ -105,7 +128,7 @@ public static class Json
         JsonValueKind.Array => element.EnumerateArray().Select(Read).ToList(),
         JsonValueKind.String => element.GetString(),
         // Boxed apart: a conditional of long and double would widen the long to double.
-        JsonValueKind.Number => element.TryGetInt64(out var whole) ? (object)whole : element.GetDouble(),
+        JsonValueKind.Number => element.TryGetInt64(out var whole) ? (object)whole : FiniteDouble(element),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,

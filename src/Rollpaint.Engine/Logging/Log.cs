@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Rollpaint.Engine;
 
@@ -16,20 +16,26 @@ public static class Log
     /// <summary>Writes lines to standard error too; the headless test runs turn this off.</summary>
     public static bool ConsoleSink { get; set; } = true;
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Info(string message) => Write(message, LogKind.Info, CaptureStack());
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Warning(string message) => Write(message, LogKind.Warning, CaptureStack());
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Error(string message) => Write(message, LogKind.Error, CaptureStack());
 
     public static void Exception(Exception exception) =>
         Write($"{exception.GetType().Name}: {exception.Message}", LogKind.Exception, exception.ToString());
 
     /// <summary>Logs <paramref name="message"/> as a failed assertion when <paramref name="condition"/> is false.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Assert(bool condition, string message)
     {
         if (!condition) Write(message, LogKind.Assert, CaptureStack());
     }
 
-    private static string CaptureStack() => new StackTrace(2, false).ToString();
+    // Skips this helper and the public method that called it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string CaptureStack() => StackTexts.Capture(2);
 
     private static void Write(string message, LogKind kind, string stackTrace)
     {

@@ -42,25 +42,51 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
 
     internal void FailNetwork(string error)
     {
+        StatusCode = 0;
         IsNetworkError = true;
         Error = error;
         _isDone = true;
     }
 
-    internal async Task RunAsync(HttpClient client, Uri uri, TimeSpan timeout)
+    internal async Task RunAsync(HttpClient client, Uri uri, TimeSpan timeout, Func<Uri, string?> redirectRule, long maxBytes)
     {
         _cancel.CancelAfter(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, _cancel.Token).ConfigureAwait(false);
-            StatusCode = (int)response.StatusCode;
-            Text = await response.Content.ReadAsStringAsync(_cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            var target = uri;
+            for (var hops = 0; ; hops++)
             {
-                IsHttpError = true;
-                Error = $"HTTP {StatusCode} {response.ReasonPhrase}".TrimEnd();
+                using var response = await client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+                if (RedirectTarget(response, target) is { } next)
+                {
+                    if (hops == HttpService.MaxRedirects)
+                    {
+                        FailNetwork($"More than {HttpService.MaxRedirects} redirects, the last to '{Shown(next)}'");
+                        return;
+                    }
+                    if (redirectRule(next) is { } refusal)
+                    {
+                        FailNetwork($"Redirect to '{Shown(next)}' refused: {refusal}");
+                        return;
+                    }
+                    target = next;
+                    continue;
+                }
+                StatusCode = (int)response.StatusCode;
+                if (await BodyBoundedAsync(response.Content, maxBytes).ConfigureAwait(false) is not { } text)
+                {
+                    FailNetwork($"The response is larger than {Size(maxBytes)}");
+                    return;
+                }
+                Text = text;
+                if (!response.IsSuccessStatusCode)
+                {
+                    IsHttpError = true;
+                    Error = $"HTTP {StatusCode} {response.ReasonPhrase}".TrimEnd();
+                }
+                _isDone = true;
+                return;
             }
-            _isDone = true;
         }
         catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
         {
@@ -76,4 +102,41 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
             _cancel.Dispose(); // releases its timer
         }
     }
+
+    /// <summary>Where a redirect status sends the request, resolved against the address that answered; null for any other answer.</summary>
+    private static Uri? RedirectTarget(HttpResponseMessage response, Uri current)
+    {
+        var status = (int)response.StatusCode;
+        if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location) return null;
+        return location.IsAbsoluteUri ? location : new Uri(current, location);
+    }
+
+    /// <summary>
+    /// The body decoded as its headers say, or null when it is larger than <paramref name="maxBytes"/>: a
+    /// declared length is checked before anything is read, an undeclared one while reading.
+    /// </summary>
+    private async Task<string?> BodyBoundedAsync(HttpContent content, long maxBytes)
+    {
+        if (content.Headers.ContentLength > maxBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > maxBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        // Decoded by the same rules as the content itself (charset, byte-order mark).
+        using var bounded = new ByteArrayContent(buffer.GetBuffer(), 0, (int)buffer.Length);
+        foreach (var header in content.Headers) bounded.Headers.TryAddWithoutValidation(header.Key, header.Value);
+        return await bounded.ReadAsStringAsync(_cancel.Token).ConfigureAwait(false);
+    }
+
+    /// <summary>An address as an error may show it: a user name or password in it is not repeated.</summary>
+    private static string Shown(Uri uri) =>
+        uri.UserInfo.Length == 0 ? uri.OriginalString : $"{uri.Scheme}://***@{uri.Authority}{uri.PathAndQuery}";
+
+    private static string Size(long bytes) =>
+        bytes % (1024 * 1024) == 0 ? $"{bytes / (1024 * 1024)} MiB" : $"{bytes} bytes";
 }

@@ -42,6 +42,16 @@ public abstract class Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>Raised once, after <see cref="OnDestroyed"/>, for whoever holds on to this component from outside.</summary>
+    public event Action? Destroyed;
+
+    internal void RaiseDestroyed()
+    {
+        var handlers = Destroyed;
+        Destroyed = null;
+        handlers?.Invoke();
+    }
+
     /// <summary>Runs <paramref name="method"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(Action method, float seconds) => Engine.Scheduler.Schedule(this, method, seconds);
 

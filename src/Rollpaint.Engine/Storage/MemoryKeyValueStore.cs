@@ -16,4 +16,17 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetString(string key, string value) => _values[key] = value;
 
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+
+    /// <summary>Nothing outlives the process, so there is nothing to keep: the warning alone.</summary>
+    public void ReportUnreadable(string key, string problem) =>
+        Log.Warning($"The stored \"{key}\" cannot be read ({problem}) and counts as absent.");
+
+    /// <summary>Nothing to group: every write is already all or nothing.</summary>
+    public IDisposable BeginBatch() => NoBatch.Instance;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+        public void Dispose() { }
+    }
 }

@@ -12,8 +12,6 @@ namespace Rollpaint.Game.Ads;
 /// </summary>
 public static class AdCtrl
 {
-    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
     internal static IHostActivity? _currentActivity;
     internal static Action? _videoOutFun;
     internal static bool _bannerHide;
@@ -21,8 +19,8 @@ public static class AdCtrl
     internal static long _lastNativeInsertTime;
     internal static long _lastNativeBigTime;
 
-    /// <summary>The wall clock in milliseconds since 1970 UTC; tests replace it to step the cool-downs.</summary>
-    internal static Func<long> Clock = WallClock;
+    /// <summary>The wall clock of the cool-downs; tests put a clock of their own here to step them.</summary>
+    internal static TimeProvider Clock = TimeProvider.System;
 
     /// <summary>Takes the host activity from the host player; a repeated call replaces it.</summary>
     public static void GameStartInit() => _currentActivity = HostPlayer.CurrentActivity;
@@ -136,7 +134,9 @@ public static class AdCtrl
     public static void showTempView() => Forward("show showTempView", "showTempView");
 
     /// <summary>Milliseconds since 1970-01-01 UTC.</summary>
-    public static long GetTimeStamp() => Clock();
+    public static long GetTimeStamp() =>
+        // Whole 100 ns ticks as fractional milliseconds, rounded half to even.
+        (long)Math.Round((Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalMilliseconds, MidpointRounding.ToEven);
 
     /// <summary>Back to the launch state, with the wall clock (tests and new sessions).</summary>
     internal static void Reset()
@@ -147,7 +147,7 @@ public static class AdCtrl
         _iconHide = false;
         _lastNativeInsertTime = 0;
         _lastNativeBigTime = 0;
-        Clock = WallClock;
+        Clock = TimeProvider.System;
     }
 
     /// <summary>A request that only needs the host: logs, then calls the method without arguments.</summary>
@@ -160,7 +160,4 @@ public static class AdCtrl
 
     /// <summary>Never blocks before the first stamp; a delay of 0 or less never blocks.</summary>
     private static bool CoolingDown(long last, int delay) => last != 0 && GetTimeStamp() - last < delay;
-
-    /// <summary>Whole 100 ns ticks as fractional milliseconds, rounded half to even.</summary>
-    private static long WallClock() => (long)Math.Round((DateTime.UtcNow - Epoch).TotalMilliseconds, MidpointRounding.ToEven);
 }

@@ -6,7 +6,7 @@ namespace Rollpaint.Game.Ads;
 /// <summary>The user-agreement button: a press asks the host for its agreement view.</summary>
 public sealed class AgreenmentCtrl : Component
 {
-    protected internal override void OnStart() => EventManager.AddEvent("JsonGetEvent", DoShowChg);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.JsonGetEvent, DoShowChg);
 
     /// <summary>Bound to the button's press; dropped by the bridge until the host is ready.</summary>
     public void OpenAgreenmentView() => AdCtrl.showAgreetment();

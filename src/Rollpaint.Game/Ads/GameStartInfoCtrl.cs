@@ -5,7 +5,7 @@ namespace Rollpaint.Game.Ads;
 /// <summary>Starts both start-up downloads when it is created, so they are in flight together.</summary>
 public sealed class GameStartInfoCtrl : Component
 {
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         StartTask(HttpCtrl.DoGetJson());
         StartTask(HttpCtrl.DoGetCityInfo());

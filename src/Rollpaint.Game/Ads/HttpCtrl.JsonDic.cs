@@ -1,9 +1,9 @@
+using Rollpaint.Game.Core;
+
 namespace Rollpaint.Game.Ads;
 
 public static partial class HttpCtrl
 {
-    /// <summary>The remote settings map: absent until the configuration reply has been parsed and stored.</summary>
-    internal static Dictionary<string, object?>? _jsonDic;
-
-    public static Dictionary<string, object?>? GetJsonDic() => _jsonDic;
+    /// <summary>The remote settings map this download filled: absent until the configuration reply has been parsed.</summary>
+    public static Dictionary<string, object?>? GetJsonDic() => RemoteSettings.Map;
 }

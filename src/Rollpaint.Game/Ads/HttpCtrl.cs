@@ -16,6 +16,9 @@ public static partial class HttpCtrl
     internal const string JsonPath = "/paint/20220421/pelvox.json?j=";
     internal const string CityPath = "/ip2Region?j=";
 
+    /// <summary>The largest document either download accepts; both are a few hundred bytes.</summary>
+    public const long MaxDocumentBytes = 1024 * 1024;
+
     /// <summary>Address of the configuration document; empty when its download is off.</summary>
     internal static string _jsonUrl = "";
 
@@ -51,7 +54,7 @@ public static partial class HttpCtrl
             Log.Info("Remote configuration download is off (no address is set); the default settings apply.");
             yield break;
         }
-        using var request = Http.Get(_jsonUrl);
+        using var request = Get(_jsonUrl);
         yield return request;
 
         var failed = request.IsNetworkError || request.IsHttpError;
@@ -59,8 +62,8 @@ public static partial class HttpCtrl
         Log.Info("--json--:" + (request.IsHttpError ? "True" : "False") + "---------" + text);
         // A text that is not a JSON object throws here and ends the task; the engine logs the error.
         // An error is never a configuration, not even an empty one.
-        _jsonDic = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
-        EventManager.DispatchEvent("JsonGetEvent");
+        RemoteSettings.Map = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
+        EventManager.DispatchEvent(GameEvents.JsonGetEvent);
     }
 
     /// <summary>A new task that downloads the region lookup and sets or clears the city-block flag.</summary>
@@ -71,7 +74,7 @@ public static partial class HttpCtrl
             Log.Info("Region lookup is off (no address is set); the city block stays off.");
             yield break;
         }
-        using var request = Http.Get(_cityUrl);
+        using var request = Get(_cityUrl);
         yield return request;
 
         if (request.IsNetworkError || request.IsHttpError) yield break;
@@ -91,11 +94,14 @@ public static partial class HttpCtrl
     /// <summary>Back to the launch state: no map, no addresses.</summary>
     internal static void Reset()
     {
-        _jsonDic = null;
+        RemoteSettings.Map = null;
         _jsonUrl = "";
         _cityUrl = "";
         _http = null;
     }
+
+    /// <summary>A download whose redirects pass the same address rule as the configured address.</summary>
+    private static HttpGetOperation Get(string url) => Http.Get(url, RemoteAddress.Refusal, MaxDocumentBytes);
 
     private static HttpService Http =>
         _http ?? throw new InvalidOperationException("HttpCtrl.Init must run before the downloads start.");

@@ -15,16 +15,27 @@ public static class RemoteAddress
         if (string.IsNullOrEmpty(baseUrl)) return null;
         if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) || uri.IsFile || uri.IsUnc)
             return $"'{baseUrl}' is not an absolute web address.";
-        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
-            return $"'{baseUrl}' uses {uri.Scheme}; only https addresses are accepted.";
-        if (uri.Scheme == Uri.UriSchemeHttp && !IsLoopback(uri))
-            return $"'{baseUrl}' uses plain http; only https addresses are accepted (http only on a loopback host).";
-        // Credentials in an address would travel and be logged in the clear.
-        if (uri.UserInfo.Length > 0)
-            return $"'{Redacted(uri)}' carries a user name or password; give the address without them.";
+        if (Refusal(uri) is { } refusal) return $"'{(uri.UserInfo.Length > 0 ? Redacted(uri) : baseUrl)}' {refusal}.";
         // The fixed paths and the query key are appended to the base.
         if (uri.Query.Length > 0 || uri.Fragment.Length > 0)
             return $"'{baseUrl}' has a query or fragment; give the base address only.";
+        return null;
+    }
+
+    /// <summary>
+    /// The rule every address asked must pass, the configured one and every redirect it leads to: null
+    /// when <paramref name="uri"/> may be asked, otherwise why not.
+    /// </summary>
+    public static string? Refusal(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+            return $"uses {uri.Scheme}; only https addresses are accepted";
+        if (uri.Scheme == Uri.UriSchemeHttp && !IsLoopback(uri))
+            return "uses plain http; only https addresses are accepted (http only on a loopback host)";
+        // Credentials in an address would travel and be logged in the clear.
+        if (uri.UserInfo.Length > 0)
+            return "carries a user name or password; give the address without them";
         return null;
     }
 

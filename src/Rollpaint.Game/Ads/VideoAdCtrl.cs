@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Ads;
 
@@ -10,21 +11,19 @@ namespace Rollpaint.Game.Ads;
 /// </summary>
 public sealed class VideoAdCtrl : Component, IUpdatable
 {
-    public const string LoadFailedTip = "广告拉取失败，请稍后重试！";
-
     internal bool _isStart;
     internal bool _jsonState;
     internal bool _adState;
     internal int _insertChgTime;
     internal float _nowInsertTime;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _jsonState = false;
         _adState = false;
-        EventManager.AddEvent("JsonGetEvent", DoJosnGet);
-        EventManager.AddEvent("StartEvent", DoStartCountDown);
-        EventManager.AddEvent<int>("ResultEvent", DoStartCountDownOver);
+        EventManager.AddEvent(GameEvents.JsonGetEvent, DoJosnGet);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStartCountDown);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoStartCountDownOver);
     }
 
     /// <summary>Host message: its ad services are ready.</summary>
@@ -43,7 +42,7 @@ public sealed class VideoAdCtrl : Component, IUpdatable
     }
 
     /// <summary>Host message: an advertisement failed to load. A pending reward stays pending.</summary>
-    public void OnErrorBack() => EventManager.DispatchEvent("ShowTipsEvent", LoadFailedTip);
+    public void OnErrorBack() => EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.AdLoadFailed));
 
     /// <summary>Host message: a native advertisement of kind <paramref name="type_"/> was closed.</summary>
     public void NativeHideCallBack(string type_) => AdCtrl.doHideNativeCallBack(type_);

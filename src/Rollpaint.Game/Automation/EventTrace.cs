@@ -14,6 +14,8 @@ public sealed class EventTrace : IDisposable
     private readonly TextWriter _writer;
     private readonly Action<string, object?[]> _onEvent;
     private readonly Action<LogMessage> _onLog;
+    private readonly object _gate = new();
+    private bool _ended;
 
     public EventTrace(TextWriter writer, GameEngine? engine = null)
     {
@@ -37,11 +39,16 @@ public sealed class EventTrace : IDisposable
         _ => "Error",
     };
 
+    /// <summary>Ends the trace with the store; lines traced after it are dropped, and a second call does nothing.</summary>
     public void WriteStore()
     {
         var engine = Engine ?? throw new InvalidOperationException("The trace has no game to read the store of.");
-        _writer.WriteLine($"store {Json.Write(engine.Store.Snapshot())}");
-        _writer.Flush();
+        lock (_gate)
+        {
+            if (_ended) return;
+            _ended = true;
+            WriteLine($"store {Json.Write(engine.Store.Snapshot())}");
+        }
     }
 
     public void Dispose()
@@ -51,8 +58,22 @@ public sealed class EventTrace : IDisposable
         _writer.Flush();
     }
 
-    private void Write(string line) =>
-        _writer.WriteLine((Engine?.Time.RealtimeSinceStartup ?? 0).ToString("F3", CultureInfo.InvariantCulture) + " " + line);
+    // Lines may come from any thread that logs; each is written whole and flushed, so a run that is killed
+    // loses no line it traced and cuts none in half.
+    private void Write(string line)
+    {
+        lock (_gate)
+        {
+            if (_ended) return;
+            WriteLine((Engine?.Time.RealtimeSinceStartup ?? 0).ToString("F3", CultureInfo.InvariantCulture) + " " + line);
+        }
+    }
+
+    private void WriteLine(string line)
+    {
+        _writer.Write(line + "\n");
+        _writer.Flush();
+    }
 
     private static string Format(object? value) => value switch
     {

@@ -67,8 +67,9 @@ public static class ScriptParser
     private static void ValidateRaise(ScriptCommand c)
     {
         var name = c.Args[0];
-        Require(c, EventCatalogue.IntArguments.TryGetValue(name, out var ints), $"'{name}' is not an event of the game");
-        Require(c, ints != EventCatalogue.TextPayload, $"{name} carries a text, which a script cannot raise");
+        Require(c, GameEvents.ByName.TryGetValue(name, out var key), $"'{name}' is not an event of the game");
+        Require(c, key!.Payload.All(t => t == typeof(int)), $"{name} carries a text, which a script cannot raise");
+        var ints = key.Payload.Count;
         Require(c, c.Args.Count - 1 == ints, $"{name} takes {ints} whole number{(ints == 1 ? "" : "s")}");
     }
 

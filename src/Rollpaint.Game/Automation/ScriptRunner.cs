@@ -67,6 +67,7 @@ public sealed class ScriptRunner
             foreach (var step in Execute(command)) yield return step;
             if (command.Verb == "quit")
             {
+                IsFinished = true;
                 _host.RequestQuit();
                 yield break;
             }

@@ -23,19 +23,23 @@ public static class SwipeGesture
         _ => throw new ArgumentException($"Not a swipe direction: '{direction}'.", nameof(direction)),
     };
 
-    /// <summary>Injects the gesture one step per frame; the caller ticks the engine between steps.</summary>
-    public static IEnumerable<object?> Perform(GameEngine engine, Vector2 screenDirection)
+    /// <summary>
+    /// Injects the gesture one step per frame; the caller ticks the engine between steps. The drag covers
+    /// <paramref name="distance"/> canvas units in <paramref name="steps"/> moves.
+    /// </summary>
+    public static IEnumerable<object?> Perform(GameEngine engine, Vector2 screenDirection, float distance = Distance, int steps = Steps,
+        int finger = FingerId)
     {
         var start = engine.Ui.ScreenSize / 2;
-        var offset = screenDirection * Distance * engine.Ui.CanvasScale;
-        engine.Input.PressFinger(FingerId, start);
+        var offset = screenDirection * distance * engine.Ui.CanvasScale;
+        engine.Input.PressFinger(finger, start);
         yield return null;
-        for (var i = 1; i <= Steps; i++)
+        for (var i = 1; i <= steps; i++)
         {
-            engine.Input.MoveFinger(FingerId, start + offset * i / Steps);
+            engine.Input.MoveFinger(finger, start + offset * i / steps);
             yield return null;
         }
-        engine.Input.ReleaseFinger(FingerId);
+        engine.Input.ReleaseFinger(finger);
         yield return null;
     }
 }

@@ -8,11 +8,11 @@ public sealed class CameraEffectCtrl : Component
 {
     public ParticleEffect winEffect = null!;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Hide();
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
-        EventManager.AddEvent("ResetEvent", DoReset);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
     }
 
     public void DoResult(int result)

@@ -23,10 +23,10 @@ public sealed class LevelMoveCtrl : Component
 
     internal Vector3 _camPos;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _camPos = showCamera.Position;
-        EventManager.AddEvent("MoveLevelEvent", DoLevelMove);
+        EventManager.AddEvent(GameEvents.MoveLevelEvent, DoLevelMove);
     }
 
     public void DoLevelMove() => Invoke(DoMoveObj, 1f);
@@ -48,8 +48,8 @@ public sealed class LevelMoveCtrl : Component
     {
         moveObj.LocalPosition = new Vector3(moveDis, 0, 0);
         player.LocalPosition = new Vector3(moveDis, 0, 0);
-        EventManager.DispatchEvent("ResetEvent");
-        EventManager.DispatchEvent("ShowMainEvent");
+        EventManager.DispatchEvent(GameEvents.ResetEvent);
+        EventManager.DispatchEvent(GameEvents.ShowMainEvent);
         player.TweenLocalMove(Vector3.Zero, moveTime);
         moveObj.TweenLocalMove(Vector3.Zero, moveTime).OnComplete(OnMovedIn);
     }
@@ -57,6 +57,6 @@ public sealed class LevelMoveCtrl : Component
     private void OnMovedIn()
     {
         ResetCam();
-        EventManager.DispatchEvent("MoveOverEvent");
+        EventManager.DispatchEvent(GameEvents.MoveOverEvent);
     }
 }

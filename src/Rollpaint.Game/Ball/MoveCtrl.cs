@@ -34,7 +34,7 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
     internal bool _isInMain = true;
     private readonly float _minLen = 30;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var input = Engine.Input;
         input.FingerDown += OnFingerDown;
@@ -42,7 +42,7 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
         input.FingerHeld += OnFingerSet;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (SceneObject.Engine is not { } engine) return;
         engine.Input.FingerDown -= OnFingerDown;
@@ -50,13 +50,13 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
         engine.Input.FingerHeld -= OnFingerSet;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent("ShowMainEvent", DoMainChg);
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
-        EventManager.AddEvent("ResetEvent", DoReset);
-        EventManager.AddEvent("MoveOverEvent", DoMoveOver);
-        EventManager.AddEvent("StartEvent", DoStart);
+        EventManager.AddEvent(GameEvents.ShowMainEvent, DoMainChg);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
+        EventManager.AddEvent(GameEvents.MoveOverEvent, DoMoveOver);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStart);
         _isWin = false;
     }
 

@@ -20,7 +20,7 @@ public sealed class WaterCtrl : Component, IFixedUpdatable
     /// <summary>The scroll phase, x in [0, 1), y 0.</summary>
     public Vector2 Phase => new(timeAdd * ScrollRate % 1f, 0);
 
-    protected internal override void OnStart() => timeAdd = 0;
+    protected override void OnStart() => timeAdd = 0;
 
     public void OnFixedUpdate()
     {

@@ -1,10 +1,14 @@
+using Rollpaint.Engine;
+
 namespace Rollpaint.Game.Core;
 
 /// <summary>
-/// The process-wide publish/subscribe bus. Listeners are kept type-erased and matched against the
-/// raised arguments when they are called: a mismatch throws <see cref="ArgumentException"/> at that
-/// listener. Dispatch walks the live list, so a listener that changes the list of the event being
-/// raised makes the walk fail with the list's collection-modified error.
+/// The process-wide publish/subscribe bus. The game subscribes and raises through the typed keys of
+/// <see cref="GameEvents"/>, so the compiler checks every payload; the by-name forms serve scripts and
+/// tools. Listeners are kept type-erased and matched against the raised arguments when they are called:
+/// a mismatch throws <see cref="ArgumentException"/> at that listener. Dispatch walks the live list, so a
+/// listener that changes the list of the event being raised makes the walk fail with the list's
+/// collection-modified error. A component's subscription ends when the component is destroyed.
 /// </summary>
 public static class EventManager
 {
@@ -13,6 +17,14 @@ public static class EventManager
 
     /// <summary>Observer of every raise (name and arguments), called before any listener; used by automation traces.</summary>
     internal static Action<string, object?[]>? Trace;
+
+    public static void AddEvent(GameEvent key, Action callback) => CommonAdd(key.Name, callback);
+    public static void AddEvent<T>(GameEvent<T> key, Action<T> callback) => CommonAdd(key.Name, callback);
+    public static void AddEvent<T1, T2>(GameEvent<T1, T2> key, Action<T1, T2> callback) => CommonAdd(key.Name, callback);
+
+    public static void DispatchEvent(GameEvent key) => DispatchEvent(key.Name);
+    public static void DispatchEvent<T>(GameEvent<T> key, T arg1) => DispatchEvent(key.Name, arg1);
+    public static void DispatchEvent<T1, T2>(GameEvent<T1, T2> key, T1 arg1, T2 arg2) => DispatchEvent(key.Name, arg1, arg2);
 
     public static void AddEvent(string eventName, Action callback) => CommonAdd(eventName, callback);
     public static void AddEvent<T>(string eventName, Action<T> callback) => CommonAdd(eventName, callback);
@@ -24,12 +36,17 @@ public static class EventManager
     public static void RemoveEvent<T1, T2>(string eventName, Action<T1, T2> callback) => CommonRemove(eventName, callback);
     public static void RemoveEvent<T1, T2, T3>(string eventName, Action<T1, T2, T3> callback) => CommonRemove(eventName, callback);
 
-    /// <summary>Appends the listener to the event's list; duplicates are kept and called once per occurrence.</summary>
+    /// <summary>
+    /// Appends the listener to the event's list; duplicates are kept and called once per occurrence. A
+    /// listener bound to a component is removed when that component is destroyed, so a destroyed object
+    /// is never called.
+    /// </summary>
     public static void CommonAdd(string eventName, Delegate callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (events.TryGetValue(eventName, out var list)) list.Add(callback);
         else events.Add(eventName, [callback]);
+        if (callback.Target is Component owner) owner.Destroyed += () => CommonRemove(eventName, callback);
     }
 
     /// <summary>Removes the first equal listener (same target, same method); the name goes when its list empties.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 
 namespace Rollpaint.Game.Core;
 
@@ -28,7 +27,7 @@ public static class StateData
 
     public static int GetBtnScale()
     {
-        if (HttpCtrl.GetJsonDic() is null || cityblock) return DefaultBtnScale;
+        if (RemoteSettings.Map is null || cityblock) return DefaultBtnScale;
         return ReadInt("btnScale", DefaultBtnScale);
     }
 
@@ -74,7 +73,7 @@ public static class StateData
     private static bool TryLookUp(string key, out object? value)
     {
         value = null;
-        var map = HttpCtrl.GetJsonDic();
+        var map = RemoteSettings.Map;
         if (map is null) return false;
         if (map.TryGetValue(key, out value)) return true;
         WarnOnce(map, key, $"remote setting \"{key}\" is missing; using its default");
@@ -83,7 +82,7 @@ public static class StateData
 
     private static void Warn(string key, object? value)
     {
-        var map = HttpCtrl.GetJsonDic();
+        var map = RemoteSettings.Map;
         if (map is null) return;
         var shown = value is null ? "null" : $"{value} ({value.GetType().Name})";
         WarnOnce(map, key, $"remote setting \"{key}\" holds an unusable value {shown}; using its default");

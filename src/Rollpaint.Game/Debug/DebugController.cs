@@ -43,17 +43,19 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
     private readonly ConcurrentQueue<LogMessage> _foreignLogs = new();
     private Action<LogMessage>? _logHandler;
     private int _mainThreadId;
+    private long _lastTimeSecond;
+    private string? _lastTimeText;
 
     /// <summary>The overlay created last.</summary>
     public static DebugController? Instance => _instance;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _instance = this;
         _mainThreadId = Environment.CurrentManagedThreadId;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _logHandler = OnLogMessage;
         Log.MessageLogged += _logHandler;
@@ -61,7 +63,7 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
         CreateDebugCamera();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (_logHandler is not null) Log.MessageLogged -= _logHandler;
         if (_instance == this) _instance = null;
@@ -86,7 +88,7 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
     /// <summary>Captures one log message; runs whether or not the overlay is shown.</summary>
     public void LogCallback(string condition, string stackTrace, LogKind type)
     {
-        var time = Engine.Platform.Clock.GetLocalNow().ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        var time = CaptureTime();
         string name;
         switch (type)
         {
@@ -111,6 +113,19 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
         _logInformations.Add(new LogData(time, name, condition, stackTrace, "[" + name + "] [" + time + "] " + condition));
         if (_warningLogCount >= 1) _fpsColor = Color.Yellow;
         if (_errorLogCount >= 1) _fpsColor = Color.Red;
+    }
+
+    /// <summary>"HH:mm:ss" now; lines of the same second share one text, as the list keeps every entry.</summary>
+    private string CaptureTime()
+    {
+        var now = Engine.Platform.Clock.GetLocalNow();
+        var second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second != _lastTimeSecond || _lastTimeText is null)
+        {
+            _lastTimeSecond = second;
+            _lastTimeText = now.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        }
+        return _lastTimeText;
     }
 
     private void OnLogMessage(LogMessage line)

@@ -1,6 +1,6 @@
 namespace Rollpaint.Game.Debug;
 
-/// <summary>Languages of the debug overlay's label table.</summary>
+/// <summary>Languages of the game's texts and of the debug overlay's label table.</summary>
 public enum LanguageType
 {
     Chinese = 0,

@@ -10,7 +10,7 @@ public sealed class CellActionCtrl : Component
     /// <summary>Holds the cell's bounce clip as its default.</summary>
     public AnimationPlayer ani = null!;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         foreach (var clip in ani.Clips) clip.Speed = ClipSpeed;
     }

@@ -22,21 +22,22 @@ public sealed class ColorCtrl : Component
     public List<Material> paintList = new();
     public List<Material> defaultList = new();
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         levelCtrl.SetColor(paintColor, defaltColor);
         headBand.SharedMaterial = paintColor;
         levelCtrl.StartGame();
     }
 
-    protected internal override void OnStart() => EventManager.AddEvent<int>("ResultEvent", DoResult);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
 
     public void DoResult(int result)
     {
         if (result != 1) return;
         var t = levelCtrl.GetLevel() / LevelsPerTheme;
-        var paint = t < paintList.Count ? paintList[t] : paintColor;
-        var unpainted = t < defaultList.Count ? defaultList[t] : defaltColor;
+        // A negative level number (a damaged progress file) has no theme either: the base pair.
+        var paint = t >= 0 && t < paintList.Count ? paintList[t] : paintColor;
+        var unpainted = t >= 0 && t < defaultList.Count ? defaultList[t] : defaltColor;
         levelCtrl.SetColor(paint, unpainted);
         headBand.SharedMaterial = paint;
     }

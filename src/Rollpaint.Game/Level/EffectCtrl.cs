@@ -10,7 +10,7 @@ public sealed class EffectCtrl : Component
     /// <summary>When set, the particles take this renderer's material, so the puff has the cell's paint colour.</summary>
     public MeshRenderer? tintFrom;
 
-    protected internal override void OnStart() => stepEffect.Stop();
+    protected override void OnStart() => stepEffect.Stop();
 
     public void PlayStepEffect()
     {

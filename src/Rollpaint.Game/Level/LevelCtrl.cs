@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Level;
 
@@ -21,6 +22,9 @@ public sealed class LevelCtrl : Component
 
     /// <summary>The level title.</summary>
     public UiText levelText = null!;
+
+    /// <summary>The title's words, the level number in decimal standing for {0}.</summary>
+    public string levelTitle = GameTexts.Chinese(TextKey.LevelTitle);
     public LevelReadCtrl readCtrl = null!;
 
     /// <summary>Paint and unpainted-floor materials handed to the cells at the next build.</summary>
@@ -44,18 +48,18 @@ public sealed class LevelCtrl : Component
     /// <summary>The cell objects of the board in play, by grid index.</summary>
     internal IReadOnlyList<SceneObject> Cells => _cellList;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
-        _gameLevel = Engine.Store.GetInt(LevelKey);
+        _gameLevel = Engine.Store.GetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("PaintCellEvent", DoPaintOver);
-        EventManager.AddEvent("ResetEvent", DoReset);
-        EventManager.AddEvent("CheckShowShare", CheckShowShare);
+        EventManager.AddEvent(GameEvents.PaintCellEvent, DoPaintOver);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
+        EventManager.AddEvent(GameEvents.CheckShowShare, CheckShowShare);
         StateData.gameLev = _gameLevel;
         StateData.gameAddLev = _addLevel;
     }
@@ -75,31 +79,32 @@ public sealed class LevelCtrl : Component
     public void DoPaintOver(int index)
     {
         _isOverNum++;
-        EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
+        EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
         if (_isOverNum < _paintIndexList.Count) return;
 
-        _gameLevel++;
+        // The last level number stays the level to play rather than wrapping round to a negative one.
+        if (_gameLevel < int.MaxValue) _gameLevel++;
         Engine.Store.SetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
-        EventManager.DispatchEvent("ResultEvent", 1);
+        EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
         _addLevel++;
         StateData.gameAddLev = _addLevel;
-        EventManager.DispatchEvent("AddLevelEvent", 1);
-        if (StateData.GetAuditState()) EventManager.DispatchEvent("ShowWinViewEvent");
-        else if (_addLevel % _showBoxNeed == 0) EventManager.DispatchEvent("OpenBoxViewEvent");
-        else EventManager.DispatchEvent("ShowWinViewEvent");
+        EventManager.DispatchEvent(GameEvents.AddLevelEvent, 1);
+        if (StateData.GetAuditState()) EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
+        else if (_addLevel % _showBoxNeed == 0) EventManager.DispatchEvent(GameEvents.OpenBoxViewEvent);
+        else EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
     }
 
     public void DoReset() => BindReadMapInfo();
 
-    public void CheckShowShare() => EventManager.DispatchEvent("MoveLevelEvent");
+    public void CheckShowShare() => EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
 
-    public void DoTimeReset() => EventManager.DispatchEvent("Reset");
+    public void DoTimeReset() => EventManager.DispatchEvent(GameEvents.Reset);
 
     /// <summary>Builds the board of the current level from its resource, or from the built-in table.</summary>
     private void BindReadMapInfo()
     {
-        EventManager.DispatchEvent("StartRecordEvent");
+        EventManager.DispatchEvent(GameEvents.StartRecordEvent);
         var resource = readCtrl.getFiles(_gameLevel);
         if (resource is null)
         {
@@ -107,7 +112,7 @@ public sealed class LevelCtrl : Component
             BindMapInfo();
             return;
         }
-        if (ReadGrid(resource) is not { } grid)
+        if (ReadGrid(resource, _gameLevel) is not { } grid)
         {
             BindMapInfo();
             return;
@@ -117,24 +122,37 @@ public sealed class LevelCtrl : Component
 
     /// <summary>
     /// The resource's grid, or null (with an error naming the level and the problem) when its text is not
-    /// a grid: the level is then played on its built-in grid rather than not at all.
+    /// a grid, or a grid that cannot be played: the level is then played on its built-in grid rather than
+    /// not at all, or on a board that never ends.
     /// </summary>
-    private (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource)
+    internal static (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource, int level)
     {
-        string? problem;
+        var problem = GridChecker.SizeProblem(resource.info, resource.h);
         List<int> codes = [];
-        try
+        if (problem is null)
         {
-            codes = resource.outArr;
-            problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+            try
+            {
+                codes = resource.outArr;
+                problem = resource.h <= 0 ? $"its row count {resource.h} is not positive" : null;
+            }
+            catch (FormatException ex)
+            {
+                problem = ex.Message;
+            }
         }
-        catch (FormatException ex)
+        if (problem is not null)
         {
-            problem = ex.Message;
+            Log.Error($"Level {level}: the level resource is malformed ({problem}); playing its built-in grid instead.");
+            return null;
         }
-        if (problem is null) return (resource.w, resource.h, codes);
-        Log.Error($"Level {_gameLevel}: the level resource is malformed ({problem}); playing its built-in grid instead.");
-        return null;
+        var width = resource.w;
+        if (GridChecker.PlayProblem(codes, width, resource.h) is { } unplayable)
+        {
+            Log.Error($"Level {level}: the level resource cannot be played ({unplayable}); playing its built-in grid instead.");
+            return null;
+        }
+        return (width, resource.h, codes);
     }
 
     private void BindMapInfo()
@@ -178,7 +196,7 @@ public sealed class LevelCtrl : Component
             if (c == 0) cellCtrl.DoChgSize(WallShape(i, w, n));
         }
 
-        EventManager.DispatchEvent("PaintEvent", _isOverNum, _paintIndexList.Count);
+        EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
     }
 
     /// <summary>The border shape of a wall at index <paramref name="i"/> of a grid of width w and n codes.</summary>
@@ -195,7 +213,8 @@ public sealed class LevelCtrl : Component
         return i == n - 1 ? 8 : i == n - w ? 6 : 2;
     }
 
-    private void ShowLevel() => levelText.Text = "第" + _gameLevel.ToString(CultureInfo.InvariantCulture) + "关";
+    private void ShowLevel() =>
+        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, _gameLevel.ToString(CultureInfo.InvariantCulture));
 
     private void SetPlayerPos(SceneObject cell) =>
         player.Transform.Position = cell.Transform.Position + new Vector3(0, 0.5f, 0);

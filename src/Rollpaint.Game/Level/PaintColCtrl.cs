@@ -65,7 +65,7 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
             _isPaint = true;
             Engine.Audio.PlayClipAtPoint(stepMusic, Transform.LocalPosition);
             effectCtrl.PlayStepEffect();
-            EventManager.DispatchEvent("PaintCellEvent", _index);
+            EventManager.DispatchEvent(GameEvents.PaintCellEvent, _index);
         }
         if (chgBody.LocalScale.X > 0.1f) chgBody.TweenScale(0.1f, _chgScTime);
     }

@@ -21,12 +21,8 @@ public static class AdsScene
         manager.AddComponent<VideoAdCtrl>();
         manager.AddComponent<GameStartInfoCtrl>();
 
-        var button = ctx.TryGet<MainPanelSlots>()?.AgreementButton ?? AgreementButton(ctx.Canvas);
+        var button = ctx.Get<MainPanelSlots>().AgreementButton;
         var agreement = button.SceneObject.AddComponent<AgreenmentCtrl>();
         button.AddListener(agreement.OpenAgreenmentView);
     }
-
-    /// <summary>A small "用户协议" button at the top left, for a scene whose screens have none.</summary>
-    private static UiButton AgreementButton(SceneObject canvas) =>
-        UiKit.Button(canvas, ScreensScene.AgreementButtonName, "用户协议", UiBox.TopLeft(110, -150, 180, 64), UiKit.Grey, fontSize: 28);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -29,6 +30,7 @@ public static class BoardScene
         levelCtrl.readCtrl = board.AddComponent<LevelReadCtrl>();
         levelCtrl.cellPrefabs = CellTemplate(new CellLook());
         levelCtrl.levelText = title.Text;
+        levelCtrl.levelTitle = ctx.Texts[TextKey.LevelTitle];
 
         // After the board builder on the same object: the stored level is loaded before the first build.
         var colorCtrl = board.AddComponent<ColorCtrl>();
@@ -53,8 +55,8 @@ public static class BoardScene
         var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0, -56);
-        rect.Size = new Vector2(560, 88);
+        rect.AnchoredPosition = new Vector2(0, LevelTitleLabel.Top);
+        rect.Size = new Vector2(LevelTitleLabel.Width, LevelTitleLabel.Height);
         var text = obj.AddComponent<UiText>();
         text.FontSize = 64;
         text.Bold = true;

@@ -10,7 +10,7 @@ public static class DebugScene
     {
         var overlay = new SceneObject("DebugController", ctx.World).AddComponent(new DebugController
         {
-            language = ctx.Options.Language == "en" ? LanguageType.English : LanguageType.Chinese,
+            language = ctx.Texts.Language,
         });
         if (ctx.Options.DebugOverlay is { } on) overlay.AllowDebugging = on;
         ctx.Register(overlay);

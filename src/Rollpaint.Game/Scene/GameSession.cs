@@ -52,12 +52,13 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// The game's static services live for the process; every session starts them afresh. The bus's trace
-    /// observer is kept: it belongs to whoever attached it, such as an automation trace opened before the game.
+    /// The game's static services live for the process; every session starts them afresh. A session keeps
+    /// the bus's trace observer: it belongs to whoever attached it, such as an automation trace opened before the game.
     /// </summary>
-    private static void ResetStaticServices()
+    internal static void ResetStaticServices(bool keepTrace = true)
     {
-        EventManager.RemoveAllEvents();
+        if (keepTrace) EventManager.RemoveAllEvents();
+        else EventManager.Reset();
         StateData.Reset();
         Ads.HttpCtrl.Reset();
         Ads.AdCtrl.Reset();

@@ -1,4 +1,5 @@
 using Rollpaint.Engine;
+using Rollpaint.Game.Debug;
 
 namespace Rollpaint.Game.Scene;
 
@@ -20,8 +21,8 @@ public sealed record GameSessionOptions
     /// <summary>Base address of the region lookup; empty turns the download off.</summary>
     public string RegionUrl { get; init; } = "";
 
-    /// <summary>Language of the debug overlay's labels ("zh" or "en").</summary>
-    public string Language { get; init; } = "zh";
+    /// <summary>Language of every text shown: the scene's and the debug overlay's labels.</summary>
+    public LanguageType Language { get; init; } = LanguageType.Chinese;
 
     /// <summary>Whether the debug overlay starts on; null keeps the build's default.</summary>
     public bool? DebugOverlay { get; init; }

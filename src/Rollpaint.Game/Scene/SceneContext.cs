@@ -1,4 +1,5 @@
 using Rollpaint.Engine;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -14,6 +15,7 @@ public sealed class SceneContext
     {
         Engine = engine;
         Options = options;
+        Texts = new GameTexts(options.Language);
         World = new SceneObject("World");
         Canvas = new SceneObject("Canvas");
         Canvas.AddComponent<UiCanvas>();
@@ -21,6 +23,9 @@ public sealed class SceneContext
 
     public GameEngine Engine { get; }
     public GameSessionOptions Options { get; }
+
+    /// <summary>The scene's texts, in the session's language.</summary>
+    public GameTexts Texts { get; }
 
     /// <summary>Root of the 3D scene: camera, board, ball.</summary>
     public SceneObject World { get; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -25,27 +26,22 @@ public static class ScreensScene
     public static void Build(SceneContext ctx)
     {
         var canvas = ctx.Canvas;
+        var texts = ctx.Texts;
 
-        BuildProgressBar(canvas, ctx.TryGet<LevelTitleLabel>()?.Text.SceneObject.GetComponent<UiRect>());
+        BuildProgressBar(canvas);
         ctx.Register(BuildCoinCounter(canvas));
-        BuildSwipeGuide(canvas);
-        ctx.Register(BuildMainPanel(canvas));
-        BuildWinView(canvas);
-        BuildFailView(canvas);
-        BuildMultiplierView(canvas);
-        BuildOverlay(canvas);
+        BuildSwipeGuide(canvas, texts);
+        ctx.Register(BuildMainPanel(canvas, texts));
+        BuildWinView(canvas, texts);
+        BuildFailView(canvas, texts);
+        BuildMultiplierView(canvas, texts);
+        BuildOverlay(canvas, texts);
     }
 
-    /// <summary>The paint progress bar, just under the level title (or where the title would be).</summary>
-    private static void BuildProgressBar(SceneObject canvas, UiRect? titleRect)
+    /// <summary>The paint progress bar, just under the level title.</summary>
+    private static void BuildProgressBar(SceneObject canvas)
     {
-        var y = -178f;
-        if (titleRect is not null)
-        {
-            var bottom = titleRect.AnchoredPosition.Y - titleRect.Size.Y * titleRect.Pivot.Y;
-            y = bottom - 32;
-        }
-        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, y, 440, 34), UiKit.Pink);
+        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, LevelTitleLabel.Bottom - 32, 440, 34), UiKit.Pink);
         fill.SceneObject.AddComponent<ProCtrl>();
     }
 
@@ -58,24 +54,24 @@ public static class ScreensScene
     }
 
     /// <summary>The hand that sweeps across the lower screen on the first levels; offset so its sweep is centred.</summary>
-    private static void BuildSwipeGuide(SceneObject canvas)
+    private static void BuildSwipeGuide(SceneObject canvas, GameTexts texts)
     {
         var guide = UiKit.Rect(canvas, "PlayerGuide", UiBox.Bottom(-75, 330, 600, 260)).SceneObject;
-        UiKit.Label(guide, "GuideText", "滑动屏幕，涂满地板", UiBox.Center(75, 70, 560, 60), 38);
+        UiKit.Label(guide, "GuideText", texts[TextKey.SwipeGuide], UiBox.Center(75, 70, 560, 60), 38);
         var hand = UiKit.Image(guide, "GuideHand", "hand", UiBox.Center(0, -80, 120, 120)).SceneObject;
         guide.AddComponent<PlayerGuideCtrl>().guideArrow = hand;
     }
 
-    private static MainPanelSlots BuildMainPanel(SceneObject canvas)
+    private static MainPanelSlots BuildMainPanel(SceneObject canvas, GameTexts texts)
     {
         var panel = UiKit.Rect(canvas, "MainPanel", UiBox.Fill()).SceneObject;
         panel.AddComponent<MainBtnCtrl>();
 
-        var store = UiKit.Tile(panel, StoreButtonName, "商店", "store", UiBox.Bottom(-268, 240, 136, 148), UiKit.Blue);
+        var store = UiKit.Tile(panel, StoreButtonName, texts[TextKey.Store], "store", UiBox.Bottom(-268, 240, 136, 148), UiKit.Blue);
         var trySlot = UiKit.Rect(panel, "TrySkinSlot", UiBox.Bottom(268, 240, 136, 148));
 
         // The pulse scales the button between 1.5 and 2, so its own size is the small end's two thirds.
-        var start = UiKit.Button(panel, StartButtonName, "开始", UiBox.Bottom(0, 240, 180, 72), UiKit.Green, fontSize: 34);
+        var start = UiKit.Button(panel, StartButtonName, texts[TextKey.Start], UiBox.Bottom(0, 240, 180, 72), UiKit.Green, fontSize: 34);
         start.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         var startCtrl = start.SceneObject.AddComponent<StartCtrl>();
         startCtrl.isInChg = true;
@@ -87,25 +83,25 @@ public static class ScreensScene
         player.AddClip(ProceduralClips.Clip("point", 0.8f, true, ProceduralClips.Point("", 0.8f, 18f, 14f)), isDefault: true);
         hand.AddComponent<StartGuideCtrl>().pointActor = player;
 
-        var agreement = UiKit.Button(panel, AgreementButtonName, "用户协议", UiBox.Bottom(0, 64, 200, 52), UiKit.Pill, fontSize: 26);
+        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.Bottom(0, 64, 200, 52), UiKit.Pill, fontSize: 26);
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
-    private static void BuildWinView(SceneObject canvas)
+    private static void BuildWinView(SceneObject canvas, GameTexts texts)
     {
         var view = UiKit.Rect(canvas, "WinView", UiBox.Fill()).SceneObject;
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
         UiKit.Backdrop(view, "Dim", WinVeil);
         var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
-        Ribbon(panel, "恭喜过关", UiKit.PanelHeader);
+        Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
         UiKit.Image(panel, "Star", "star", UiBox.Top(0, -190, 170, 170));
         UiKit.Image(panel, "StarLeft", "star", UiBox.Top(-150, -220, 100, 100));
         UiKit.Image(panel, "StarRight", "star", UiBox.Top(150, -220, 100, 100));
 
         var coinText = Reward(panel, "WinCoin", -140);
         var coin3Text = Reward(panel, "WinCoin3", 130);
-        var plain = UiKit.Button(panel, WinButtonName, "领取", UiBox.Bottom(-140, 90, 220, 96), UiKit.Green);
-        var video = UiKit.Button(panel, WinVideoButtonName, "3倍领取", UiBox.Bottom(130, 90, 280, 96), UiKit.Orange, 40, icon: "video");
+        var plain = UiKit.Button(panel, WinButtonName, texts[TextKey.Claim], UiBox.Bottom(-140, 90, 220, 96), UiKit.Green);
+        var video = UiKit.Button(panel, WinVideoButtonName, texts[TextKey.ClaimTriple], UiBox.Bottom(130, 90, 280, 96), UiKit.Orange, 40, icon: "video");
 
         var win = view.AddComponent<WinShowCtrl>();
         win.coinText = coinText;
@@ -124,14 +120,14 @@ public static class ScreensScene
         return UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
     }
 
-    private static void BuildFailView(SceneObject canvas)
+    private static void BuildFailView(SceneObject canvas, GameTexts texts)
     {
         var view = UiKit.Rect(canvas, "FailView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
-        Ribbon(panel, "闯关失败", UiKit.Grey);
-        UiKit.Label(panel, "FailText", "别灰心，再试一次！", UiBox.Center(0, 10, 480, 60), 38, dark: true);
-        var button = UiKit.Button(panel, FailButtonName, "继续", UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
+        Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
+        UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 480, 60), 38, dark: true);
+        var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
         var fail = view.AddComponent<FailCtrl>();
         button.AddListener(fail.DoOut);
     }
@@ -140,12 +136,12 @@ public static class ScreensScene
     /// The multiplier panel: an arrow swings over a meter of zones (x5 in the middle, x2 at the ends). Its
     /// swing spans 740 units, so the meter group is drawn at 0.8 scale to fit the panel.
     /// </summary>
-    private static void BuildMultiplierView(SceneObject canvas)
+    private static void BuildMultiplierView(SceneObject canvas, GameTexts texts)
     {
         var view = UiKit.Rect(canvas, "MultiplierView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
-        Ribbon(panel, "幸运翻倍", UiKit.Purple);
+        Ribbon(panel, texts[TextKey.MultiplierTitle], UiKit.Purple);
 
         var meter = UiKit.Rect(panel, "Meter", UiBox.Center(0, 60, 740, 80)).SceneObject;
         meter.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
@@ -165,8 +161,8 @@ public static class ScreensScene
         multipleText.Color = UiKit.Gold;
         var coinNum = UiKit.Label(panel, "CoinNumText", "250", UiBox.Center(40, -130, 200, 60), 44, TextAlign.Left, dark: true);
         UiKit.Image(panel, "CoinIcon", "coin", UiBox.Center(-30, -130, 56, 56));
-        var next = UiKit.Button(panel, "MultiplierButton", "领取", UiBox.Bottom(0, 110, 300, 96), UiKit.Orange);
-        var leave = UiKit.Button(panel, "MultiplierOutButton", "不了，谢谢", UiBox.Bottom(0, 36, 240, 56), UiKit.Grey, 28);
+        var next = UiKit.Button(panel, "MultiplierButton", texts[TextKey.Claim], UiBox.Bottom(0, 110, 300, 96), UiKit.Orange);
+        var leave = UiKit.Button(panel, "MultiplierOutButton", texts[TextKey.NoThanks], UiBox.Bottom(0, 36, 240, 56), UiKit.Grey, 28);
         leave.SceneObject.SetActive(false);
 
         var ctrl = view.AddComponent<WinCtrl>();
@@ -179,7 +175,7 @@ public static class ScreensScene
     }
 
     /// <summary>The toast and the loading view, kept above every other screen.</summary>
-    private static void BuildOverlay(SceneObject canvas)
+    private static void BuildOverlay(SceneObject canvas, GameTexts texts)
     {
         var overlay = UiKit.Rect(canvas, "Overlay", UiBox.Fill()).SceneObject;
         overlay.AddComponent<UiOnTop>();
@@ -187,11 +183,12 @@ public static class ScreensScene
         var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();
         tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
+        tips.wording = texts.Translate;
 
         var loading = UiKit.Backdrop(overlay, "LoadingView", LoadingTop).SceneObject;
         UiKit.Image(loading, "Logo", "circle", UiBox.Center(0, 140, 200, 200), UiKit.Pink);
-        UiKit.Label(loading, "Title", "滚滚涂色", UiBox.Center(0, -20, 600, 110), 88);
-        UiKit.Label(loading, "LoadingText", "加载中…", UiBox.Center(0, -140, 400, 60), 40);
+        UiKit.Label(loading, "Title", texts[TextKey.GameName], UiBox.Center(0, -20, 600, 110), 88);
+        UiKit.Label(loading, "LoadingText", texts[TextKey.Loading], UiBox.Center(0, -140, 400, 60), 40);
         loading.AddComponent<LoadingViewCtrl>();
 
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 
@@ -41,9 +42,9 @@ public static class SkinsScene
         var store = BuildStore(ctx, icons);
         ctx.Register(store);
         ctx.Register(BuildBallSkins(ctx));
-        BuildTrialView(ctx.Canvas, store, BuildDisplayModel(stage));
+        BuildTrialView(ctx.Canvas, ctx.Texts, store, BuildDisplayModel(stage));
         BuildTrialButton(ctx, store);
-        BuildChestView(ctx.Canvas);
+        BuildChestView(ctx.Canvas, ctx.Texts);
     }
 
     /// <summary>One idle body per skin for the icon views, in skin order.</summary>
@@ -100,7 +101,7 @@ public static class SkinsScene
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "StorePanel", UiBox.Center(0, 0, 660, 1080)).SceneObject;
         store.playerLight = UiKit.Image(panel, "PlayerLight", "circle", UiBox.Top(0, -440, 640, 640), Glow).SceneObject;
-        Ribbon(panel, "皮肤商店", UiKit.PanelHeader);
+        Ribbon(panel, ctx.Texts[TextKey.StoreTitle], UiKit.PanelHeader);
         store.myCoinText = UiKit.CoinCounter(panel, "StoreCoins", UiBox.TopLeft(130, -140, 200, 62));
         var close = UiKit.IconButton(panel, "StoreCloseButton", "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
         close.AddListener(store.OnClose);
@@ -195,14 +196,14 @@ public static class SkinsScene
         return cell;
     }
 
-    private static void BuildTrialView(SceneObject canvas, StoreInfo store, ModelPlayerCtrl model)
+    private static void BuildTrialView(SceneObject canvas, GameTexts texts, StoreInfo store, ModelPlayerCtrl model)
     {
         var view = UiKit.Rect(canvas, TrialViewName, UiBox.Fill()).SceneObject;
         var ctrl = view.AddComponent<SkinTryCtrl>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
-        Ribbon(panel, "免费试用", UiKit.Purple);
-        UiKit.Label(panel, "TrialText", "看视频，本关免费试用新皮肤", UiBox.Top(0, -110, 560, 56), 34, dark: true);
+        Ribbon(panel, texts[TextKey.TrialTitle], UiKit.Purple);
+        UiKit.Label(panel, "TrialText", texts[TextKey.TrialText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
         UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -350, 360, 360), Glow);
         var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -350, 360, 360)).SceneObject.AddComponent<UiModelView>();
         show.Target = model.SceneObject;
@@ -211,8 +212,8 @@ public static class SkinsScene
         show.Focus = new Vector3(0, 0.5f, 0);
 
         var group = UiKit.Rect(panel, "TrialButtons", UiBox.Bottom(0, 170, 600, 300)).SceneObject;
-        var tryButton = UiKit.Button(group, "TrialTryButton", "免费试用", UiBox.Center(0, 100, 320, 96), UiKit.Orange, 40, icon: "video");
-        var closeButton = UiKit.Button(group, "TrialCloseButton", "不了，谢谢", UiBox.Center(0, -100, 320, 96), UiKit.Grey, 36);
+        var tryButton = UiKit.Button(group, "TrialTryButton", texts[TextKey.TrialTry], UiBox.Center(0, 100, 320, 96), UiKit.Orange, 40, icon: "video");
+        var closeButton = UiKit.Button(group, "TrialCloseButton", texts[TextKey.NoThanks], UiBox.Center(0, -100, 320, 96), UiKit.Grey, 36);
         tryButton.AddListener(ctrl.DoTrySkin);
         closeButton.AddListener(ctrl.DoClose);
 
@@ -231,7 +232,7 @@ public static class SkinsScene
         var face = button.SceneObject.Find("Face")!;
         var icon = UiKit.Rect(face, "SkinIcon", UiBox.Top(0, -58, 112, 112)).SceneObject.AddComponent<UiModelView>();
         icon.Yaw = -20;
-        UiKit.Label(face, "Text", "试用", UiBox.Bottom(0, 26, 136, 36), 30);
+        UiKit.Label(face, "Text", ctx.Texts[TextKey.TrialButton], UiBox.Bottom(0, 26, 136, 36), 30);
         UiKit.Image(face, "Video", "video", UiBox.TopRight(-18, -18, 40, 40));
 
         var ctrl = button.SceneObject.AddComponent<TrySkinBtn>();
@@ -240,14 +241,14 @@ public static class SkinsScene
         button.AddListener(ctrl.OpenTryView);
     }
 
-    private static void BuildChestView(SceneObject canvas)
+    private static void BuildChestView(SceneObject canvas, GameTexts texts)
     {
         var view = UiKit.Rect(canvas, ChestViewName, UiBox.Fill()).SceneObject;
         var ctrl = view.AddComponent<BoxViewCtrl>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "ChestPanel", UiBox.Center(0, 40, 660, 980)).SceneObject;
-        Ribbon(panel, "幸运宝箱", UiKit.Orange);
-        UiKit.Label(panel, "ChestText", "打开宝箱，赢取金币", UiBox.Top(0, -110, 560, 56), 34, dark: true);
+        Ribbon(panel, texts[TextKey.ChestTitle], UiKit.Orange);
+        UiKit.Label(panel, "ChestText", texts[TextKey.ChestText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
 
         var grid = UiKit.Rect(panel, "ChestGrid", UiBox.Top(0, -520, 600, 600)).SceneObject;
         var layout = grid.AddComponent<UiGridLayout>();
@@ -257,9 +258,9 @@ public static class SkinsScene
         for (var i = 0; i < ChestCount; i++) ctrl.boxList.Add(BuildChest(grid, i, ctrl).Transform);
 
         var buttons = UiKit.Rect(panel, "ChestButtons", UiBox.Bottom(0, 100, 600, 110)).SceneObject;
-        var add = UiKit.Button(buttons, "ChestAddButton", $"再开{ChestAddTimes}个", UiBox.Center(-150, 0, 280, 96), UiKit.Orange, 36, icon: "video");
+        var add = UiKit.Button(buttons, "ChestAddButton", texts.Format(TextKey.ChestAdd, ChestAddTimes), UiBox.Center(-150, 0, 280, 96), UiKit.Orange, 36, icon: "video");
         add.AddListener(() => ctrl.DoAddTimes(ChestAddTimes));
-        var close = UiKit.Button(buttons, "ChestCloseButton", "关闭", UiBox.Center(160, 0, 240, 96), UiKit.Blue);
+        var close = UiKit.Button(buttons, "ChestCloseButton", texts[TextKey.Close], UiBox.Center(160, 0, 240, 96), UiKit.Blue);
         close.AddListener(ctrl.DoClose);
         ctrl.btnView = buttons;
     }

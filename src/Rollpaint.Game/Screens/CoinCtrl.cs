@@ -16,23 +16,24 @@ public sealed class CoinCtrl : Component
 
     internal int _myMoney;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Engine.Store.HasKey(MoneyKey)) _myMoney = Engine.Store.GetInt(MoneyKey);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("MoneyChgEvent", DoMoneyChg);
+        EventManager.AddEvent(GameEvents.MoneyChgEvent, DoMoneyChg);
         ShowMoney();
     }
 
     public void DoMoneyChg(int chgNum_)
     {
-        _myMoney += chgNum_;
+        // Saturates at the ends of the int range instead of wrapping; below zero is a valid balance.
+        _myMoney = (int)Math.Clamp((long)_myMoney + chgNum_, int.MinValue, int.MaxValue);
         Engine.Store.SetInt(MoneyKey, _myMoney);
         ShowMoney();
-        EventManager.DispatchEvent("MoneyChgOverEvent", _myMoney);
+        EventManager.DispatchEvent(GameEvents.MoneyChgOverEvent, _myMoney);
     }
 
     public int getMoneyNum() => _myMoney;

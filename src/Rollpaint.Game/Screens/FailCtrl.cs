@@ -6,9 +6,9 @@ namespace Rollpaint.Game.Screens;
 /// <summary>The fail screen: opens on a failed result. The game's levels cannot fail, so it stays hidden.</summary>
 public sealed class FailCtrl : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
         SceneObject.SetActive(false);
     }
 
@@ -22,7 +22,7 @@ public sealed class FailCtrl : Component
     /// <summary>The screen's button.</summary>
     public void DoOut()
     {
-        EventManager.DispatchEvent("Reset");
+        EventManager.DispatchEvent(GameEvents.Reset);
         SceneObject.SetActive(false);
     }
 }

@@ -11,12 +11,12 @@ public sealed class LoadingCloser : Component, IUpdatable
 {
     private long _startFrame = -1;
 
-    protected internal override void OnStart() => _startFrame = Engine.Time.FrameCount;
+    protected override void OnStart() => _startFrame = Engine.Time.FrameCount;
 
     public void OnUpdate()
     {
         if (Engine.Time.FrameCount <= _startFrame) return;
         Enabled = false;
-        EventManager.DispatchEvent("LoadingCloseEvent");
+        EventManager.DispatchEvent(GameEvents.LoadingCloseEvent);
     }
 }

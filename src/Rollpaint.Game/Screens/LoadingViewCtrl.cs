@@ -6,7 +6,7 @@ namespace Rollpaint.Game.Screens;
 /// <summary>The loading view: shown as the scene starts, closed for good by "LoadingCloseEvent".</summary>
 public sealed class LoadingViewCtrl : Component
 {
-    protected internal override void OnStart() => EventManager.AddEvent("LoadingCloseEvent", CloseView);
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.LoadingCloseEvent, CloseView);
 
     public void CloseView() => SceneObject.SetActive(false);
 }

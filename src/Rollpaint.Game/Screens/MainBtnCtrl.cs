@@ -10,11 +10,11 @@ namespace Rollpaint.Game.Screens;
 /// </summary>
 public sealed class MainBtnCtrl : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent("ShowMainEvent", DoShowMain);
-        EventManager.AddEvent("StartEvent", DoStart);
-        EventManager.AddEvent("ModelViewShowEvent", DoStart);
+        EventManager.AddEvent(GameEvents.ShowMainEvent, DoShowMain);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStart);
+        EventManager.AddEvent(GameEvents.ModelViewShowEvent, DoStart);
     }
 
     public void DoShowMain()

@@ -16,10 +16,10 @@ public sealed class PlayerGuideCtrl : Component
     internal Vector3 _leftPos = new(-150, -80, 0);
     internal Vector3 _rightPos = new(300, -80, 0);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent("StartEvent", DoStart);
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent(GameEvents.StartEvent, DoStart);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
         DoMove();
         SceneObject.SetActive(false);
     }

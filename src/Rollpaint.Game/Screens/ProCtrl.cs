@@ -8,13 +8,13 @@ public sealed class ProCtrl : Component
 {
     internal UiImage? _img;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _img = SceneObject.GetComponentInChildren<UiImage>()
             ?? throw new InvalidOperationException($"The progress bar '{SceneObject.Name}' has no image to fill.");
         _img.FillAmount = 0;
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
-        EventManager.AddEvent<int, int>("PaintEvent", DoChgPro);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
+        EventManager.AddEvent(GameEvents.PaintEvent, DoChgPro);
     }
 
     /// <summary>The bar stays as it is when a level ends.</summary>

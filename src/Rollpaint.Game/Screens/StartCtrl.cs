@@ -36,7 +36,7 @@ public sealed class StartCtrl : Component, IUpdatable
     public void DoNext()
     {
         isInChg = false;
-        EventManager.DispatchEvent("ModelViewShowEvent");
+        EventManager.DispatchEvent(GameEvents.ModelViewShowEvent);
     }
 
     /// <summary>Part of the button's interface; bound to nothing and changes nothing.</summary>

@@ -7,5 +7,5 @@ public sealed class StartGuideCtrl : Component
 {
     public AnimationPlayer? pointActor;
 
-    protected internal override void OnStart() => pointActor?.Play("point");
+    protected override void OnStart() => pointActor?.Play("point");
 }

@@ -12,15 +12,18 @@ public sealed class TipsCtrl : Component
 {
     public UiText? tipsText;
 
+    /// <summary>The words shown for an event's text (the event carries them in Chinese).</summary>
+    public Func<string, string> wording = text => text;
+
     internal float _showTime = 0.4f;
     internal float _waitTime = 1.2f;
     internal float _hideTime = 0.5f;
     internal float _scaleNum = 0.1f;
     internal Tween? _tween;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<string>("ShowTipsEvent", ShowTips);
+        EventManager.AddEvent(GameEvents.ShowTipsEvent, ShowTips);
         SceneObject.SetActive(false);
     }
 
@@ -28,7 +31,7 @@ public sealed class TipsCtrl : Component
     {
         if (SceneObject.ActiveInHierarchy && _tween is { IsActive: true }) _tween.Kill();
         else SceneObject.SetActive(true);
-        if (tipsText is not null) tipsText.Text = content_;
+        if (tipsText is not null) tipsText.Text = wording(content_);
         var startScale = Vector3.One * _scaleNum;
         Transform.LocalScale = startScale;
         _tween = Transform.TweenScale(Vector3.One, _showTime).OnComplete(() =>

@@ -9,7 +9,7 @@ namespace Rollpaint.Game.Screens;
 /// </summary>
 public sealed class UiOnTop : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Transform.Parent is not { } parent || parent.Children[^1] == Transform) return;
         Transform.SetParent(null);

@@ -27,9 +27,9 @@ public sealed class WinCtrl : Component, IUpdatable
     public Vector3 startPos;
     public bool isInChg;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("ResultEvent", DoResult);
+        EventManager.AddEvent(GameEvents.ResultEvent, DoResult);
         getCoin = 50;
         if (selectArrow is not null) startPos = selectArrow.Transform.LocalPosition;
         SceneObject.SetActive(false);
@@ -78,6 +78,6 @@ public sealed class WinCtrl : Component, IUpdatable
     {
         isInChg = false;
         SceneObject.SetActive(false);
-        EventManager.DispatchEvent("ResetEvent");
+        EventManager.DispatchEvent(GameEvents.ResetEvent);
     }
 }

@@ -18,9 +18,9 @@ public sealed class WinShowCtrl : Component
     internal int _getCoin = 30;
     internal int _nowMultiple = 1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent("ShowWinViewEvent", OpenView);
+        EventManager.AddEvent(GameEvents.ShowWinViewEvent, OpenView);
         SceneObject.SetActive(false);
     }
 
@@ -47,9 +47,9 @@ public sealed class WinShowCtrl : Component
     public void DoOut()
     {
         AdCtrl.hideNativeBigAd();
-        EventManager.DispatchEvent("MoneyChgEvent", _getCoin * _nowMultiple);
+        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, _getCoin * _nowMultiple);
         SceneObject.SetActive(false);
-        EventManager.DispatchEvent("MoveLevelEvent");
+        EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
     }
 
     /// <summary>Opens the screen for a won level; no event is bound to it.</summary>

@@ -22,7 +22,7 @@ public sealed class BoxCellBtnCtrl : Component, IUpdatable
     internal bool _isInChg;
     internal float _nowS;
 
-    protected internal override void OnStart() => ShowChg();
+    protected override void OnStart() => ShowChg();
 
     public void ShowChg()
     {

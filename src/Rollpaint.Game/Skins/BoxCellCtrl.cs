@@ -35,8 +35,8 @@ public sealed class BoxCellCtrl : Component
         getCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
         _isOpen = true;
         BindShowInfo();
-        EventManager.DispatchEvent("OpenBoxEvent", index);
-        EventManager.DispatchEvent("MoneyChgEvent", coins);
+        EventManager.DispatchEvent(GameEvents.OpenBoxEvent, index);
+        EventManager.DispatchEvent(GameEvents.MoneyChgEvent, coins);
     }
 
     public void BindShowInfo()

@@ -19,10 +19,10 @@ public sealed class BoxViewCtrl : Component
     internal int _freeNum;
     internal int _nowAdd = 1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("OpenBoxEvent", DoCellOpen);
-        EventManager.AddEvent("OpenBoxViewEvent", OpenView);
+        EventManager.AddEvent(GameEvents.OpenBoxEvent, DoCellOpen);
+        EventManager.AddEvent(GameEvents.OpenBoxViewEvent, OpenView);
         SceneObject.SetActive(false);
     }
 
@@ -89,7 +89,7 @@ public sealed class BoxViewCtrl : Component
     {
         AdCtrl.hideNativeBigAd();
         SceneObject.SetActive(false);
-        EventManager.DispatchEvent("ShowWinViewEvent");
+        EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
     }
 
     public int GetFreeNum() => _freeNum;

@@ -11,10 +11,10 @@ public sealed class ModelPlayerCtrl : Component
 
     internal SceneObject? _nowShowBody;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("ModelSkinEvent", ChgSkin);
-        EventManager.AddEvent("ModelViewCloseEvent", CloseView);
+        EventManager.AddEvent(GameEvents.ModelSkinEvent, ChgSkin);
+        EventManager.AddEvent(GameEvents.ModelViewCloseEvent, CloseView);
     }
 
     public void ChgSkin(int bodyIndex_)

@@ -24,7 +24,8 @@ public static class OwnedSkinsFormat
         {
             members = Json.ParseObject(text);
         }
-        catch (JsonException ex)
+        // A name or text that is not valid Unicode (an unpaired surrogate escape) fails as it is read.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             problem = ex.Message;
             return null;

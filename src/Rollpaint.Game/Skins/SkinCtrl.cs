@@ -20,7 +20,7 @@ public sealed class SkinCtrl : Component
     internal int _oldUse = -1;
 
     /// <summary>A stored skin the scene has no body for keeps the default body, with a warning.</summary>
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var store = Engine.Store;
         if (!store.HasKey(StoreInfo.SkinUseKey)) return;
@@ -35,15 +35,15 @@ public sealed class SkinCtrl : Component
         ChgSkin(_nowUse);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("SkinEvent", ChgSkin);
-        EventManager.AddEvent("ResetEvent", DoReset);
+        EventManager.AddEvent(GameEvents.SkinEvent, ChgSkin);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoReset);
     }
 
     public void ChgSkin(int bodyIndex_)
     {
-        if (_onTry) EventManager.DispatchEvent("TrySkinOverEvent", _nowUse);
+        if (_onTry) EventManager.DispatchEvent(GameEvents.TrySkinOverEvent, _nowUse);
         _onTry = false;
         BodyOf(_nowUse).SetActive(false);
         int skin;

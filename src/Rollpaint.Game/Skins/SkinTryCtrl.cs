@@ -18,10 +18,10 @@ public sealed class SkinTryCtrl : Component
 
     internal readonly float _upY = 100;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent<int>("AddLevelEvent", DoBtnChg);
-        EventManager.AddEvent("ModelViewShowEvent", OpenView);
+        EventManager.AddEvent(GameEvents.AddLevelEvent, DoBtnChg);
+        EventManager.AddEvent(GameEvents.ModelViewShowEvent, OpenView);
         SceneObject.SetActive(false);
     }
 
@@ -29,8 +29,8 @@ public sealed class SkinTryCtrl : Component
     {
         if (storeCtrl.GetNowTryIndex(false) == -1)
         {
-            EventManager.DispatchEvent("ModelViewCloseEvent");
-            EventManager.DispatchEvent("StartEvent");
+            EventManager.DispatchEvent(GameEvents.ModelViewCloseEvent);
+            EventManager.DispatchEvent(GameEvents.StartEvent);
             return;
         }
         ChgModelSkin();
@@ -40,7 +40,7 @@ public sealed class SkinTryCtrl : Component
     public void ChgModelSkin()
     {
         var index = storeCtrl.GetNowTryIndex(false);
-        if (index != -1) EventManager.DispatchEvent("ModelSkinEvent", index);
+        if (index != -1) EventManager.DispatchEvent(GameEvents.ModelSkinEvent, index);
     }
 
     /// <summary>Bound to the try button.</summary>
@@ -50,15 +50,15 @@ public sealed class SkinTryCtrl : Component
     {
         var index = storeCtrl.GetNowTryIndex(false);
         if (index == -1) return;
-        EventManager.DispatchEvent("SkinEvent", index + 1000);
+        EventManager.DispatchEvent(GameEvents.SkinEvent, index + 1000);
         DoClose();
     }
 
     /// <summary>Bound to the close button.</summary>
     public void DoClose()
     {
-        EventManager.DispatchEvent("ModelViewCloseEvent");
-        EventManager.DispatchEvent("StartEvent");
+        EventManager.DispatchEvent(GameEvents.ModelViewCloseEvent);
+        EventManager.DispatchEvent(GameEvents.StartEvent);
         SceneObject.SetActive(false);
     }
 

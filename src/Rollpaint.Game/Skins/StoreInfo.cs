@@ -4,6 +4,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Skins;
 
@@ -42,7 +43,7 @@ public sealed class StoreInfo : Component
     internal OrderedDictionary<string, bool> _isHaveDic = new(StringComparer.Ordinal);
     internal int _oldTryIndex = -1;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var store = Engine.Store;
         if (store.HasKey(SkinGetKey)) ReadHaveDic(store.GetString(SkinGetKey));
@@ -52,16 +53,16 @@ public sealed class StoreInfo : Component
         DoSkinBtnChg();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _nowSelect = -1;
         buyBtn.SetActive(false);
         var pages = (int)MathF.Ceiling(skinList.Count / (float)_maxShowNum);
         pageShowCtrl.SetPageNum(pages, bindCellInfo);
-        EventManager.AddEvent<int>("MoneyChgOverEvent", OnMoneyChg);
-        EventManager.AddEvent("ResetEvent", DoSkinBtnChg);
-        EventManager.AddEvent<int>("SkinEvent", ChgSkin);
-        EventManager.AddEvent<int>("TrySkinOverEvent", TrySkinOver);
+        EventManager.AddEvent(GameEvents.MoneyChgOverEvent, OnMoneyChg);
+        EventManager.AddEvent(GameEvents.ResetEvent, DoSkinBtnChg);
+        EventManager.AddEvent(GameEvents.SkinEvent, ChgSkin);
+        EventManager.AddEvent(GameEvents.TrySkinOverEvent, TrySkinOver);
         SceneObject.SetActive(false);
     }
 
@@ -162,7 +163,7 @@ public sealed class StoreInfo : Component
         if (!CellOf(_nowSelect).skinInfo.isGet) return;
         _nowUse = i;
         Engine.Store.SetInt(SkinUseKey, i);
-        EventManager.DispatchEvent("SkinEvent", i);
+        EventManager.DispatchEvent(GameEvents.SkinEvent, i);
     }
 
     /// <summary>Bound to the buy button.</summary>
@@ -172,31 +173,36 @@ public sealed class StoreInfo : Component
         var cell = CellOf(_nowSelect);
         if (cell.skinInfo.isGet)
         {
-            EventManager.DispatchEvent("ShowTipsEvent", "已拥有该皮肤");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.SkinOwned));
             return;
         }
         var i = SkinIndexOf(_nowSelect);
         var p = priceList[i];
         if (_haveMoneyNum < p)
         {
-            EventManager.DispatchEvent("ShowTipsEvent", "金币不足");
+            EventManager.DispatchEvent(GameEvents.ShowTipsEvent, GameTexts.Chinese(TextKey.NotEnoughCoins));
             return;
         }
-        EventManager.DispatchEvent("MoneyChgEvent", -p);
-        _skinNoGetList.Remove(i);
-        _skinInfoList[i].isGet = true;
-        cell.chgGetState(true);
-        buyBtn.SetActive(false);
-        useSkin();
-        _isHaveDic[OwnedSkinsFormat.KeyOf(i)] = true;
-        LogHaveSkinInfo();
+        // Coins, the skin in use and the owned skins go to disk in one write: a crash cannot take the coins
+        // without granting the skin.
+        using (Engine.Store.BeginBatch())
+        {
+            EventManager.DispatchEvent(GameEvents.MoneyChgEvent, -p);
+            _skinNoGetList.Remove(i);
+            _skinInfoList[i].isGet = true;
+            cell.chgGetState(true);
+            buyBtn.SetActive(false);
+            useSkin();
+            _isHaveDic[OwnedSkinsFormat.KeyOf(i)] = true;
+            LogHaveSkinInfo();
+        }
         DoSkinBtnChg();
     }
 
     /// <summary>Bound to the store's video button.</summary>
     public void PlayAd() => AdCtrl.showVideoAd(AdGetMoney);
 
-    public void AdGetMoney() => EventManager.DispatchEvent("MoneyChgEvent", _getAdMoneyNum);
+    public void AdGetMoney() => EventManager.DispatchEvent(GameEvents.MoneyChgEvent, _getAdMoneyNum);
 
     public void OnMoneyChg(int newNum_)
     {
@@ -223,7 +229,7 @@ public sealed class StoreInfo : Component
         return index == -1 ? null : skinList[index];
     }
 
-    public void DoSkinBtnChg() => EventManager.DispatchEvent("TrySkinChgEvent", _skinNoGetList.Count);
+    public void DoSkinBtnChg() => EventManager.DispatchEvent(GameEvents.TrySkinChgEvent, _skinNoGetList.Count);
 
     public void ChgSkin(int bodyIndex_)
     {
@@ -244,11 +250,14 @@ public sealed class StoreInfo : Component
     private bool IsOwned(int skinIndex) =>
         skinIndex >= 0 && skinIndex < _skinInfoList.Count && _skinInfoList[skinIndex].isGet;
 
-    /// <summary>A stored value that is not an object of booleans counts as absent; the rewrite replaces it.</summary>
+    /// <summary>
+    /// A stored value that is not an object of booleans counts as absent, starting with skin 0 owned; the
+    /// store keeps the progress as it was before the rewrite replaces it.
+    /// </summary>
     private void ReadHaveDic(string text)
     {
         if (OwnedSkinsFormat.Parse(text, out var problem) is { } map) _isHaveDic = map;
-        else Log.Warning($"stored \"{SkinGetKey}\" is unreadable ({problem}); starting with skin 0 owned");
+        else Engine.Store.ReportUnreadable(SkinGetKey, problem!);
     }
 
     private int SkinIndexOf(int slot) => slot + _maxShowNum * (_nowPage - 1);

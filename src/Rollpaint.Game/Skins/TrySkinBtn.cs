@@ -17,11 +17,11 @@ public sealed class TrySkinBtn : Component, IUpdatable
     internal float _nowTime;
     internal readonly float _chgTime = 60;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        EventManager.AddEvent("JsonGetEvent", DoJosnGet);
-        EventManager.AddEvent<int>("TrySkinChgEvent", DoTrySkinChg);
-        EventManager.AddEvent<int>("SkinEvent", ChgSkin);
+        EventManager.AddEvent(GameEvents.JsonGetEvent, DoJosnGet);
+        EventManager.AddEvent(GameEvents.TrySkinChgEvent, DoTrySkinChg);
+        EventManager.AddEvent(GameEvents.SkinEvent, ChgSkin);
         _showSkin = storeCtrl.GetNowTrySprite();
         if (_showSkin is not null) skinImg.Target = _showSkin;
         SceneObject.SetActive(false);
@@ -59,7 +59,7 @@ public sealed class TrySkinBtn : Component, IUpdatable
     public void AdOut()
     {
         var index = storeCtrl.GetNowTryIndex(false);
-        if (index != -1) EventManager.DispatchEvent("SkinEvent", index + 1000);
+        if (index != -1) EventManager.DispatchEvent(GameEvents.SkinEvent, index + 1000);
     }
 
     private void DrawOffer()

@@ -22,10 +22,7 @@ public sealed class DemoAdHostTests : IDisposable
     public DemoAdHostTests()
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         Log.MessageLogged += _logs.Add;
         EventManager.Trace = (name, args) => _events.Add((name, args));
         _runner = new HeadlessRunner(_engine, Frame);
@@ -34,11 +31,7 @@ public sealed class DemoAdHostTests : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _logs.Add;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
-        HostPlayer.CurrentActivity = null;
+        GameStatics.Reset();
     }
 
     private DemoAdHost Start(double failureRate = 0)
@@ -46,6 +39,7 @@ public sealed class DemoAdHostTests : IDisposable
         var host = new DemoAdHost(failureRate, seed: 11);
         HostPlayer.CurrentActivity = host;
         var ctx = new SceneContext(_engine, new GameSessionOptions { HostActivity = host });
+        ScreensScene.Build(ctx);
         AdsScene.Build(ctx);
         if (ctx.Canvas.GetComponent<UiCanvas>() is null) ctx.Canvas.AddComponent<UiCanvas>();
         _engine.AddRoot(ctx.World);
@@ -128,7 +122,7 @@ public sealed class DemoAdHostTests : IDisposable
     public void The_interstitial_shows_its_three_arguments_and_its_close_starts_the_cool_down()
     {
         Ready();
-        HttpCtrl._jsonDic = Json.ParseObject("""{"delayShowTime":800,"canBtnAni":true,"btnScale":1500}""");
+        RemoteSettings.Map = Json.ParseObject("""{"delayShowTime":800,"canBtnAni":true,"btnScale":1500}""");
         AdCtrl.showNativeInter();
         Assert.True(Shown("DemoInterstitial"));
         var args = _engine.Find("DemoInterstitial")!.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>().Text;
@@ -194,11 +188,12 @@ public sealed class DemoAdHostTests : IDisposable
     public void A_modal_card_keeps_touches_from_the_game_behind_it()
     {
         Ready();
+        var agreement = _engine.Find("AgreementButton")!.GetRequiredComponent<UiRect>().CanvasRect;
+        var centre = new System.Numerics.Vector2(agreement.X + agreement.Width / 2, agreement.Y + agreement.Height / 2);
         AdCtrl.showAgreetment();
-        var hit = _engine.Ui.HitTest(new System.Numerics.Vector2(110, 150));
-        Assert.Null(hit);
+        Assert.Null(_engine.Ui.HitTest(centre));
         _engine.Ui.Press("DemoAgreementCloseButton");
-        Assert.Equal("AgreementButton", _engine.Ui.HitTest(new System.Numerics.Vector2(110, 150))?.SceneObject.Name);
+        Assert.Equal("AgreementButton", _engine.Ui.HitTest(centre)?.SceneObject.Name);
     }
 
     [Fact]

@@ -48,6 +48,12 @@ internal sealed class Xdotool
         Run("mouseup", "1");
     }
 
+    /// <summary>Cuts the window's owner off the X server (XKillClient), as a crashed or killed session would.</summary>
+    public void KillClient() => Run("windowkill", _window);
+
+    /// <summary>Destroys the window under its owner (XDestroyWindow from another client).</summary>
+    public void Destroy() => Run("windowclose", _window);
+
     /// <summary>The window's size in pixels, as the X server has it.</summary>
     public (int Width, int Height) WindowSize()
     {

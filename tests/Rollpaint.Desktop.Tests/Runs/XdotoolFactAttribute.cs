@@ -5,14 +5,17 @@ public sealed class XdotoolFactAttribute : FactAttribute
 {
     public override string? Skip
     {
-        get
-        {
-            if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-                return "No display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run -a.";
-            if (!Xdotool.IsInstalled)
-                return "xdotool is not installed (apt-get install xdotool), so no input can be sent to the window.";
-            return base.Skip;
-        }
+        get => Reason() ?? base.Skip;
         set => base.Skip = value;
+    }
+
+    /// <summary>Why such a test cannot run here; null when it can.</summary>
+    internal static string? Reason()
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+            return "No display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run -a.";
+        if (!Xdotool.IsInstalled)
+            return "xdotool is not installed (apt-get install xdotool), so no input can be sent to the window.";
+        return null;
     }
 }

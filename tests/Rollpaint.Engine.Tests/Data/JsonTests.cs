@@ -56,7 +56,11 @@ public sealed class JsonTests
     [InlineData("{\"a\":1,}")]
     [InlineData("{\"a\":1} trailing")]
     [InlineData("{'a':1}")]
-    public void A_text_that_is_not_a_json_object_throws(string text)
+    [InlineData("{\"a\":\"\\ud800\"}")]
+    [InlineData("{\"\\udc00x\":1}")]
+    [InlineData("{\"a\":[1e400]}")]
+    [InlineData("{\"a\":{\"b\":-1e400}}")]
+    public void A_text_that_is_not_a_json_object_or_holds_what_dotnet_cannot_hold_throws(string text)
     {
         Assert.ThrowsAny<JsonException>(() => Json.ParseObject(text));
     }
@@ -75,6 +79,8 @@ public sealed class JsonTests
     [InlineData("[1]")]
     [InlineData("5")]
     [InlineData("{")]
+    [InlineData("{\"a\":\"\\ud800\"}")]
+    [InlineData("{\"a\":1e400}")]
     public void An_optional_object_still_rejects_other_values(string text)
     {
         Assert.ThrowsAny<JsonException>(() => Json.ParseOptionalObject(text));

@@ -34,6 +34,26 @@ public sealed class LogStreamTests : IDisposable
     }
 
     [Fact]
+    public void Lines_written_from_one_place_share_one_stack_text_and_other_places_have_their_own()
+    {
+        for (var i = 0; i < 100; i++) FromA();
+        FromB();
+
+        var a = _seen[0].StackTrace;
+        Assert.Contains(nameof(FromA), a);
+        Assert.All(_seen.Where(m => m.Message == "a"), m => Assert.Same(a, m.StackTrace));
+        var b = _seen.Single(m => m.Message == "b").StackTrace;
+        Assert.Contains(nameof(FromB), b);
+        Assert.DoesNotContain(nameof(FromA), b);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void FromA() => Log.Info("a");
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void FromB() => Log.Info("b");
+
+    [Fact]
     public void An_exception_is_logged_with_its_type_message_and_its_own_stack()
     {
         try

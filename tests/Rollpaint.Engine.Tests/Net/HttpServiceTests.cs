@@ -5,13 +5,19 @@ namespace Rollpaint.Engine.Tests.Net;
 public sealed class HttpServiceTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-    private readonly LoopbackHttpServer _server = new();
+    private const string OkBody = "hello 金币";
+    private readonly LoopbackServer _server = new LoopbackServer()
+        .Serve("/ok", 200, OkBody)
+        .Serve("/missing", 404, "nope")
+        .Serve("/error", 500, "{}")
+        .Serve("/gated", 200, "late", held: true)
+        .Serve("/slow", 200, "too late", delay: TimeSpan.FromSeconds(5));
     private readonly HttpService _http = new();
 
     public void Dispose() => _server.Dispose();
 
     [Theory]
-    [InlineData("/ok", 200, false, LoopbackHttpServer.OkBody)]
+    [InlineData("/ok", 200, false, OkBody)]
     [InlineData("/missing", 404, true, "nope")]
     [InlineData("/error", 500, true, "{}")]
     public void A_response_reports_its_status_body_and_flags(string path, int status, bool httpError, string body)
@@ -29,7 +35,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void A_refused_connection_is_a_network_error()
     {
-        var op = Finish(_http.Get($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/ok"));
+        var op = Finish(_http.Get($"http://127.0.0.1:{LoopbackServer.FreePort()}/ok"));
 
         Assert.True(op.IsNetworkError);
         Assert.False(op.IsHttpError);
@@ -50,6 +56,54 @@ public sealed class HttpServiceTests : IDisposable
         Assert.True(op.IsDone);
         Assert.True(op.IsNetworkError);
         Assert.Contains(url, op.Error);
+    }
+
+    [Theory]
+    [InlineData(false, 1000, true)]
+    [InlineData(false, 1001, false)]
+    [InlineData(true, 1000, true)]
+    [InlineData(true, 1001, false)]
+    public void A_body_over_the_size_limit_fails_declared_or_not(bool chunked, int bytes, bool accepted)
+    {
+        _server.Serve("/body", 200, new string('x', bytes), chunked: chunked);
+
+        var op = Finish(_http.Get(_server.Url("/body"), maxBytes: 1000));
+
+        Assert.Equal(!accepted, op.IsNetworkError);
+        Assert.Equal(accepted ? bytes : 0, op.Text.Length);
+        if (!accepted) Assert.Equal("The response is larger than 1000 bytes", op.Error);
+    }
+
+    [Fact]
+    public void Redirects_are_followed_hop_by_hop_and_each_hop_is_put_to_the_rule()
+    {
+        _server.Redirect("/first", "/second").Redirect("/second", _server.Url("/ok"));
+        var seen = new List<Uri>();
+
+        var op = Finish(_http.Get(_server.Url("/first"), u =>
+        {
+            lock (seen) seen.Add(u);
+            return null;
+        }));
+
+        Assert.Equal(OkBody, op.Text);
+        Assert.Equal(200, op.StatusCode);
+        Assert.Equal([_server.Url("/second"), _server.Url("/ok")], seen.Select(u => u.AbsoluteUri));
+    }
+
+    [Theory]
+    [InlineData(null, "https://127.0.0.1:1/ok", false)]
+    [InlineData("no", "http://127.0.0.1:1/ok", true)]
+    [InlineData(null, "ftp://127.0.0.1/ok", true)]
+    public void A_refused_redirect_is_a_network_error_naming_the_address(string? refusal, string target, bool refused)
+    {
+        _server.Redirect("/away", target);
+
+        var op = Finish(_http.Get(_server.Url("/away"), refusal is null ? null : _ => refusal));
+
+        // The https hop is allowed by the default rule and then fails to connect: either way nothing reaches the body.
+        Assert.True(op.IsNetworkError);
+        Assert.Equal(refused, op.Error!.StartsWith($"Redirect to '{target}' refused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -87,7 +141,7 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Null(fetcher.Result);
         Assert.Equal(10, engine.Time.FrameCount);
 
-        _server.OpenGate();
+        _server.Release("/gated");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (fetcher.Result is null && clock.Elapsed < Patience)
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using Rollpaint.Engine.Tests.Host;
 
 namespace Rollpaint.Engine.Tests.Storage;
@@ -38,7 +39,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void A_value_of_the_other_kind_reads_as_the_default()
     {
         var store = new FileKeyValueStore(_folder.File("s.json"));
-        store.SetString("level", "7");
+        store.SetString("level", "seven");
         store.SetInt("money", 5);
 
         Assert.True(store.HasKey("level"));
@@ -52,26 +53,29 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("not json")]
     [InlineData("{\"level\":3")]
     [InlineData("[1,2]")]
-    [InlineData("{\"level\":true}")]
-    [InlineData("{\"level\":1.5}")]
-    [InlineData("{\"level\":99999999999}")]
-    [InlineData("{\"level\":{\"x\":1}}")]
+    [InlineData("{\"level\":3} x")]
+    [InlineData("{\"level\":3}{\"money\":1}")]
+    [InlineData("\u00ff{\"level\":3}")]
+    [InlineData("{\"level\":3}\u00ff")]
+    [InlineData("\u00ef\u00bb\u00bf")]
     public void An_unreadable_file_is_moved_aside_with_a_warning_and_kept(string content)
     {
+        // Latin-1 turns each char of the case into one byte, so a case can hold bytes that are not UTF-8.
         var path = _folder.File("progress.json");
-        File.WriteAllText(path, content);
+        var bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
 
         var store = new FileKeyValueStore(path);
 
         Assert.Empty(store.Snapshot());
         Assert.NotNull(store.MovedAsidePath);
-        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath));
+        Assert.Equal(bytes, File.ReadAllBytes(store.MovedAsidePath));
         var warning = Assert.Single(_log.Of(LogKind.Warning));
         Assert.Contains(path, warning);
         Assert.Contains(store.MovedAsidePath, warning);
 
         store.SetInt("level", 1);
-        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath));
+        Assert.Equal(bytes, File.ReadAllBytes(store.MovedAsidePath));
         Assert.Equal(1, new FileKeyValueStore(path).GetInt("level"));
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
@@ -11,25 +12,20 @@ public sealed class AdCtrlTests : IDisposable
 
     private readonly List<string> _log = new();
     private readonly HostCallRecorder _host = new();
-    private long _now = Start;
+    private readonly FakeTimeProvider _clock = new(DateTimeOffset.FromUnixTimeMilliseconds(Start));
 
     public AdCtrlTests()
     {
         Log.ConsoleSink = false;
-        AdCtrl.Reset();
-        StateData.Reset();
-        HttpCtrl._jsonDic = null;
-        AdCtrl.Clock = () => _now;
+        GameStatics.Reset();
+        AdCtrl.Clock = _clock;
         Log.MessageLogged += OnLog;
     }
 
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        AdCtrl.Reset();
-        StateData.Reset();
-        HttpCtrl._jsonDic = null;
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m)
@@ -166,9 +162,9 @@ public sealed class AdCtrlTests : IDisposable
         ConnectHost();
 
         AdCtrl.showNativeBigAd();
-        _now = Start + 29_999;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 29_999));
         AdCtrl.showNativeBigAd();
-        _now = Start + 30_000;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 30_000));
         AdCtrl.showNativeBigAd();
 
         Assert.Equal(["showNativeBigAd", "showNativeBigAd"], _host.Methods);
@@ -189,9 +185,9 @@ public sealed class AdCtrlTests : IDisposable
         Assert.Equal(0, AdCtrl._lastNativeBigTime);
 
         AdCtrl.doHideNativeCallBack("interstitial");
-        _now = Start + 29_999;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 29_999));
         AdCtrl.showNativeInter();
-        _now = Start + 30_000;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 30_000));
         AdCtrl.showNativeInter();
 
         Assert.Equal(4, _host.Calls.Count);
@@ -207,13 +203,13 @@ public sealed class AdCtrlTests : IDisposable
     [Fact]
     public void Interstitial_cool_down_follows_the_remote_setting()
     {
-        HttpCtrl._jsonDic = Settings(("nativeInsertDelayTime", 5000L));
+        RemoteSettings.Map = Settings(("nativeInsertDelayTime", 5000L));
         ConnectHost();
         AdCtrl.doHideNativeCallBack("interstitial");
 
-        _now = Start + 4_999;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 4_999));
         AdCtrl.showNativeInter();
-        _now = Start + 5_000;
+        _clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Start + 5_000));
         AdCtrl.showNativeInter();
 
         Assert.Single(_host.Calls);
@@ -225,7 +221,7 @@ public sealed class AdCtrlTests : IDisposable
     [InlineData(true, true, new[] { "showNativeBanner", "showNativeInter" })]
     public void Audit_mode_and_city_block_drop_exactly_their_requests(bool audit, bool cityBlocked, string[] dropped)
     {
-        HttpCtrl._jsonDic = Settings(("inAudit", audit));
+        RemoteSettings.Map = Settings(("inAudit", audit));
         StateData.cityblock = cityBlocked;
         ConnectHost();
 
@@ -239,7 +235,7 @@ public sealed class AdCtrlTests : IDisposable
     [Fact]
     public void City_block_fixes_the_interstitial_button_scale_and_settings_pass_as_text()
     {
-        HttpCtrl._jsonDic = Settings(("btnScale", 1500L), ("delayShowTime", 800L), ("canBtnAni", true));
+        RemoteSettings.Map = Settings(("btnScale", 1500L), ("delayShowTime", 800L), ("canBtnAni", true));
         ConnectHost();
         AdCtrl.showNativeInter();
         StateData.cityblock = true;

@@ -17,16 +17,14 @@ internal sealed class AdsSceneFixture : IDisposable
     public AdsSceneFixture(GameSessionOptions? options = null)
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         HostPlayer.CurrentActivity = Host;
         Log.MessageLogged += OnLog;
         EventManager.Trace = (name, args) => Events.Add((name, args));
 
         Engine = new GameEngine { Random = new GameRandom(5) };
         Context = new SceneContext(Engine, options ?? new GameSessionOptions());
+        ScreensScene.Build(Context);
         AdsScene.Build(Context);
         Engine.AddRoot(Context.World);
         Engine.AddRoot(Context.Canvas);
@@ -54,16 +52,12 @@ internal sealed class AdsSceneFixture : IDisposable
         Runner.RunFrames(1);
     }
 
-    public void Settings(string json) => HttpCtrl._jsonDic = Json.ParseObject(json);
+    public void Settings(string json) => RemoteSettings.Map = Json.ParseObject(json);
 
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
-        HostPlayer.CurrentActivity = null;
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m) => Logs.Add(m);

@@ -13,9 +13,7 @@ public sealed class DownloadFixture : IDisposable
     public DownloadFixture(string configBase, string regionBase, int seed = 1)
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
+        GameStatics.Reset();
         Engine = new GameEngine { Random = new GameRandom(seed) };
         Log.MessageLogged += OnLog;
         EventManager.Trace = (name, _) => Events.Add(name);
@@ -58,9 +56,7 @@ public sealed class DownloadFixture : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m)

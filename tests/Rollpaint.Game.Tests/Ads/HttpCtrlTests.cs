@@ -12,7 +12,9 @@ public sealed class HttpCtrlTests : IDisposable
 
     private const string NotBlocked = """{"cityBlock":false}""";
 
-    private readonly ConfigServer _server = new();
+    private const string JsonPath = "/paint/20220421/pelvox.json";
+    private const string CityPath = "/ip2Region";
+    private readonly LoopbackServer _server = new();
     private DownloadFixture? _fixture;
 
     public void Dispose()
@@ -33,7 +35,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void A_document_with_the_seven_keys_is_stored_and_announced_once()
     {
-        _server.Serve(ConfigServer.JsonPath, 200, SevenKeys).Serve(ConfigServer.CityPath, 200, NotBlocked);
+        _server.Serve(JsonPath, 200, SevenKeys).Serve(CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -50,7 +52,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void An_empty_object_is_stored_and_its_missing_keys_read_as_defaults()
     {
-        _server.Serve(ConfigServer.JsonPath, 200, "{}").Serve(ConfigServer.CityPath, 200, NotBlocked);
+        _server.Serve(JsonPath, 200, "{}").Serve(CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -66,7 +68,7 @@ public sealed class HttpCtrlTests : IDisposable
     [InlineData("null")]
     public void A_reply_holding_no_value_leaves_the_map_absent_and_is_still_announced(string body)
     {
-        _server.Serve(ConfigServer.JsonPath, 200, body).Serve(ConfigServer.CityPath, 200, NotBlocked);
+        _server.Serve(JsonPath, 200, body).Serve(CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -78,7 +80,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void An_http_error_logs_its_error_text_and_stores_and_raises_nothing()
     {
-        _server.Serve(ConfigServer.JsonPath, 404, "{}").Serve(ConfigServer.CityPath, 200, NotBlocked);
+        _server.Serve(JsonPath, 404, "{}").Serve(CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -95,7 +97,7 @@ public sealed class HttpCtrlTests : IDisposable
     [InlineData("{\"inAudit\":")]
     public void A_body_that_is_not_a_json_object_logs_an_error_and_raises_nothing(string body)
     {
-        _server.Serve(ConfigServer.JsonPath, 200, body).Serve(ConfigServer.CityPath, 200, NotBlocked);
+        _server.Serve(JsonPath, 200, body).Serve(CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -107,7 +109,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void A_refused_connection_logs_the_network_error_with_the_http_flag_false_and_nothing_for_the_region()
     {
-        var closed = $"http://127.0.0.1:{ConfigServer.FreePort()}";
+        var closed = $"http://127.0.0.1:{LoopbackServer.FreePort()}";
         var f = Start(closed, closed);
         f.RunToEnd();
 
@@ -132,7 +134,7 @@ public sealed class HttpCtrlTests : IDisposable
     public void The_region_reply_sets_clears_or_keeps_the_city_block(
         int status, string body, bool before, bool after, bool logged, bool error)
     {
-        _server.Serve(ConfigServer.JsonPath, 200, "{}").Serve(ConfigServer.CityPath, status, body);
+        _server.Serve(JsonPath, 200, "{}").Serve(CityPath, status, body);
         var f = Start();
         StateData.cityblock = before;
         f.RunToEnd();
@@ -147,10 +149,10 @@ public sealed class HttpCtrlTests : IDisposable
     [InlineData(false)]
     public void The_two_replies_may_arrive_in_either_order(bool configFirst)
     {
-        _server.Serve(ConfigServer.JsonPath, 200, SevenKeys, held: true)
-            .Serve(ConfigServer.CityPath, 200, """{"cityBlock":true}""", held: true);
+        _server.Serve(JsonPath, 200, SevenKeys, held: true)
+            .Serve(CityPath, 200, """{"cityBlock":true}""", held: true);
         var f = Start();
-        var (first, second) = configFirst ? (ConfigServer.JsonPath, ConfigServer.CityPath) : (ConfigServer.CityPath, ConfigServer.JsonPath);
+        var (first, second) = configFirst ? (JsonPath, CityPath) : (CityPath, JsonPath);
 
         Assert.True(f.RunUntil(() => _server.Requests.Count == 2), "both requests are in flight together");
         _server.Release(first);
@@ -200,7 +202,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void An_empty_address_turns_its_download_off_with_one_information_line()
     {
-        _server.Serve(ConfigServer.CityPath, 200, """{"cityBlock":true}""");
+        _server.Serve(CityPath, 200, """{"cityBlock":true}""");
         var f = Start(configBase: "");
         f.RunToEnd();
 

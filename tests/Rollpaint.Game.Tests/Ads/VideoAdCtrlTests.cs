@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
@@ -89,16 +90,16 @@ public sealed class VideoAdCtrlTests : IDisposable
     [Fact]
     public void A_reported_interstitial_close_holds_the_timer_request_back_for_the_cool_down()
     {
-        var now = 1_700_000_000_000L;
-        AdCtrl.Clock = () => now;
+        var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_000L));
+        AdCtrl.Clock = clock;
         HostReady();
         _f.HostSends("NativeHideCallBack", "interstitial");
-        now += 29_999;
+        clock.Advance(TimeSpan.FromMilliseconds(29_999));
         EventManager.DispatchEvent("StartEvent");
         _f.Runner.Step(10);
         Assert.Equal(0, _f.Interstitials);
 
-        now += 1;
+        clock.Advance(TimeSpan.FromMilliseconds(1));
         EventManager.DispatchEvent("StartEvent");
         _f.Runner.Step(10);
         Assert.Equal(1, _f.Interstitials);

@@ -25,8 +25,7 @@ public sealed class HostScriptTests : IDisposable
 
     public void Dispose()
     {
-        AdCtrl.Reset();
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 
     [Fact]

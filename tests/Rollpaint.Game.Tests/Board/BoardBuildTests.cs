@@ -17,7 +17,10 @@ public class BoardBuildTests
     [InlineData("inner walls", "0,0,0,0,0, 0,2,0,1,0, 0,1,1,1,0, 0,0,0,0,0", 4, "5 1 1 1 7 3 - 0 - 4 3 - - - 4 6 2 2 2 8")]
     public void Walls_take_their_border_shape(string layout, string grid, int rows, string shapes)
     {
-        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{grid}\", \"h\": {rows}}}" });
+        // Straight into the builder: grids without a start cell cannot come from a level resource.
+        using var play = Play.Start(builtInGrids: true);
+        var data = new LevelInfoData(grid, rows);
+        play.Level.ShowMapInfo(data.w, rows, data.outArr);
         play.Frames(3);
         var expected = shapes.Split(' ');
         var cells = play.Level.Cells;

@@ -41,7 +41,7 @@ public class LevelFlowTests
     public void Every_third_win_since_launch_opens_the_chest_view_unless_in_audit(bool audit, string expected)
     {
         using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, 5));
-        if (audit) HttpCtrl._jsonDic = new() { ["inAudit"] = true };
+        if (audit) RemoteSettings.Map = new() { ["inAudit"] = true };
         play.Frames(2);
         var outcomes = new List<string>();
         for (var win = 0; win < 9; win++)
@@ -107,14 +107,85 @@ public class LevelFlowTests
         }
     }
 
+    [Theory]
+    [InlineData("0,0,0,0,0, 0,1,1,1,0, 0,0,0,0,0", 3, "no start cell")]
+    [InlineData("0,0,0,0,3,0,0,0,0", 3, "no cell to paint")]
+    [InlineData("0,0,0,0,0, 0,2,1,1,1, 0,0,0,0,0", 3, "rolling Right from row 1, column 1 leaves the grid")]
+    [InlineData("0,0,0,0,0, 0,2,1,0,0, 0,0,1,0,0, 0,0,1,1,0, 0,0,0,1,0", 5, "rolling Down from row 3, column 3 leaves")]
+    [InlineData("0,0,0, 0,2,0, 0,1", 3, "rolling Down from row 1, column 1 leaves")] // the short last row ends in nothing
+    [InlineData("0,1,2", 1000000, "1000000 rows exceed the limit of 128")]
+    public void A_level_resource_that_cannot_be_played_is_reported_and_its_built_in_grid_played(string info, int h, string problem)
+    {
+        var errors = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Error) errors.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(levels: new Dictionary<int, string> { [4] = $"{{\"info\": \"{info}\", \"h\": {h}}}" },
+                store: s => s.SetInt(LevelCtrl.LevelKey, 4));
+            Assert.Equal(LevelData.levelDataArr[3], play.Level.Codes);
+            var error = Assert.Single(errors);
+            Assert.Contains("Level 4", error);
+            Assert.Contains(problem, error);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Theory]
+    [InlineData(129, 10, "129 columns exceed")]
+    [InlineData(10, 129, "129 rows exceed")]
+    [InlineData(300, 300, "300 rows exceed")]
+    [InlineData(1000, 1000, "1000 rows exceed")]
+    public void An_oversized_level_resource_is_refused_before_it_is_parsed(int width, int height, string problem)
+    {
+        var errors = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Error) errors.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            // Every item unparsable: a parse would report the first of them instead of the size.
+            var info = string.Join(",", Enumerable.Repeat("x", width * height));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{info}\", \"h\": {height}}}" });
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the start took {clock.Elapsed}");
+            Assert.Equal(LevelData.levelDataArr[0], play.Level.Codes);
+            Assert.Contains(problem, Assert.Single(errors));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void Of_two_start_cells_the_later_is_where_the_rolls_are_checked_and_the_ball_stands()
+    {
+        // From the first start the ball could roll off to the right; it never stands there.
+        const string grid = "0,0,0,0,0, 0,2,1,1,1, 0,0,0,0,0, 0,2,1,1,0, 0,0,0,0,0";
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{grid}\", \"h\": 5}}" });
+        Assert.Equal(new LevelInfoData(grid, 5).outArr, play.Level.Codes);
+        Assert.Equal(16, play.Field.BallCell);
+    }
+
     [Fact]
     public void A_grid_without_paintable_cells_reports_nothing_to_paint_and_never_completes()
     {
-        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,3,0,0,0,0", "h": 3}""" });
+        // Straight into the builder: such a grid cannot come from a level resource.
+        using var play = Play.Start(builtInGrids: true);
         var ball = play.Session.Scene.Get<Scene.BallRig>().Ball.Transform;
-        var before = ball.Position;
         play.Frames(2);
-        EventManager.DispatchEvent("ResetEvent");
+        var before = ball.Position;
+        play.Events.Clear();
+        play.Level.ShowMapInfo(3, 3, [0, 0, 0, 0, 3, 0, 0, 0, 0]);
         play.Frames(30);
         Assert.Equal(["PaintEvent(0, 0)"], play.Named("PaintEvent").Select(e => e.ToString()));
         Assert.DoesNotContain(play.Events, e => e.Name == "ResultEvent");

@@ -1,3 +1,4 @@
+using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 
 namespace Rollpaint.Game.Tests.Core;
@@ -223,5 +224,49 @@ public sealed class EventManagerTests : IDisposable
         EventManager.DispatchEvent("ShowTipsEvent", "金币不足");
 
         Assert.Equal(["StartRecordEvent()", "PaintEvent(3,22)", "listener", "ShowTipsEvent(金币不足)"], seen);
+    }
+
+    [Fact]
+    public void A_components_subscriptions_end_when_it_is_destroyed_and_others_stay()
+    {
+        var engine = new GameEngine();
+        var runner = new HeadlessRunner(engine);
+        var root = new SceneObject("root");
+        var doomed = new SceneObject("doomed", root).AddComponent<Listener>();
+        var kept = new SceneObject("kept", root).AddComponent<Listener>();
+        engine.AddRoot(root);
+        runner.RunFrames(1);
+        Assert.Equal(4, EventManager.ListenerCount(GameEvents.PaintCellEvent.Name) + EventManager.ListenerCount(GameEvents.StartEvent.Name));
+
+        engine.Destroy(doomed.SceneObject);
+        runner.RunFrames(1);
+        EventManager.DispatchEvent(GameEvents.PaintCellEvent, 7);
+        EventManager.DispatchEvent(GameEvents.StartEvent);
+
+        Assert.Equal(["cell 7", "start"], kept.Heard);
+        Assert.Empty(doomed.Heard);
+        Assert.Equal(1, EventManager.ListenerCount(GameEvents.PaintCellEvent.Name));
+    }
+
+    [Fact]
+    public void Every_event_is_known_by_its_name_with_its_payload()
+    {
+        Assert.Equal(26, GameEvents.ByName.Count);
+        Assert.Equal([typeof(int), typeof(int)], GameEvents.ByName["PaintEvent"].Payload);
+        Assert.Equal([typeof(string)], GameEvents.ByName["ShowTipsEvent"].Payload);
+        Assert.Empty(GameEvents.ByName["CheckShowShare"].Payload);
+    }
+
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        protected internal override void OnStart()
+        {
+            EventManager.AddEvent(GameEvents.PaintCellEvent, i => Heard.Add($"cell {i}"));
+            EventManager.AddEvent(GameEvents.StartEvent, OnStartEvent);
+        }
+
+        private void OnStartEvent() => Heard.Add("start");
     }
 }

@@ -12,16 +12,14 @@ public sealed class StateDataTests : IDisposable
     public StateDataTests()
     {
         Log.ConsoleSink = false;
-        StateData.Reset();
-        HttpCtrl._jsonDic = null;
+        GameStatics.Reset();
         Log.MessageLogged += OnLog;
     }
 
     public void Dispose()
     {
         Log.MessageLogged -= OnLog;
-        StateData.Reset();
-        HttpCtrl._jsonDic = null;
+        GameStatics.Reset();
     }
 
     private void OnLog(LogMessage m)
@@ -30,7 +28,7 @@ public sealed class StateDataTests : IDisposable
     }
 
     private static void Store(params (string Key, object? Value)[] entries) =>
-        HttpCtrl._jsonDic = entries.ToDictionary(e => e.Key, e => e.Value);
+        RemoteSettings.Map = entries.ToDictionary(e => e.Key, e => e.Value);
 
     [Fact]
     public void Without_a_map_every_accessor_gives_its_default()
@@ -112,7 +110,7 @@ public sealed class StateDataTests : IDisposable
     {
         Store(("inAudit", true));
         Assert.True(StateData.GetAuditState());
-        HttpCtrl._jsonDic!["inAudit"] = false;
+        RemoteSettings.Map!["inAudit"] = false;
         Assert.False(StateData.GetAuditState());
     }
 
@@ -140,7 +138,7 @@ public sealed class StateDataTests : IDisposable
         Assert.Contains("\"btnScale\"", _warnings[1].Message);
 
         // A newly stored map is judged afresh.
-        HttpCtrl._jsonDic = new Dictionary<string, object?>(HttpCtrl._jsonDic!);
+        RemoteSettings.Map = new Dictionary<string, object?>(RemoteSettings.Map!);
         StateData.GetMoveNativeInsertDelayTime();
         Assert.Equal(3, _warnings.Count);
     }

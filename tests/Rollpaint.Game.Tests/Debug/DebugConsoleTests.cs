@@ -39,6 +39,29 @@ public sealed class DebugConsoleTests : IDisposable
     }
 
     [Fact]
+    public void Entries_from_one_place_share_their_stack_and_time_texts_so_a_long_run_keeps_them_cheaply()
+    {
+        for (var i = 0; i < 1000; i++) LogFromHere(i);
+        LogFromElsewhere();
+
+        var entries = _scene.Overlay._logInformations;
+        Assert.Equal(1001, entries.Count);
+        Assert.Equal("line 999", entries[999].message);
+        Assert.Contains(nameof(LogFromHere), entries[0].stackTrace);
+        Assert.All(entries.Take(1000), e => Assert.Same(entries[0].stackTrace, e.stackTrace));
+        Assert.Contains(nameof(LogFromElsewhere), entries[1000].stackTrace);
+        Assert.DoesNotContain(nameof(LogFromHere), entries[1000].stackTrace);
+        // The test's clock stands still: one second, one text.
+        Assert.All(entries, e => Assert.Same(entries[0].time, e.time));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void LogFromHere(int i) => Log.Info($"line {i}");
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void LogFromElsewhere() => Log.Warning("elsewhere");
+
+    [Fact]
     public void Assertion_is_fatal_without_colour_and_exception_is_an_error()
     {
         Log.Assert(false, "broken invariant");

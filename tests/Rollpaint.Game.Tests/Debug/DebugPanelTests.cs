@@ -104,7 +104,7 @@ public sealed class DebugPanelTests
     public void Time_panel_shows_a_twelve_hour_clock_and_whole_seconds_of_real_time()
     {
         using var scene = new OverlayScene();
-        scene.Clock.Now = new DateTimeOffset(2024, 11, 2, 15, 4, 5, TimeSpan.Zero);
+        scene.Clock.SetUtcNow(new DateTimeOffset(2024, 11, 2, 15, 4, 5, TimeSpan.Zero));
         scene.Open(TimePanel);
         // One long frame brings real time since start to 12.9 s.
         scene.Engine.Tick((float)(12.9 - scene.Engine.Time.RealtimeSinceStartup));

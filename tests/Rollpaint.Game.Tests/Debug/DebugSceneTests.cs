@@ -15,11 +15,11 @@ public sealed class DebugSceneTests
 #endif
 
     [Theory]
-    [InlineData(null, "zh", BuildDefault, LanguageType.Chinese)]
-    [InlineData(true, "zh", true, LanguageType.Chinese)]
-    [InlineData(null, "en", BuildDefault, LanguageType.English)]
+    [InlineData(null, LanguageType.Chinese, BuildDefault)]
+    [InlineData(true, LanguageType.Chinese, true)]
+    [InlineData(null, LanguageType.English, BuildDefault)]
     public void Overlay_follows_the_build_unless_started_on_and_speaks_the_set_language(
-        bool? startOn, string language, bool on, LanguageType shown)
+        bool? startOn, LanguageType language, bool on)
     {
         Log.ConsoleSink = false;
         var session = GameSession.Start(new GameSessionOptions { DebugOverlay = startOn, Language = language });
@@ -29,7 +29,7 @@ public sealed class DebugSceneTests
         {
             Assert.Same(overlay, DebugController.Instance);
             Assert.Equal(on, overlay.AllowDebugging);
-            Assert.Equal(shown, overlay._localization!.Language);
+            Assert.Equal(language, overlay._localization!.Language);
         }
         finally
         {

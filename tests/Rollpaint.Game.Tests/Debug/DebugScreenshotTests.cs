@@ -34,7 +34,7 @@ public sealed class DebugScreenshotTests : IDisposable
         var folder = Path.Combine(_temp.FullName, "Pictures", "Rollpaint");
         var capture = new FakeCapture(folder);
         using var scene = new OverlayScene(capture: capture);
-        scene.Clock.Now = new DateTimeOffset(2024, 5, 6, 19, 8, 9, TimeSpan.Zero);
+        scene.Clock.SetUtcNow(new DateTimeOffset(2024, 5, 6, 19, 8, 9, TimeSpan.Zero));
         var expected = Path.Combine(folder, "ScreenShotImage_20240506070809.png");
 
         for (var shot = 0; shot < 2; shot++)

@@ -16,13 +16,11 @@ public sealed class DebugTimeScaleTests : IDisposable
 
     public DebugTimeScaleTests()
     {
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         _scene = new OverlayScene();
         HostPlayer.CurrentActivity = _host;
         var ctx = new SceneContext(_scene.Engine, new GameSessionOptions());
+        ScreensScene.Build(ctx);
         AdsScene.Build(ctx);
         _scene.Engine.AddRoot(ctx.World);
         _scene.Engine.AddRoot(ctx.Canvas);
@@ -33,11 +31,7 @@ public sealed class DebugTimeScaleTests : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        EventManager.Reset();
-        StateData.Reset();
-        HttpCtrl.Reset();
-        AdCtrl.Reset();
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 
     private int Interstitials => _host.Methods.Count(m => m == "showNativeInterAd222");

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
 
@@ -39,7 +40,15 @@ public sealed class OverlayScene : IDisposable
     public GameEngine Engine { get; }
     public PlatformInfo Platform { get; }
     public ScriptedGui Gui { get; } = new();
-    public TestClock Clock { get; } = new(new DateTimeOffset(2024, 3, 9, 9, 5, 7, TimeSpan.Zero));
+    /// <summary>A wall clock that stands still until a test sets it; the local zone is UTC.</summary>
+    public FakeTimeProvider Clock { get; } = NewClock(new DateTimeOffset(2024, 3, 9, 9, 5, 7, TimeSpan.Zero));
+
+    private static FakeTimeProvider NewClock(DateTimeOffset now)
+    {
+        var clock = new FakeTimeProvider(now);
+        clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        return clock;
+    }
     public DebugController Overlay { get; }
 
     public void Frame(int frames = 1)

@@ -25,6 +25,24 @@ public sealed class CoinAndTipsTests
         Assert.Equal(-15, f.Context.Get<Game.Screens.CoinCtrl>().getMoneyNum());
     }
 
+    [Theory]
+    [InlineData(2147483640, 30, int.MaxValue)]
+    [InlineData(int.MaxValue, 1000, int.MaxValue)]
+    [InlineData(-2147483640, -300, int.MinValue)]
+    [InlineData(int.MaxValue, -30, int.MaxValue - 30)]
+    public void The_balance_saturates_at_the_ends_of_its_range_instead_of_wrapping(int stored, int change, int expected)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("money", stored);
+        using var f = new ScreensFixture(store: store);
+
+        EventManager.DispatchEvent("MoneyChgEvent", change);
+
+        Assert.Equal(expected, store.GetInt("money"));
+        Assert.Equal(expected, (int)f.Events.Single(e => e.Name == "MoneyChgOverEvent").Args[0]!);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Get<UiText>("CoinText").Text);
+    }
+
     [Fact]
     public void Without_stored_money_the_balance_starts_at_zero()
     {

@@ -18,9 +18,7 @@ public sealed class LevelFlowTests : IDisposable
 
     public void Dispose()
     {
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         Directory.Delete(_dataDir, recursive: true);
         Directory.Delete(_noLevels, recursive: true);
     }
@@ -42,9 +40,7 @@ public sealed class LevelFlowTests : IDisposable
     public void A_won_level_opens_the_win_screen_whose_reward_brings_the_next_board_and_the_main_panel()
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
+        GameStatics.Reset();
         var events = new List<string>();
         EventManager.Trace = (name, _) => events.Add(name);
         // The shipped levels are left out, so level 1 is the small built-in grid.

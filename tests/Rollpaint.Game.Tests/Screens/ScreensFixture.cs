@@ -16,10 +16,7 @@ internal sealed class ScreensFixture : IDisposable
         int startFrames = 2)
     {
         Log.ConsoleSink = false;
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
-        HttpCtrl._jsonDic = null;
+        GameStatics.Reset();
         EventManager.Trace = (name, args) => Events.Add((name, args));
 
         Engine = new GameEngine { Store = store ?? new MemoryKeyValueStore() };
@@ -54,9 +51,6 @@ internal sealed class ScreensFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 }

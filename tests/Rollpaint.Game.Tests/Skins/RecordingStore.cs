@@ -11,6 +11,8 @@ internal sealed class RecordingStore(IKeyValueStore inner) : IKeyValueStore
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
     public IReadOnlyDictionary<string, object> Snapshot() => inner.Snapshot();
+    public IDisposable BeginBatch() => inner.BeginBatch();
+    public void ReportUnreadable(string key, string problem) => inner.ReportUnreadable(key, problem);
 
     public void SetInt(string key, int value)
     {

@@ -30,7 +30,7 @@ internal sealed class SkinsGame : IDisposable
             Log.MessageLogged -= _onLog;
             throw;
         }
-        HttpCtrl._jsonDic = remote;
+        RemoteSettings.Map = remote;
         StateData.cityblock = cityBlock;
         // A host reports its ad services ready once the game runs; delivered in the first frame.
         if (host is not null) Engine.HostMessages.Send(AdsScene.ReceiverName, "AdInitCallBack", "");
@@ -98,10 +98,6 @@ internal sealed class SkinsGame : IDisposable
     {
         Log.MessageLogged -= _onLog;
         _play.Dispose();
-        EventManager.Reset();
-        StateData.Reset();
-        AdCtrl.Reset();
-        HttpCtrl.Reset();
-        HostPlayer.Reset();
+        GameStatics.Reset();
     }
 }

@@ -37,6 +37,8 @@ public sealed class StoreTests
     [InlineData("[1,2]")]
     [InlineData("{\"0\":1}")]
     [InlineData("garbage")]
+    [InlineData("{\"0\":true,\"\\ud800\":true}")]
+    [InlineData("{\"0\":true,\"3\":\"\\udc00\"}")]
     public void An_unreadable_skinGet_counts_as_absent_with_a_warning_and_is_rewritten(string stored)
     {
         using var game = SkinsGame.Start(s => s.SetString("skinGet", stored));
@@ -44,6 +46,10 @@ public sealed class StoreTests
         Assert.Contains(game.Logs, l => l.Contains("skinGet"));
         Assert.Equal(AllFlags(), game.Saved.GetString("skinGet"));
         Assert.Equal(SkinCount - 1, game.Store._skinNoGetList.Count);
+        // What was stored is kept beside the progress file before the rewrite.
+        var kept = ((FileKeyValueStore)game.Saved).KeptCopyPath;
+        Assert.NotNull(kept);
+        Assert.Equal(stored, new FileKeyValueStore(kept).GetString("skinGet"));
     }
 
     [Fact]

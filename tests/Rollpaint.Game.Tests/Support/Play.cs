@@ -3,6 +3,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 
@@ -44,7 +45,8 @@ internal sealed class Play : IDisposable
     /// <paramref name="host"/> is the host activity the session starts with.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
-        Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null)
+        Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null,
+        LanguageType language = LanguageType.Chinese)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
@@ -61,7 +63,7 @@ internal sealed class Play : IDisposable
             foreach (var (level, text) in levels ?? new Dictionary<int, string>())
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host });
+        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host, Language = language });
         return new Play(folder, session);
     }
 
@@ -83,19 +85,10 @@ internal sealed class Play : IDisposable
         _ => new Vector2(0, 1),
     };
 
-    /// <summary>A finger pressed at the screen centre, dragged <paramref name="pixels"/> in <paramref name="steps"/> frames, released.</summary>
-    public void Swipe(Vector2 screenDirection, float pixels = 60, int steps = 3, int finger = SwipeFinger)
+    /// <summary>The game's own swipe gesture: <paramref name="units"/> of drag in <paramref name="steps"/> frames, then released.</summary>
+    public void Swipe(Vector2 screenDirection, float units = SwipeGesture.Distance, int steps = 3, int finger = SwipeFinger)
     {
-        var start = Engine.Ui.ScreenSize / 2;
-        Engine.Input.PressFinger(finger, start);
-        Frames();
-        for (var i = 1; i <= steps; i++)
-        {
-            Engine.Input.MoveFinger(finger, start + screenDirection * pixels * i / steps);
-            Frames();
-        }
-        Engine.Input.ReleaseFinger(finger);
-        Frames();
+        foreach (var _ in SwipeGesture.Perform(Engine, screenDirection, units, steps, finger)) Frames();
     }
 
     public void Swipe(Direction direction) => Swipe(ScreenDirection(direction));

@@ -1,7 +1,7 @@
-using Rollpaint.Game.Automation;
+using Rollpaint.Game.Level;
 using Rollpaint.Game.Ball;
 
-namespace Rollpaint.Game.Level;
+namespace Rollpaint.Game.Automation;
 
 /// <summary>The board in play read from the live scene: the built grid, the ball's cell and the painted cells.</summary>
 public sealed class BoardPlayfield(LevelCtrl levelCtrl, MoveCtrl moveCtrl) : IPlayfield

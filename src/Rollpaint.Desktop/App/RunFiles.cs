@@ -1,0 +1,68 @@
+namespace Rollpaint.Desktop;
+
+/// <summary>The files a run opens before the game starts: the data folder and the trace. Every check comes before anything is written.</summary>
+internal static class RunFiles
+{
+    /// <summary>
+    /// Refuses a trace path that is one of the files the game keeps in its data folder (the progress file,
+    /// its temporary and set-aside copies, the settings): opening the trace truncates it.
+    /// </summary>
+    public static void CheckTrace(string tracePath, string dataDir, string progressFileName)
+    {
+        var trace = Resolved(Path.GetFullPath(tracePath));
+        var folder = Resolved(Path.GetFullPath(dataDir));
+        if (!string.Equals(Path.GetDirectoryName(trace), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return;
+        var name = Path.GetFileName(trace);
+        if (name == "settings.json" || name == progressFileName || name.StartsWith(progressFileName + ".", StringComparison.Ordinal))
+            throw new SettingsException($"The trace {tracePath} would overwrite the game's own file {name} in its data folder {dataDir}; trace to another file.");
+    }
+
+    /// <summary>Creates the data folder if need be, or says plainly why it cannot be used.</summary>
+    public static void PrepareDataDir(string dataDir)
+    {
+        if (File.Exists(dataDir))
+            throw new SettingsException($"The data folder {dataDir} is a file; give --data-dir a folder (it is created if missing).");
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"Cannot create the data folder {dataDir}: {ex.Message}", ex);
+        }
+    }
+
+    /// <summary>A trace file written line by line: each line reaches the file as soon as it is traced.</summary>
+    public static StreamWriter OpenTrace(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            // A buffer that holds a whole line, so a line goes out in one write.
+            return new StreamWriter(full, append: false, new System.Text.UTF8Encoding(false), bufferSize: 1 << 16);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"Cannot write the trace {path}: {ex.Message}", ex);
+        }
+    }
+
+    /// <summary>The path with its last link followed, and its folder's, so a link to a game file is seen for what it is.</summary>
+    private static string Resolved(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target) path = target.FullName;
+            var dir = Path.GetDirectoryName(path);
+            if (dir is not null && new DirectoryInfo(dir) is { LinkTarget: not null } d && d.ResolveLinkTarget(true) is { } dt)
+                path = Path.Combine(dt.FullName, Path.GetFileName(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable link is compared as written.
+        }
+        return path;
+    }
+}

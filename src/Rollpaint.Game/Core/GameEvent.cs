@@ -1,0 +1,4 @@
+namespace Rollpaint.Game.Core;
+
+/// <summary>An event without a payload.</summary>
+public sealed class GameEvent(string name) : EventKey(name);
