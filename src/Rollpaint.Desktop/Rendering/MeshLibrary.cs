@@ -9,8 +9,8 @@ namespace Rollpaint.Desktop.Rendering;
 /// the unit cube around the origin, through the fit matrix handed out with its mesh (the capsule is built
 /// taller and squashed). Small parts get coarse meshes made for their size on screen: a sphere a few
 /// pixels across (an eye, a flower) or a grass blade looks the same with a fraction of the vertices, and a
-/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab without
-/// the underside nobody sees from above.
+/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) leaves out the
+/// underside nobody sees from above.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -53,7 +53,7 @@ internal sealed class MeshLibrary : IDisposable
     }
 
     private static Mesh GenerateCoarse(int slot) =>
-        slot == Slab ? ProceduralMeshes.Slab()
+        slot == Slab ? ProceduralMeshes.RoundedCube(underside: false)
         : slot == SmallSphere ? ProceduralMeshes.Sphere(10, 6)
         : slot == TinySphere ? ProceduralMeshes.Ball(8, 4)
         // Cones stand on something (a blade on its tile, an ear on a head): a small one needs no base.

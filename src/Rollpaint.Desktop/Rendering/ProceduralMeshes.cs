@@ -97,7 +97,8 @@ internal static class ProceduralMeshes
     /// round at board sizes, and a board draws this mesh for every tile and wall top, where the software
     /// rasteriser's vertex work grows with its vertex count.
     /// </summary>
-    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2)
+    /// <param name="underside">False leaves the bottom face out, for blocks only ever seen from above (tiles).</param>
+    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2, bool underside = true)
     {
         // Grid coordinates along one axis: the rounded band at each end is subdivided, the flat middle is not.
         var coords = new List<float>();
@@ -116,6 +117,7 @@ internal static class ProceduralMeshes
         var inner = new Vector3(0.5f - radius);
         foreach (var (normal, u, v) in faces)
         {
+            if (!underside && normal == -Vector3.UnitY) continue;
             var start = builder.VertexCount;
             for (var j = 0; j < n; j++)
             for (var i = 0; i < n; i++)
@@ -133,59 +135,6 @@ internal static class ProceduralMeshes
             }
         }
         return builder.Upload();
-    }
-
-    /// <summary>
-    /// A flat rounded block (a floor tile, a wall's top) as the camera sees it from above: the flat top, its
-    /// rounded bevel, the sides and the bevel under them, in 1 x 1 x 1 like <see cref="RoundedCube"/>, but
-    /// without the underside and with one ring of vertices per edge of the profile. Squashed flat, the
-    /// rounded cube's rings between are under a pixel apart; its rounded corners and shading stay.
-    /// </summary>
-    public static Mesh Slab(float radius = 0.14f, int cornerSegments = 2)
-    {
-        var builder = new MeshBuilder();
-        var inner = 0.5f - radius;
-        (float X, float Z)[] corners = [(inner, inner), (-inner, inner), (-inner, -inner), (inner, -inner)];
-        // The corners of the flat top and of the (left out) flat underside: each corner's bevel fans out from one.
-        int[] Square(float y, Vector3 normal) =>
-            corners.Select(c => builder.AddVertex(new Vector3(c.X, y, c.Z), normal, Vector2.Zero)).ToArray();
-        var top = Square(0.5f, Vector3.UnitY);
-        var bottom = Square(-0.5f, -Vector3.UnitY);
-        // Two rings around the sides, where they turn half way into the top and into the underside.
-        var perCorner = cornerSegments + 1;
-        var upper = new int[4 * perCorner];
-        var lower = new int[4 * perCorner];
-        for (var c = 0; c < 4; c++)
-        for (var k = 0; k < perCorner; k++)
-        {
-            var angle = (c + k / (float)cornerSegments) * MathF.PI / 2;
-            var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-            var at = new Vector3(corners[c].X, 0, corners[c].Z) + outward * radius;
-            upper[c * perCorner + k] = builder.AddVertex(at + new Vector3(0, inner, 0), Vector3.Normalize(outward + Vector3.UnitY), Vector2.Zero);
-            lower[c * perCorner + k] = builder.AddVertex(at - new Vector3(0, inner, 0), Vector3.Normalize(outward - Vector3.UnitY), Vector2.Zero);
-        }
-        builder.AddFacingQuad(top[0], top[1], top[2], top[3]);
-        Bevel(builder, top, upper, cornerSegments);
-        Bevel(builder, bottom, lower, cornerSegments);
-        for (var i = 0; i < upper.Length; i++)
-        {
-            var next = (i + 1) % upper.Length;
-            if (upper[i] != upper[next]) builder.AddFacingQuad(upper[i], upper[next], lower[next], lower[i]);
-        }
-        return builder.Upload();
-    }
-
-    /// <summary>The rounded band between a flat face's four corners and the ring of the side around it.</summary>
-    private static void Bevel(MeshBuilder builder, int[] square, int[] ring, int cornerSegments)
-    {
-        var perCorner = cornerSegments + 1;
-        for (var c = 0; c < 4; c++)
-        {
-            for (var k = 0; k < cornerSegments; k++)
-                builder.AddFacingTriangle(square[c], ring[c * perCorner + k], ring[c * perCorner + k + 1]);
-            var next = (c + 1) % 4;
-            builder.AddFacingQuad(square[c], ring[c * perCorner + cornerSegments], ring[next * perCorner], square[next]);
-        }
     }
 
     /// <summary>A capsule along Y: <paramref name="height"/> tall in all, <paramref name="radius"/> round.</summary>
