@@ -48,8 +48,9 @@ var code = DesktopLauncher.Run(options, _ =>
     engine.AddRoot(canvas);
     engine.Ui.SetScreenSize(WindowWidth, WindowHeight);
     var scale = engine.Ui.CanvasScale;
-    var topLeft = engine.Ui.CanvasOffset + new Vector2(0, (UiSystem.ReferenceHeight - ViewSize) / 2 * scale);
-    viewOnScreen = new Rect(topLeft.X, topLeft.Y, ViewSize * scale, ViewSize * scale);
+    var box = rect.CanvasRect;
+    var topLeft = engine.Ui.CanvasToScreen(box.Position);
+    viewOnScreen = new Rect(topLeft.X, topLeft.Y, box.Width * scale, box.Height * scale);
     return new BootedGame(engine);
 }, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 if (code != 0 || viewOnScreen is not { } r || !File.Exists(frame))

@@ -66,14 +66,20 @@ public sealed class DemoAdHost : IHostActivity
             case "showVideoAd": StartVideo(); break;
             case "showNativeBannerAd": overlay.NativeBanner.SetActive(true); break;
             case "hideNativeBanner": overlay.NativeBanner.SetActive(false); break;
-            case "showNativeBigAd": overlay.BigCard.SetActive(true); break;
+            case "showNativeBigAd":
+                overlay.BigCard.SetActive(true);
+                overlay.Float();
+                break;
             case "hideNativeBigAd": overlay.BigCard.SetActive(false); break;
             case "showBanner": overlay.Banner.SetActive(true); break;
             case "hideBanner": overlay.Banner.SetActive(false); break;
             case "showIcon": overlay.Icon.SetActive(true); break;
             case "hideIcon": overlay.Icon.SetActive(false); break;
             case "showAgreedmentView": overlay.Agreement.SetActive(true); break;
-            case "showInsertImg": overlay.ImageInterstitial.SetActive(true); break;
+            case "showInsertImg":
+                overlay.ImageInterstitial.SetActive(true);
+                overlay.Float();
+                break;
             case "showInsertVideo": overlay.InsertVideo.SetActive(true); break;
             case "showTempView": overlay.TempView.SetActive(true); break;
             default: Log.Warning($"demo ad host: no method {method}()"); break;
@@ -88,9 +94,13 @@ public sealed class DemoAdHost : IHostActivity
             Log.Warning($"demo ad host: no method {method}(string, string, string)");
             return;
         }
-        overlay.InterstitialArgs.Text = $"delayShowTime: {a}\ncanBtnAni: {b}\nbtnScale: {c}";
+        overlay.InterstitialArgs.Text = DemoAdOverlay.InterstitialText(Texts, a, b, c);
         overlay.Interstitial.SetActive(true);
+        overlay.Float();
     }
+
+    /// <summary>Keeps the floating cards clear of the game's panels and buttons as they come and go.</summary>
+    internal void Relayout() => _overlay?.Float();
 
     /// <summary>Advances the host's timers by one frame's unscaled time.</summary>
     internal void Advance(float seconds)

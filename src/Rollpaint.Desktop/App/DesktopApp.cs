@@ -28,6 +28,13 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
     public const int MemoryReportFrame = 300;
 
+    /// <summary>The window's title: the game's name as its players see it, and as the project calls it.</summary>
+    public const string Title = "滚滚涂色 Rollpaint";
+
+    /// <summary>The smallest window: below it the UI's text would shrink past legible.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
+
     /// <summary>The data asset with the debug overlay's label table.</summary>
     private const string GuiLabelAsset = "LocalizationData";
 
@@ -38,6 +45,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopInput? _input;
+    private DesktopKeys? _keys;
     private DesktopAudio? _audio;
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
@@ -47,6 +55,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private long _frames;
     private string? _pendingScreenshot;
     private bool _quitRequested;
+    private bool _handCursor;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     /// <param name="script">The automation script to run, parsed before the game started.</param>
@@ -99,8 +108,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Meshes drawn in the last frame's UI model views.</summary>
     public int LastModelViewMeshCount => _scene?.ModelViews.LastMeshCount ?? 0;
 
-    /// <summary>True once the user closed the window or pressed Escape, or the run was ended from outside.</summary>
-    public bool ShouldClose => IsOpen && (_quitRequested || _end?.IsRequested == true || Raylib.WindowShouldClose());
+    /// <summary>True once the user closed the window or quit the game, a script asked to stop, or the run was ended from outside.</summary>
+    public bool ShouldClose => IsOpen &&
+        (_quitRequested || Engine.Platform.Application.QuitRequested || _end?.IsRequested == true || Raylib.WindowShouldClose());
 
     /// <summary>The script this window runs; null when it runs none.</summary>
     internal ScriptRunner? Script => _script;
@@ -120,11 +130,18 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Rollpaint");
+        Raylib.InitWindow(Math.Max(MinWidth, _options.WindowWidth), Math.Max(MinHeight, _options.WindowHeight), Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
         if (_end is not null) X11Errors.Install(_end);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape is the game's own key (it closes dialogs and asks before quitting), not raylib's exit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (WindowIcon.Load() is { } icon)
+        {
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+        }
         IsOpen = true;
 
         _scene = new SceneRenderer();
@@ -137,8 +154,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
         _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts());
         Engine.Gui = _gui;
-        _input = new DesktopInput(Engine, Swipes, () => _gui.WantsMouse);
-        _audio = new DesktopAudio(Engine);
+        _keys = new DesktopKeys(Engine, Swipes, Raylib.ToggleBorderlessWindowed);
+        _input = new DesktopInput(Engine, Swipes, _keys, () => _gui.WantsMouse);
+        _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
     }
@@ -182,6 +200,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         UpdateScreenSize();
         _input!.Poll();
+        _audio!.RememberMute();
         _script?.BeforeFrame();
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;
@@ -189,7 +208,17 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _gui!.BeginFrame(dt, Engine.Ui.ScreenSize);
         _guiFrameOpen = true;
         Engine.Tick(dt);
+        UpdateCursor();
         Draw(screenshotPath);
+    }
+
+    /// <summary>The pointer becomes a hand over a button it can press.</summary>
+    private void UpdateCursor()
+    {
+        var hand = Engine.Input.HoveredButton is not null;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>Draws the engine's current state without advancing it; optionally saves the frame as a PNG.</summary>
@@ -220,7 +249,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>
     public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector3 worldPoint) =>
         _scene?.Snapshot.Camera is { } view
-            ? Raylib.GetWorldToScreen(EngineAxes.ToRay(worldPoint), SceneRenderer.ToRayCamera(view))
+            ? Raylib.GetWorldToScreen(EngineAxes.ToRay(worldPoint), SceneRenderer.ToRayCamera(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight())))
             : throw new InvalidOperationException("No camera has been drawn yet.");
 
     /// <summary>Renders <paramref name="frames"/> frames as fast as possible and times each (input, tick, draw, swap).</summary>
@@ -248,6 +277,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         reason = null;
         return true;
     }
+
+    bool IScriptHost.TryPressKey(string name, out string? reason) => _keys!.TryPress(name, out reason);
 
     void IScriptHost.RequestQuit() => _quitRequested = true;
 

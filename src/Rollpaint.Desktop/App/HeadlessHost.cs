@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollpaint.Desktop.Input;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 
@@ -6,24 +7,37 @@ namespace Rollpaint.Desktop;
 
 /// <summary>
 /// Runs an engine without any window on a virtual clock (1/60 s frames): until the script ends, or for
-/// --frames frames. The screen is taken to be the default window size, so swipes and letterboxing behave
-/// as in a window.
+/// --frames frames. The screen is taken to be the default window size, so swipes and the canvas's fit behave
+/// as in a window. Script keys take the window's key path (less full screen), so their swipes run here too.
 /// </summary>
 internal sealed class HeadlessHost : IScriptHost
 {
     /// <summary>Ten virtual minutes: a script that never ends (a wait on something that never comes) stops here.</summary>
     public const int MaxScriptFrames = 36_000;
 
+    private readonly GameEngine _engine;
+    private readonly KeySwipes _swipes;
+    private readonly DesktopKeys _keys;
     private bool _quit;
+
+    private HeadlessHost(GameEngine engine)
+    {
+        _engine = engine;
+        _swipes = new KeySwipes(engine);
+        _keys = new DesktopKeys(engine, _swipes, toggleFullScreen: null);
+    }
 
     /// <param name="script">The automation script, parsed before the game started; null for a run of --frames frames.</param>
     /// <param name="end">Requests from outside the loop (signals) that end the run.</param>
     public static int Run(BootedGame game, DesktopOptions options, IReadOnlyList<ScriptCommand>? script, RunEnd end, TextWriter output, TextWriter error) =>
-        new HeadlessHost().RunGame(game, options, script, end, output, error);
+        new HeadlessHost(game.Engine).RunGame(game, options, script, end, output, error);
+
+    /// <summary>The game quit (its quit dialog, the overlay's quit button): a normal end of the run.</summary>
+    private bool GameQuit => _engine.Platform.Application.QuitRequested;
 
     private int RunGame(BootedGame game, DesktopOptions options, IReadOnlyList<ScriptCommand>? commands, RunEnd end, TextWriter output, TextWriter error)
     {
-        var engine = game.Engine;
+        var engine = _engine;
         engine.Ui.SetScreenSize(options.WindowWidth, options.WindowHeight);
         var runner = new HeadlessRunner(engine);
         var frames = 0;
@@ -31,19 +45,20 @@ internal sealed class HeadlessHost : IScriptHost
         {
             var script = new ScriptRunner(engine, commands, this, game.Playfield);
             var limit = options.Frames ?? MaxScriptFrames;
-            while (!script.IsFinished && !_quit && !end.IsRequested && frames < limit)
+            while (!script.IsFinished && !_quit && !GameQuit && !end.IsRequested && frames < limit)
             {
+                _swipes.Step();
                 script.BeforeFrame();
                 runner.RunFrames(1);
                 frames++;
             }
-            if (end.IsRequested) return 0;
+            if (end.IsRequested || GameQuit) return 0;
             var verdict = ScriptVerdict.Judge(script, options.Script ?? "", frames, $"the frame limit ({limit})", error);
             if (verdict != 0) return verdict;
         }
         else if (options.Frames is { } n)
         {
-            while (frames < n && !end.IsRequested)
+            while (frames < n && !end.IsRequested && !GameQuit)
             {
                 runner.RunFrames(1);
                 frames++;
@@ -64,6 +79,8 @@ internal sealed class HeadlessHost : IScriptHost
         reason = "there is no window in a headless run";
         return false;
     }
+
+    bool IScriptHost.TryPressKey(string name, out string? reason) => _keys.TryPress(name, out reason);
 
     void IScriptHost.RequestQuit() => _quit = true;
 }

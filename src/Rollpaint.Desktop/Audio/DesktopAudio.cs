@@ -12,10 +12,18 @@ internal sealed class DesktopAudio : IDisposable
     private readonly GameEngine _engine;
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Action<AudioPlay> _onPlayed;
+    private readonly MuteMemory? _mute;
 
-    public DesktopAudio(GameEngine engine)
+    /// <param name="dataDir">Where the mute switch is remembered; null forgets it at exit.</param>
+    public DesktopAudio(GameEngine engine, string? dataDir = null)
     {
         _engine = engine;
+        if (dataDir is not null)
+        {
+            _mute = new MuteMemory(dataDir);
+            engine.Audio.Muted = _mute.Muted;
+            if (_mute.Muted) Log.Info("Sound muted, as it was left (M turns it on)");
+        }
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
@@ -27,6 +35,9 @@ internal sealed class DesktopAudio : IDisposable
     }
 
     public bool IsReady { get; }
+
+    /// <summary>Stores the mute switch if it changed since the last call (once a frame).</summary>
+    public void RememberMute() => _mute?.Remember(_engine.Audio.Muted);
 
     /// <summary>Plays the engine reported, heard or not (muted, no device).</summary>
     public int Plays { get; private set; }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
 using Rollpaint.Engine;
-using Rollpaint.Game.Debug;
 
 namespace Rollpaint.Desktop.Input;
 
 /// <summary>
 /// Feeds raylib's mouse, touch and keyboard into the engine: the left mouse button is finger 0, each touch
-/// point is finger 1000 + its id, arrow keys and WASD swipe, F1 toggles the debug overlay, F11 full screen and M mute.
+/// point is finger 1000 + its id, the hovering mouse is the pointer, and every pressed key goes through
+/// <see cref="DesktopKeys"/>.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -16,6 +16,7 @@ internal sealed class DesktopInput
 
     private readonly GameEngine _engine;
     private readonly KeySwipes _swipes;
+    private readonly DesktopKeys _keys;
     private readonly Func<bool> _guiWantsMouse;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
@@ -25,10 +26,11 @@ internal sealed class DesktopInput
     private Vector2 _mousePosition;
 
     /// <param name="guiWantsMouse">True while the pointer is over the debug GUI: a press there is not a finger.</param>
-    public DesktopInput(GameEngine engine, KeySwipes swipes, Func<bool> guiWantsMouse)
+    public DesktopInput(GameEngine engine, KeySwipes swipes, DesktopKeys keys, Func<bool> guiWantsMouse)
     {
         _engine = engine;
         _swipes = swipes;
+        _keys = keys;
         _guiWantsMouse = guiWantsMouse;
     }
 
@@ -45,7 +47,9 @@ internal sealed class DesktopInput
         var input = _engine.Input;
         var position = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown && _guiWantsMouse()) down = false; // the GUI keeps this press
+        var overGui = _guiWantsMouse();
+        if (down && !_mouseDown && overGui) down = false; // the GUI keeps this press
+        input.SetPointer(overGui || !Raylib.IsCursorOnScreen() ? null : position);
         if (down && !_mouseDown) input.PressFinger(0, position);
         else if (down && position != _mousePosition) input.MoveFinger(0, position);
         else if (!down && _mouseDown) input.ReleaseFinger(0);
@@ -76,19 +80,6 @@ internal sealed class DesktopInput
 
     private void PollKeys()
     {
-        if (Pressed(KeyboardKey.Left, KeyboardKey.A)) _swipes.Swipe("left");
-        if (Pressed(KeyboardKey.Right, KeyboardKey.D)) _swipes.Swipe("right");
-        if (Pressed(KeyboardKey.Up, KeyboardKey.W)) _swipes.Swipe("up");
-        if (Pressed(KeyboardKey.Down, KeyboardKey.S)) _swipes.Swipe("down");
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && DebugController.Instance is { } overlay)
-            overlay.AllowDebugging = !overlay.AllowDebugging;
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            _engine.Audio.Muted = !_engine.Audio.Muted;
-            Log.Info(_engine.Audio.Muted ? "Sound muted" : "Sound on");
-        }
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _keys.Press((KeyboardKey)key);
     }
-
-    private static bool Pressed(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyPressed(a) || Raylib.IsKeyPressed(b);
 }

@@ -12,7 +12,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR", Description = "Folder for progress and settings.json (default: $XDG_DATA_HOME/Rollpaint, else ~/.local/share/Rollpaint)." };
     private readonly Option<int?> _seed = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers." };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window on a virtual clock (needs --script or --frames)." };
-    private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Automation script, one command a line (wait, frames, swipe, solve, press, host, raise, screenshot, quit)." };
+    private readonly Option<string?> _script = new("--script") { HelpName = "FILE", Description = "Automation script, one command a line (wait, frames, swipe, solve, press, key, host, raise, screenshot, quit)." };
     private readonly Option<string?> _trace = new("--trace") { HelpName = "FILE", Description = "Write the automation trace (events, log lines, final store) to FILE; a scripted run traces to standard output otherwise." };
     private readonly Option<string?> _screenshot = new("--screenshot") { HelpName = "FILE", Description = "Render --frames frames (default 60), save a PNG and exit." };
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "Frames to run for --screenshot or --headless." };

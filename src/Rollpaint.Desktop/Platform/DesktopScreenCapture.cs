@@ -52,6 +52,8 @@ public sealed unsafe class DesktopScreenCapture : IScreenCapture
     /// <summary>The screen as a 24-bit RGB PNG.</summary>
     internal static byte[] CapturePng()
     {
+        // Shapes and text still waiting in raylib's batch are not on the screen yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         if (image.Data is null) throw new InvalidOperationException("The screen could not be read.");
         try

@@ -79,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var camera = ToRayCamera(view);
+        var camera = ToRayCamera(view, width / (float)Math.Max(1, height));
         // A software rasteriser fills every pixel it is asked to: the background only where it shows.
         SkyHidden = PlaneCoversView(camera, width, height);
         if (!SkyHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         ModelViews.Ground = ground;
 
         _eye = view.Transform.Position;
-        _pixelsPerUnit = height / (2 * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        _pixelsPerUnit = height / (2 * MathF.Tan(camera.FovY * MathF.PI / 360f));
         Raylib.BeginMode3D(camera);
         DrawMeshes();
         if (engine.Platform.Quality.Current.Shadows) DrawShadows();
@@ -99,7 +99,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    public static Camera3D ToRayCamera(CameraView view)
+    /// <summary>The portrait shape the game's views are framed for.</summary>
+    private const float FramedAspect = 9f / 16f;
+
+    /// <summary>
+    /// The engine camera as raylib's, for a window of <paramref name="aspect"/> (width over height). The field
+    /// of view is vertical; in a window narrower than 9:16 it widens so the view keeps the width it was framed with.
+    /// </summary>
+    public static Camera3D ToRayCamera(CameraView view, float aspect)
     {
         var t = view.Transform;
         var position = t.Position;
@@ -108,7 +115,9 @@ internal sealed class SceneRenderer : IDisposable
             Position = EngineAxes.ToRay(position),
             Target = EngineAxes.ToRay(position + t.Forward),
             Up = EngineAxes.ToRay(t.Up),
-            FovY = view.FieldOfView,
+            FovY = aspect >= FramedAspect
+                ? view.FieldOfView
+                : 2 * MathF.Atan(MathF.Tan(view.FieldOfView * MathF.PI / 360) * FramedAspect / aspect) * 180 / MathF.PI,
             Projection = CameraProjection.Perspective,
         };
     }

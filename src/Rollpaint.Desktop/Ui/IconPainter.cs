@@ -30,6 +30,7 @@ internal sealed class IconPainter
     [
         "coin", "hand", "arrow_left", "arrow_right", "arrow_up", "arrow_down", "chest", "chest_open", "play",
         "video", "lock", "star", "close", "store", "bag", "check", "gift", "circle", "heart", "button_up", "button_down",
+        "chest_base", "chest_lid", "rays", "sparkle",
     ];
 
     public void Draw(Sprite sprite, Rectangle rect, RayColor tint, float radius)
@@ -57,6 +58,18 @@ internal sealed class IconPainter
             case "chest":
             case "chest_open":
                 DrawChest(c, s, sprite.Name == "chest_open", tint);
+                break;
+            case "chest_base":
+                DrawChestBase(c, s, tint);
+                break;
+            case "chest_lid":
+                DrawChestLid(c, s, tint);
+                break;
+            case "rays":
+                DrawRays(c, s, T(White));
+                break;
+            case "sparkle":
+                DrawSparkle(c, s, T(White));
                 break;
             case "play":
                 Shapes2D.Triangle(c + new Vector2(-s * 0.5f, -s * 0.7f), c + new Vector2(-s * 0.5f, s * 0.7f), c + new Vector2(s * 0.75f, 0), T(White));
@@ -123,19 +136,18 @@ internal sealed class IconPainter
     }
 
     /// <summary>
-    /// A whole button face in the image's colour, filling its rectangle: raised on a darker lip with a light
-    /// top edge, or pressed flat, down onto where the lip was.
+    /// A whole button face in the image's colour, filling its rectangle, raised on a darker lip with a light
+    /// top edge. Both faces read as live buttons: the raised one stands on a full lip, the other on half of
+    /// one with a light rim, so the two look different without either looking disabled.
     /// </summary>
     private static void DrawButtonFace(Rectangle rect, float radius, RayColor tint, bool raised)
     {
-        var lip = MathF.Min(rect.Height * 0.12f, 10f);
-        var face = new Rectangle(rect.X, rect.Y + (raised ? 0 : lip), rect.Width, rect.Height - lip);
+        var full = MathF.Min(rect.Height * 0.12f, 10f);
+        var lip = raised ? full : full * 0.5f;
+        var face = new Rectangle(rect.X, rect.Y + (full - lip), rect.Width, rect.Height - full);
         if (!raised)
-        {
-            Shapes2D.RoundedRect(face, radius, tint.Scale(0.9f));
-            return;
-        }
-        Shapes2D.RoundedRect(rect, radius, tint.Scale(0.72f));
+            Shapes2D.RoundedRect(Grow(face, 3), radius + 3, new RayColor(255, 255, 255, 150 * tint.A / 255));
+        Shapes2D.RoundedRect(new Rectangle(rect.X, face.Y, rect.Width, face.Height + lip), radius, tint.Scale(0.72f));
         Shapes2D.RoundedRect(face, radius, tint);
         var shine = new Rectangle(face.X + radius * 0.5f, face.Y + lip * 0.4f, face.Width - radius, lip * 0.6f);
         if (shine.Width > 0) Shapes2D.RoundedRect(shine, lip * 0.3f, new RayColor(255, 255, 255, 70 * tint.A / 255));
@@ -162,6 +174,65 @@ internal sealed class IconPainter
         for (var i = 0; i < 3; i++)
             Raylib.DrawLineEx(new Vector2(c.X - s * 0.05f + i * s * 0.2f, c.Y - s * 0.12f),
                 new Vector2(c.X - s * 0.05f + i * s * 0.2f, c.Y + s * 0.15f), s * 0.04f, outline);
+    }
+
+    /// <summary>The open chest's body alone, its glowing inside showing: the lid is drawn apart so it can swing.</summary>
+    private static void DrawChestBase(Vector2 c, float s, RayColor tintColor)
+    {
+        RayColor tint(RayColor col) => Shapes2D.Multiply(col, tintColor);
+        var body = new Rectangle(c.X - s * 0.9f, c.Y - s * 0.15f, s * 1.8f, s * 0.95f);
+        Shapes2D.RoundedRect(new Rectangle(body.X + s * 0.08f, body.Y - s * 0.22f, body.Width - s * 0.16f, s * 0.4f), s * 0.12f, tint(DarkWood));
+        Raylib.DrawCircleV(c + new Vector2(0, -s * 0.12f), s * 0.42f, tint(LightGold));
+        Shapes2D.RoundedRect(body, s * 0.12f, tint(Wood));
+        Raylib.DrawRectangleRec(new Rectangle(body.X, body.Y, body.Width, s * 0.1f), tint(DarkWood));
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.55f, body.Y, s * 0.14f, body.Height), tint(Gold));
+        Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.41f, body.Y, s * 0.14f, body.Height), tint(Gold));
+        Shapes2D.RoundedRect(new Rectangle(c.X - s * 0.16f, body.Y - s * 0.02f, s * 0.32f, s * 0.3f), s * 0.08f, tint(Gold));
+    }
+
+    /// <summary>The chest's lid alone, where it sits on the closed chest.</summary>
+    private static void DrawChestLid(Vector2 c, float s, RayColor tintColor)
+    {
+        RayColor tint(RayColor col) => Shapes2D.Multiply(col, tintColor);
+        var lid = new Rectangle(c.X - s * 0.9f, c.Y - s * 0.6f, s * 1.8f, s * 0.5f);
+        Shapes2D.RoundedRect(lid, s * 0.25f, tint(Wood.Scale(1.12f)));
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.55f, lid.Y, s * 0.14f, lid.Height), tint(Gold));
+        Raylib.DrawRectangleRec(new Rectangle(c.X + s * 0.41f, lid.Y, s * 0.14f, lid.Height), tint(Gold));
+    }
+
+    /// <summary>A burst of light: twelve soft rays round a bright core, fading outwards.</summary>
+    private static void DrawRays(Vector2 c, float s, RayColor color)
+    {
+        var faint = color with { A = (byte)(color.A * 0.45f) };
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X) * s * 0.13f;
+            Shapes2D.Triangle(c + side * 0.3f, c - side * 0.3f, c + dir * s + side, faint);
+            Shapes2D.Triangle(c - side * 0.3f, c + side * 0.3f, c + dir * s - side, faint);
+        }
+        Raylib.DrawCircleV(c, s * 0.42f, faint);
+        Raylib.DrawCircleV(c, s * 0.26f, color);
+    }
+
+    /// <summary>A four-pointed twinkle with a light heart, bold enough to read on a white panel.</summary>
+    private static void DrawSparkle(Vector2 c, float s, RayColor color)
+    {
+        DrawStarPoints(c, s, s * 0.34f, 4, color);
+        DrawStarPoints(c, s * 0.5f, s * 0.18f, 4, new RayColor((byte)255, (byte)250, (byte)220, color.A));
+    }
+
+    private static void DrawStarPoints(Vector2 c, float outer, float inner, int points, RayColor color)
+    {
+        for (var i = 0; i < points * 2; i++)
+        {
+            var a0 = i * MathF.PI / points - MathF.PI / 2;
+            var a1 = (i + 1) * MathF.PI / points - MathF.PI / 2;
+            var r0 = i % 2 == 0 ? outer : inner;
+            var r1 = i % 2 == 0 ? inner : outer;
+            Shapes2D.Triangle(c, c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0, c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1, color);
+        }
     }
 
     private static void DrawChest(Vector2 c, float s, bool open, RayColor tintColor)

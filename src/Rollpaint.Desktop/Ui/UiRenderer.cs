@@ -33,7 +33,6 @@ internal sealed class UiRenderer : IDisposable
     {
         var ui = engine.Ui;
         var scale = ui.CanvasScale;
-        var offset = ui.CanvasOffset;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -44,7 +43,7 @@ internal sealed class UiRenderer : IDisposable
             if (image is not { Enabled: true } && text is not { Enabled: true } && model is not { Enabled: true }) continue;
 
             var box = rect.CanvasRect;
-            var screen = new Rectangle(box.X * scale + offset.X, box.Y * scale + offset.Y, box.Width * scale, box.Height * scale);
+            var screen = new Rectangle(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
             var rotation = rect.CanvasRotation;
             var pressed = item.PressedButton is not null;
             var pressPivot = pressed ? ui.CanvasToScreen(item.PressedButton!.CanvasRect.Center) : NoPivot;

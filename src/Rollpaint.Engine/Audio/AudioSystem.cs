@@ -27,6 +27,9 @@ public sealed class AudioSystem
 
     public long PlayCount { get; private set; }
 
+    /// <summary>Plays a clip once with no place (an interface sound).</summary>
+    public AudioPlay Play(AudioClip clip, float volume = 1f) => Report(clip, null, volume);
+
     /// <summary>Plays a clip once at a world point.</summary>
     public AudioPlay PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f) =>
         Report(clip, position, volume);

@@ -8,7 +8,8 @@ namespace Rollpaint.Engine;
 /// the last frame, and then notifies: FingerDown for new fingers, FingerHeld once for every finger that
 /// is down (a finger pressed this frame is held in the same frame), FingerUp for released fingers, which
 /// then leave <see cref="Fingers"/>. A finger is always tracked, even when it pressed a button, so a swipe
-/// may start on a button.
+/// may start on a button. Keys pressed since the last frame follow, by name, in press order; last, the
+/// pointer (a mouse that hovers) marks the button under it.
 /// </summary>
 public sealed class InputSystem
 {
@@ -18,12 +19,20 @@ public sealed class InputSystem
     private readonly List<Finger> _pressed = new();
     private readonly List<Finger> _released = new();
     private readonly List<UiButton> _pressedLooks = new();
+    private readonly List<string> _pendingKeys = new();
+    private Vector2? _pointer;
 
     internal InputSystem(GameEngine engine) => _engine = engine;
 
     public event Action<Finger>? FingerDown;
     public event Action<Finger>? FingerHeld;
     public event Action<Finger>? FingerUp;
+
+    /// <summary>A key went down, by its name ("Escape", "Enter", "Space", "F11", "Left", ...).</summary>
+    public event Action<string>? KeyPressed;
+
+    /// <summary>The shown, interactable button under the pointer after the last input phase; null when none.</summary>
+    public UiButton? HoveredButton { get; private set; }
 
     /// <summary>Every current finger, in press order; released fingers stay here until their FingerUp.</summary>
     public IReadOnlyList<Finger> Fingers => _fingers;
@@ -63,6 +72,16 @@ public sealed class InputSystem
     /// <summary>Lifts a finger at its current position; ignored for an id that is not down.</summary>
     public void ReleaseFinger(int id) => _pending.Add(new(TouchKind.Release, id, default));
 
+    /// <summary>A key went down; its <see cref="KeyPressed"/> notification comes with the next input phase.</summary>
+    public void PressKey(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        _pendingKeys.Add(name);
+    }
+
+    /// <summary>Where the pointer hovers, in screen pixels; null where there is none (touch, outside the window).</summary>
+    public void SetPointer(Vector2? screenPosition) => _pointer = screenPosition;
+
     internal void Dispatch()
     {
         foreach (var f in _fingers) f.FrameStartPosition = f.ScreenPosition;
@@ -78,6 +97,20 @@ public sealed class InputSystem
         _fingers.RemoveAll(f => !f.IsDown);
         _pressed.Clear();
         _released.Clear();
+
+        var keys = _pendingKeys.ToArray();
+        _pendingKeys.Clear();
+        foreach (var key in keys) Notify(KeyPressed, key);
+        UpdateHover();
+    }
+
+    private void UpdateHover()
+    {
+        var hovered = _pointer is { } p && _engine.Ui.HitTest(_engine.Ui.ScreenToCanvas(p)) is { } b && b.IsShown ? b : null;
+        if (hovered == HoveredButton) return;
+        if (HoveredButton is not null) HoveredButton.IsHovered = false;
+        HoveredButton = hovered;
+        if (hovered is not null) hovered.IsHovered = true;
     }
 
     private void ApplyPending()
@@ -137,12 +170,12 @@ public sealed class InputSystem
     private bool IsOver(Finger finger, UiButton button) =>
         _engine.Ui.HitTest(_engine.Ui.ScreenToCanvas(finger.ScreenPosition)) == button;
 
-    private void Notify(Action<Finger>? handlers, Finger finger)
+    private void Notify<T>(Action<T>? handlers, T argument)
     {
         if (handlers is null) return;
         // Each handler is guarded on its own so one failure does not silence the rest.
         foreach (var d in handlers.GetInvocationList())
-            _engine.Guard((Action<Finger>)d, finger);
+            _engine.Guard((Action<T>)d, argument);
     }
 
     private enum TouchKind { Press, Move, Release }

@@ -14,6 +14,9 @@ public sealed class UiButton : Component
     /// <summary>A finger that pressed the button is down and over it (for the pressed look).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The pointer hovers over it and nothing above it takes the pointer (for the hover look).</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>Shown and alive: live, enabled and active in the hierarchy.</summary>
     public bool IsShown => IsActiveAndEnabled && !SceneObject.IsDestroyed;
 
@@ -23,10 +26,11 @@ public sealed class UiButton : Component
 
     internal void Click()
     {
-        if (Clicked is not { } handlers) return;
         // Each listener is guarded on its own, so a failing one does not stop the others.
-        foreach (var d in handlers.GetInvocationList()) Engine.Guard((Action)d);
+        if (Clicked is { } handlers)
+            foreach (var d in handlers.GetInvocationList()) Engine.Guard((Action)d);
+        SceneObject.Engine?.Ui.OnClicked(this);
     }
 
-    protected internal override void OnDisabled() => IsPressed = false;
+    protected internal override void OnDisabled() => IsPressed = IsHovered = false;
 }

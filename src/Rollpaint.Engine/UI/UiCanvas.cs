@@ -1,8 +1,8 @@
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// The root of a UI tree: a 720 x 1280 portrait area that the UI system scales into the window. Its
-/// object's rectangle is always the whole reference area. Canvases draw in scene order.
+/// The root of a UI tree: the UI system's canvas, 720 x 1280 grown to the window's shape. Its object's
+/// rectangle is always the whole canvas. Canvases draw in scene order.
 /// </summary>
 public sealed class UiCanvas : Component
 {

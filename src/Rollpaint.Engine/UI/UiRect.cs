@@ -10,7 +10,7 @@ namespace Rollpaint.Engine;
 /// point. It is the transform's local x and y, so local-move tweens move UI too. The transform's local
 /// scale (x, y) and local euler Z (degrees, counter-clockwise on screen) scale and turn the rectangle
 /// and its children about the pivot. Computed values are in canvas coordinates: x right, y down,
-/// origin top-left, 720 x 1280.
+/// origin top-left, the canvas's size (720 x 1280 or more, see <see cref="UiSystem"/>).
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -91,7 +91,7 @@ public sealed class UiRect : Component
     /// </summary>
     internal UiPlacement Placement()
     {
-        if (SceneObject.GetComponent<UiCanvas>() is not null) return UiPlacement.Canvas;
+        if (SceneObject.GetComponent<UiCanvas>() is not null) return UiPlacement.Canvas(CanvasSize);
         var (parentObject, parent) = ParentPlacement();
 
         Vector2 size, pivotInParent;
@@ -125,11 +125,11 @@ public sealed class UiRect : Component
     {
         for (var o = SceneObject.Parent; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<UiCanvas>() is not null) return (o, UiPlacement.Canvas);
+            if (o.GetComponent<UiCanvas>() is not null) return (o, UiPlacement.Canvas(CanvasSize));
             if (o.GetComponent<UiRect>() is { } rect) return (o, rect.Placement());
         }
         // A rectangle outside any canvas is laid out as if the canvas were its parent.
-        return (null, UiPlacement.Canvas);
+        return (null, UiPlacement.Canvas(CanvasSize));
     }
 
     private Vector2 CanvasPivotOf(UiPlacement p) => FlipY(Vector2.Transform(Pivot * p.Size, p.Matrix));
@@ -137,5 +137,8 @@ public sealed class UiRect : Component
     private static Vector2 ScaleOf(Matrix3x2 m) =>
         new(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
 
-    private static Vector2 FlipY(Vector2 p) => new(p.X, UiSystem.ReferenceHeight - p.Y);
+    private Vector2 FlipY(Vector2 p) => new(p.X, CanvasSize.Y - p.Y);
+
+    /// <summary>The running canvas's size; the reference size while the object is not in a running scene.</summary>
+    private Vector2 CanvasSize => SceneObject?.Engine?.Ui.CanvasSize ?? new Vector2(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 }

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// The UI model: the live canvases, the letterbox that fits the 720 x 1280 reference canvas into the
-/// window, the draw order, hit-testing and button presses by object name. Canvas coordinates: x right,
-/// y down, origin at the canvas's top-left corner.
+/// The UI model: the live canvases, the fit of the 720 x 1280 reference canvas to the window, the draw
+/// order, hit-testing and button presses by object name. The canvas keeps the reference scale that fits
+/// the whole reference area and grows along the window's longer side, so it always covers the window:
+/// anchored elements keep to the window's edges and stretched ones fill it. Canvas coordinates: x right,
+/// y down, origin at the window's top-left corner.
 /// </summary>
 public sealed class UiSystem
 {
@@ -20,11 +22,11 @@ public sealed class UiSystem
     /// <summary>The window's size in pixels; the reference size until the host sets it.</summary>
     public Vector2 ScreenSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
 
-    /// <summary>Pixels per canvas unit: the largest scale at which the whole canvas fits the window.</summary>
+    /// <summary>Pixels per canvas unit: the largest scale at which the whole reference area fits the window.</summary>
     public float CanvasScale { get; private set; } = 1;
 
-    /// <summary>Pixel position of the canvas's top-left corner (the letterbox bars' width or height).</summary>
-    public Vector2 CanvasOffset { get; private set; }
+    /// <summary>The canvas in canvas units: the window's shape, at least the reference size on both axes.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
 
     public void SetScreenSize(float width, float height)
     {
@@ -32,12 +34,24 @@ public sealed class UiSystem
             throw new ArgumentOutOfRangeException(nameof(width), $"The screen size must be positive, not {width} x {height}.");
         ScreenSize = new Vector2(width, height);
         CanvasScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
-        CanvasOffset = (ScreenSize - new Vector2(ReferenceWidth, ReferenceHeight) * CanvasScale) / 2;
+        // The axis that sets the scale is exactly the reference length; the other one grows to the window.
+        CanvasSize = new Vector2(
+            MathF.Max(ReferenceWidth, width / CanvasScale),
+            MathF.Max(ReferenceHeight, height / CanvasScale));
     }
 
-    public Vector2 ScreenToCanvas(Vector2 screenPosition) => (screenPosition - CanvasOffset) / CanvasScale;
+    /// <summary>Every click of a button, by finger or automation, after the button's own listeners.</summary>
+    public event Action<UiButton>? ButtonClicked;
 
-    public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * CanvasScale + CanvasOffset;
+    internal void OnClicked(UiButton button)
+    {
+        if (ButtonClicked is not { } handlers) return;
+        foreach (var d in handlers.GetInvocationList()) _engine.Guard((Action<UiButton>)d, button);
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screenPosition) => screenPosition / CanvasScale;
+
+    public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * CanvasScale;
 
     /// <summary>The shown canvases that are not inside another canvas, in scene order.</summary>
     public IReadOnlyList<UiCanvas> Canvases()
@@ -104,6 +118,14 @@ public sealed class UiSystem
         var button = shown.FirstOrDefault(b => b.Interactable)
             ?? throw new InvalidOperationException($"Cannot press '{objectName}': the button is not interactable.");
         button.Click();
+    }
+
+    /// <summary>Clicks <paramref name="button"/> as a finger would, if it is shown and interactable; false otherwise.</summary>
+    public bool TryPress(UiButton button)
+    {
+        if (!button.IsShown || !button.Interactable) return false;
+        button.Click();
+        return true;
     }
 
     internal void Register(UiCanvas canvas)

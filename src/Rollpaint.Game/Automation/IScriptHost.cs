@@ -6,5 +6,12 @@ public interface IScriptHost
     /// <summary>Writes a PNG of the current frame; false (with a reason) where nothing is drawn.</summary>
     bool TryScreenshot(string path, out string? reason);
 
+    /// <summary>Presses a key by raylib's name for it, as the window's keyboard would; false (with a reason) for an unknown name.</summary>
+    bool TryPressKey(string name, out string? reason)
+    {
+        reason = "this host has no keyboard";
+        return false;
+    }
+
     void RequestQuit();
 }

@@ -49,6 +49,7 @@ public static class ScriptParser
                 break;
             case "press":
             case "screenshot":
+            case "key":
                 Require(c, n == 1, $"{c.Verb} takes one name");
                 break;
             case "host":

@@ -84,6 +84,7 @@ public sealed class ScriptRunner
         "host" => Once(() => _engine.HostMessages.Send(HostReceiver, c.Args[0], string.Join(' ', c.Args.Skip(1)))),
         "raise" => Once(() => Raise(c)),
         "screenshot" => Once(() => Screenshot(c)),
+        "key" => Once(() => Key(c)),
         "quit" => [],
         _ => throw new ScriptException(c.Line, $"unknown command '{c.Verb}'"),
     };
@@ -137,6 +138,11 @@ public sealed class ScriptRunner
     {
         if (!_host.TryScreenshot(c.Args[0], out var reason))
             Log.Warning($"screenshot {c.Args[0]} skipped: {reason}");
+    }
+
+    private void Key(ScriptCommand c)
+    {
+        if (!_host.TryPressKey(c.Args[0], out var reason)) throw new ScriptException(c.Line, $"'{c}': {reason}");
     }
 
     private IEnumerable<object?> Solve(ScriptCommand c)

@@ -26,6 +26,9 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
     /// <summary>The animation controller of the body shown; the ball skin swaps it.</summary>
     public ActionCtrl acCtrl = null!;
 
+    /// <summary>Played as a roll starts.</summary>
+    public AudioClip? rollSound;
+
     internal Vector3 _stopPos;
     internal Vector3 _dirPos;
     internal Vector3 _oldDirPos;
@@ -85,6 +88,7 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
         _oldDirPos = _dirPos;
         roaObj.LookAt(new Vector3(_dirPos.X, roaObj.Position.Y, _dirPos.Z));
         acCtrl.DoRun();
+        if (rollSound is not null) Engine.Audio.Play(rollSound, 0.5f);
     }
 
     /// <summary>Stops the ball one unit back from the wall collider it reached.</summary>

@@ -34,6 +34,7 @@ public static class BallScene
         ball.AddComponent<BoxCollider>().Size = BodyColliderSize;
         var move = ball.AddComponent<MoveCtrl>();
         move.body = body;
+        move.rollSound = GameSounds.Whoosh;
 
         var sensor = new SceneObject("WallSensor", ball);
         var sensorCollider = sensor.AddComponent<BoxCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Game.Feel;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Text;
 
@@ -41,6 +42,8 @@ public static class BoardScene
         colorCtrl.paintList = themes.Select(t => t.Paint).ToList();
         colorCtrl.defaultList = themes.Select(t => t.Unpainted).ToList();
 
+        board.AddComponent<PaintSoundCtrl>().plops.AddRange(GameSounds.Plops);
+
         ctx.Register(levelCtrl);
         ctx.Register(colorCtrl);
     }
@@ -78,7 +81,7 @@ public static class BoardScene
         public Material TuftDark { get; } = new("Tuft dark", Palette.TuftDark) { Glossiness = 0.35f };
         public Material FlowerHeart { get; } = new("Flower heart", Palette.TuftFlower) { Glossiness = 0.4f, Emission = Glow(Palette.TuftFlower, 0.15f) };
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
-        public AudioClip Step { get; } = AudioSynth.Blip();
+        public AudioClip Step { get; } = GameSounds.Step;
     }
 
     private static Template CellTemplate(CellLook look)

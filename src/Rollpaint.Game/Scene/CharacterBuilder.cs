@@ -30,8 +30,11 @@ public static class CharacterBuilder
     private const string TorsoName = "Torso";
     private const float EyeAzimuth = 23f;
 
-    /// <summary>A new body wearing <paramref name="look"/>, not yet live.</summary>
-    public static SceneObject Build(SkinLook look, string name = "Body")
+    /// <summary>
+    /// A new body wearing <paramref name="look"/>, not yet live. A <paramref name="showcase"/> body (a display
+    /// model) dances without the spin: it sways slowly from side to side, facing the viewer.
+    /// </summary>
+    public static SceneObject Build(SkinLook look, string name = "Body", bool showcase = false)
     {
         ArgumentNullException.ThrowIfNull(look);
         var body = new SceneObject(name);
@@ -52,7 +55,7 @@ public static class CharacterBuilder
         var actor = body.AddComponent<AnimationPlayer>();
         actor.AddClip(CharacterClips.Run(PivotName));
         actor.AddClip(CharacterClips.Idle(PivotName), isDefault: true);
-        actor.AddClip(CharacterClips.Dance(PivotName));
+        actor.AddClip(showcase ? CharacterClips.ShowcaseDance(PivotName) : CharacterClips.Dance(PivotName));
         body.AddComponent<ActionCtrl>().actor = actor;
         return body;
     }

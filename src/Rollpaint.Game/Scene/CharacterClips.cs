@@ -46,6 +46,16 @@ internal static class CharacterClips
         ProceduralClips.Swing(pivot, new Vector3(0, 0, 9f), DanceBeat / 2),
         Cheer(HandL, 1f), Cheer(HandR, -1f));
 
+    /// <summary>
+    /// The display model's dance: small hops, hands waving, and a slow sway of the whole figure from one
+    /// side to the other over six beats, so it always shows its face.
+    /// </summary>
+    public static AnimationClip ShowcaseDance(string pivot) => ProceduralClips.Clip(ActionCtrl.DanceState, 6 * DanceBeat, true,
+        ProceduralClips.Hop(pivot, 0.16f, DanceBeat),
+        Squash(pivot, t => Landing(t) * -0.1f + Airborne(t) * 0.04f),
+        ProceduralClips.Swing(pivot, new Vector3(0, 38f, 6f), 6 * DanceBeat),
+        Cheer(HandL, 1f), Cheer(HandR, -1f));
+
     /// <summary>Stretches up by <paramref name="amount"/>(t) (negative squashes), keeping the volume.</summary>
     private static PartMotion Squash(string part, Func<float, float> amount) =>
         new(part, t =>

@@ -14,6 +14,7 @@ public static class GameScene
         ScreensScene.Build(ctx);
         SkinsScene.Build(ctx);
         AdsScene.Build(ctx);
+        KeysScene.Build(ctx);
         DebugScene.Build(ctx);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Game.Feel;
+using Rollpaint.Game.Level;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Text;
 
@@ -29,13 +31,15 @@ public static class ScreensScene
         var texts = ctx.Texts;
 
         BuildProgressBar(canvas);
-        ctx.Register(BuildCoinCounter(canvas));
+        var coins = ctx.Register(BuildCoinCounter(canvas));
         BuildSwipeGuide(canvas, texts);
         ctx.Register(BuildMainPanel(canvas, texts));
-        BuildWinView(canvas, texts);
+        var win = BuildWinView(canvas, texts, ctx.TryGet<LevelCtrl>());
         BuildFailView(canvas, texts);
         BuildMultiplierView(canvas, texts);
-        BuildOverlay(canvas, texts);
+        var flight = ctx.Register(BuildOverlay(canvas, texts, coins));
+        win.coinFly = flight;
+        canvas.AddComponent<ClickSoundCtrl>().click = GameSounds.Click;
     }
 
     /// <summary>The paint progress bar, just under the level title.</summary>
@@ -83,20 +87,23 @@ public static class ScreensScene
         player.AddClip(ProceduralClips.Clip("point", 0.8f, true, ProceduralClips.Point("", 0.8f, 18f, 14f)), isDefault: true);
         hand.AddComponent<StartGuideCtrl>().pointActor = player;
 
-        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.Bottom(0, 64, 200, 52), UiKit.Pill, fontSize: 26);
+        // Top left, across from the coins: the strip under the bottom row is left to the host's banner.
+        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(118, -100, 190, 56), UiKit.Pill, fontSize: 26);
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
-    private static void BuildWinView(SceneObject canvas, GameTexts texts)
+    private static WinShowCtrl BuildWinView(SceneObject canvas, GameTexts texts, LevelCtrl? levelCtrl)
     {
         var view = UiKit.Rect(canvas, "WinView", UiBox.Fill()).SceneObject;
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
         UiKit.Backdrop(view, "Dim", WinVeil);
+        FeelKit.Confetti(view, 64, [UiKit.Gold, Color.White, UiKit.Pink]).levelCtrl = levelCtrl;
         var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
+        FeelKit.Pop(panel);
         Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
-        UiKit.Image(panel, "Star", "star", UiBox.Top(0, -190, 170, 170));
-        UiKit.Image(panel, "StarLeft", "star", UiBox.Top(-150, -220, 100, 100));
-        UiKit.Image(panel, "StarRight", "star", UiBox.Top(150, -220, 100, 100));
+        Star(panel, "StarLeft", UiBox.Top(-150, -220, 100, 100), 0.3f);
+        Star(panel, "Star", UiBox.Top(0, -190, 170, 170), 0.5f);
+        Star(panel, "StarRight", UiBox.Top(150, -220, 100, 100), 0.7f);
 
         var coinText = Reward(panel, "WinCoin", -140);
         var coin3Text = Reward(panel, "WinCoin3", 130);
@@ -108,8 +115,21 @@ public static class ScreensScene
         win.coin3Text = coin3Text;
         win.winBgm = view.AddComponent<AudioSource>();
         win.winBgm.Clip = AudioSynth.WinJingle();
+        win.coinFrom = coinText.SceneObject.Parent!.GetRequiredComponent<UiRect>();
+        win.coin3From = coin3Text.SceneObject.Parent!.GetRequiredComponent<UiRect>();
         plain.AddListener(() => win.BtnClick(1));
         video.AddListener(() => win.BtnClick(3));
+        return win;
+    }
+
+    /// <summary>A star that stamps down <paramref name="delay"/> seconds after the panel shows, with a puff of dust.</summary>
+    private static void Star(SceneObject panel, string name, UiBox box, float delay)
+    {
+        var puff = FeelKit.Burst(panel, name + "Puff", box, 8, "circle", box.Size.X * 0.26f, Color.White.WithAlpha(0.9f), box.Size.X * 0.75f);
+        var stamp = UiKit.Image(panel, name, "star", box).SceneObject.AddComponent<UiStamp>();
+        stamp.delay = delay;
+        stamp.puff = puff;
+        stamp.landSound = GameSounds.Thump;
     }
 
     /// <summary>A coin icon and an amount, above one of the win buttons.</summary>
@@ -117,7 +137,11 @@ public static class ScreensScene
     {
         var row = UiKit.Rect(panel, name + "Reward", UiBox.Bottom(x, 200, 220, 64)).SceneObject;
         UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -50, 0, 60, 60));
-        return UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
+        var amount = UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
+        var count = amount.SceneObject.AddComponent<CountUpText>();
+        count.label = amount;
+        count.delay = 0.25f;
+        return amount;
     }
 
     private static void BuildFailView(SceneObject canvas, GameTexts texts)
@@ -175,10 +199,13 @@ public static class ScreensScene
     }
 
     /// <summary>The toast and the loading view, kept above every other screen.</summary>
-    private static void BuildOverlay(SceneObject canvas, GameTexts texts)
+    private static CoinFlyCtrl BuildOverlay(SceneObject canvas, GameTexts texts, CoinCtrl coins)
     {
         var overlay = UiKit.Rect(canvas, "Overlay", UiBox.Fill()).SceneObject;
         overlay.AddComponent<UiOnTop>();
+
+        var flight = FeelKit.CoinFlight(overlay, coins.coinText!.SceneObject.Parent!.GetRequiredComponent<UiRect>(), 24);
+        flight.coinCtrl = coins;
 
         var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();
@@ -192,6 +219,7 @@ public static class ScreensScene
         loading.AddComponent<LoadingViewCtrl>();
 
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
+        return flight;
     }
 
     /// <summary>A coloured title strip across the top of a panel.</summary>

@@ -25,8 +25,9 @@ public static class SkinCatalog
         ("King", new(Hex("#3D6BFF"), Hex("#D9E4FF"), SkinShape.Round, SkinAccessory.Crown, SkinEyes.Big), 1500),
     ];
 
-    /// <summary>A new body of skin <paramref name="index"/>, not yet live.</summary>
-    public static SceneObject BuildBody(int index, string name) => CharacterBuilder.Build(Skins[index].Look, name);
+    /// <summary>A new body of skin <paramref name="index"/>, not yet live; a <paramref name="showcase"/> body dances facing the viewer.</summary>
+    public static SceneObject BuildBody(int index, string name, bool showcase = false) =>
+        CharacterBuilder.Build(Skins[index].Look, name, showcase);
 
     private static Color Hex(string hex) => Color.FromHex(hex);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Game.Feel;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
 using Rollpaint.Game.Text;
@@ -31,6 +32,7 @@ public static class SkinsScene
 
     private static readonly Color DotColor = new(0.3f, 0.28f, 0.45f, 0.35f);
     private static readonly Color Glow = UiKit.Gold.WithAlpha(0.22f);
+    private static readonly Color SparkleGold = Color.FromHex("#FFB000");
     private static readonly Color AdChest = Color.FromHex("#C9A8FF");
 
     public static void Build(SceneContext ctx)
@@ -44,7 +46,8 @@ public static class SkinsScene
         ctx.Register(BuildBallSkins(ctx));
         BuildTrialView(ctx.Canvas, ctx.Texts, store, BuildDisplayModel(stage));
         BuildTrialButton(ctx, store);
-        BuildChestView(ctx.Canvas, ctx.Texts);
+        BuildChestView(ctx.Canvas, ctx.Texts, ctx.TryGet<CoinFlyCtrl>());
+        BuildTrialFx(ctx.Get<BallRig>());
     }
 
     /// <summary>One idle body per skin for the icon views, in skin order.</summary>
@@ -86,7 +89,7 @@ public static class SkinsScene
         var player = holder.AddComponent<ModelPlayerCtrl>();
         for (var i = 0; i < SkinCatalog.Skins.Count; i++)
         {
-            var body = SkinCatalog.BuildBody(i, "Display" + i);
+            var body = SkinCatalog.BuildBody(i, "Display" + i, showcase: true);
             body.Transform.SetParent(holder.Transform);
             body.SetActive(false);
             player.bodyList.Add(body);
@@ -185,6 +188,11 @@ public static class SkinsScene
         var price = UiKit.Label(face.SceneObject, "Price", "0", UiBox.Bottom(30, 30, 100, 44), 32, TextAlign.Left, dark: true);
         var lockIcon = UiKit.Image(face.SceneObject, "Lock", "lock", UiBox.TopRight(-32, -32, 48, 48)).SceneObject;
         var tick = UiKit.Image(face.SceneObject, "Tick", "check", UiBox.TopRight(-32, -32, 52, 52)).SceneObject;
+        var hop = cell.AddComponent<UiHop>();
+        hop.body = icon.Transform;
+        hop.sparkle = FeelKit.Burst(face.SceneObject, "Sparkle", UiBox.Top(0, -92, 176, 176), 10, "sparkle", 56, SparkleGold, 120, 0.6f);
+        hop.sparkle.spin = 50;
+        hop.sound = GameSounds.Chime;
 
         var storeCell = cell.AddComponent<StoreCell>();
         storeCell.select = select;
@@ -192,6 +200,7 @@ public static class SkinsScene
         storeCell.lockIcon = lockIcon;
         storeCell.icon = icon;
         storeCell.price = price;
+        storeCell.getFx = hop;
         button.AddListener(() => storeCell.doSelect(true));
         return cell;
     }
@@ -241,7 +250,7 @@ public static class SkinsScene
         button.AddListener(ctrl.OpenTryView);
     }
 
-    private static void BuildChestView(SceneObject canvas, GameTexts texts)
+    private static void BuildChestView(SceneObject canvas, GameTexts texts, CoinFlyCtrl? coinFly)
     {
         var view = UiKit.Rect(canvas, ChestViewName, UiBox.Fill()).SceneObject;
         var ctrl = view.AddComponent<BoxViewCtrl>();
@@ -249,13 +258,19 @@ public static class SkinsScene
         var panel = UiKit.Panel(view, "ChestPanel", UiBox.Center(0, 40, 660, 980)).SceneObject;
         Ribbon(panel, texts[TextKey.ChestTitle], UiKit.Orange);
         UiKit.Label(panel, "ChestText", texts[TextKey.ChestText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
+        var freeLine = panel.AddComponent<ChestFreeLabel>();
+        freeLine.boxViewCtrl = ctrl;
+        freeLine.freeText = texts[TextKey.ChestFree];
+        freeLine.spentText = texts[TextKey.ChestFreeSpent];
+        freeLine.label = UiKit.Label(panel, "ChestFreeText", "", UiBox.Top(0, -166, 560, 50), 34);
+        freeLine.label.Color = UiKit.Orange;
 
         var grid = UiKit.Rect(panel, "ChestGrid", UiBox.Top(0, -520, 600, 600)).SceneObject;
         var layout = grid.AddComponent<UiGridLayout>();
         layout.CellSize = new Vector2(180);
         layout.Spacing = new Vector2(30);
         layout.Columns = 3;
-        for (var i = 0; i < ChestCount; i++) ctrl.boxList.Add(BuildChest(grid, i, ctrl).Transform);
+        for (var i = 0; i < ChestCount; i++) ctrl.boxList.Add(BuildChest(grid, i, ctrl, coinFly).Transform);
 
         var buttons = UiKit.Rect(panel, "ChestButtons", UiBox.Bottom(0, 100, 600, 110)).SceneObject;
         var add = UiKit.Button(buttons, "ChestAddButton", texts.Format(TextKey.ChestAdd, ChestAddTimes), UiBox.Center(-150, 0, 280, 96), UiKit.Orange, 36, icon: "video");
@@ -266,7 +281,7 @@ public static class SkinsScene
     }
 
     /// <summary>A chest: the closed look (plain or with the video mark) on a pulsing button, and the opened look with the prize.</summary>
-    private static SceneObject BuildChest(SceneObject grid, int index, BoxViewCtrl view)
+    private static SceneObject BuildChest(SceneObject grid, int index, BoxViewCtrl view, CoinFlyCtrl? coinFly)
     {
         var cell = UiKit.Rect(grid, "ChestCell" + index, UiBox.Center(0, 0, 180, 180)).SceneObject;
         var button = cell.AddComponent<UiButton>();
@@ -278,10 +293,17 @@ public static class SkinsScene
         pulser.adBox = UiKit.Image(pulse, "AdBox", "chest", UiBox.Fill(10), AdChest).SceneObject;
         pulser.adImg = UiKit.Image(pulse, "AdImg", "video", UiBox.At(1, 0, -30, 30, 56, 56)).SceneObject;
 
+        // The opened look: a burst of light behind the chest, its body, the lid thrown up and the prize popping out.
         var coinShow = UiKit.Rect(cell, "CoinShow", UiBox.Fill()).SceneObject;
-        UiKit.Image(coinShow, "Open", "chest_open", UiBox.Fill(10));
-        UiKit.Image(coinShow, "Coin", "coin", UiBox.Center(-34, -52, 44, 44));
-        var coinText = UiKit.Label(coinShow, "CoinText", "0", UiBox.Center(24, -52, 90, 50), 40, TextAlign.Left);
+        var fx = coinShow.AddComponent<ChestOpenFx>();
+        fx.light = UiKit.Image(coinShow, "Light", "rays", UiBox.Center(0, 10, 260, 260), UiKit.Gold.WithAlpha(0.85f));
+        UiKit.Image(coinShow, "Open", "chest_base", UiBox.Fill(10));
+        fx.lid = UiKit.Image(coinShow, "Lid", "chest_lid", UiBox.Fill(10)).Transform;
+        var prize = UiKit.Rect(coinShow, "Prize", UiBox.Center(0, -52, 160, 56));
+        UiKit.Image(prize.SceneObject, "Coin", "coin", UiBox.Center(-34, 0, 44, 44));
+        var coinText = UiKit.Label(prize.SceneObject, "CoinText", "0", UiBox.Center(24, 0, 90, 50), 40, TextAlign.Left);
+        fx.prize = prize.Transform;
+        fx.openSound = GameSounds.Chime;
 
         var chest = cell.AddComponent<BoxCellCtrl>();
         chest.index = index;
@@ -290,8 +312,32 @@ public static class SkinsScene
         chest.getCoinText = coinText;
         chest.cellBtnCtrl = pulser;
         chest.boxViewCtrl = view;
+        chest.coinFly = coinFly;
+        chest.prize = prize;
         button.AddListener(chest.OpenBox);
         return cell;
+    }
+
+    /// <summary>The ball's moment when a trial skin is put on: a pop of the body and gold sparkles around it.</summary>
+    private static void BuildTrialFx(BallRig rig)
+    {
+        var sparkle = new SceneObject("TrialSparkle", rig.Ball);
+        var effect = sparkle.AddComponent<ParticleEffect>();
+        effect.Burst = 40;
+        effect.Duration = 0.1f;
+        effect.Lifetime = 0.9f;
+        effect.Speed = 4.5f;
+        effect.Spread = 80f;
+        effect.Gravity = 4f;
+        effect.Size = 0.26f;
+        effect.EndSize = 0.05f;
+        effect.Color = Color.Lerp(UiKit.Gold, Color.White, 0.35f);
+        effect.EndColor = Color.White.WithAlpha(0.6f);
+        effect.Seed = 5;
+        var fx = rig.Ball.AddComponent<TrialSkinFx>();
+        fx.body = rig.BodyHolder;
+        fx.sparkle = effect;
+        fx.chime = GameSounds.Chime;
     }
 
     /// <summary>A coloured title strip across the top of a panel.</summary>

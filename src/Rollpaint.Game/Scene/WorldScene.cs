@@ -67,8 +67,6 @@ public static class WorldScene
         var obj = new SceneObject("WinEffect", world);
         obj.Transform.LocalPosition = BoardCentre + new Vector3(0, 2f, 1f);
         var effect = obj.AddComponent<ParticleEffect>();
-        effect.Burst = 70;
-        effect.Rate = 40;
         effect.Loop = true;
         effect.Duration = 1f;
         effect.Lifetime = 1.6f;
@@ -77,11 +75,14 @@ public static class WorldScene
         effect.Spread = 45f;
         effect.Radius = 1.2f;
         effect.Gravity = 9f;
-        // Small bits that turn from gold to the paint colour as they fall, so the shower has both at once.
-        effect.Size = 0.15f;
-        effect.EndSize = 0.09f;
-        effect.Color = Palette.Confetti;
-        effect.EndColor = Palette.Base.Paint.WithAlpha(0.35f);
+        // Sparks in the paint colour, paling as they fall. Gold would not do: the shaded particle sprite turns
+        // a pale gold into tan, which reads as brown dots over the sky. The win screen's confetti rains over them.
+        effect.Burst = 50;
+        effect.Rate = 25;
+        effect.Size = 0.14f;
+        effect.EndSize = 0.07f;
+        effect.Color = Palette.Base.Paint;
+        effect.EndColor = Color.Lerp(Palette.Base.Paint, Color.White, 0.6f).WithAlpha(0.9f);
         effect.Seed = 7;
         return effect;
     }

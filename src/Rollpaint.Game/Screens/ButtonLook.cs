@@ -3,8 +3,9 @@ using Rollpaint.Engine;
 namespace Rollpaint.Game.Screens;
 
 /// <summary>
-/// The house buttons' pressed and disabled look: while a finger holds the button its face sinks a little
-/// and darkens; a button that is not interactable is drawn faded. The face is a child of the button, so
+/// The house buttons' hover, pressed and disabled look: under the pointer the face grows a little and
+/// brightens; while a finger holds the button its face sinks a little and darkens; a button that is not
+/// interactable is drawn faded. The face is a child of the button, so
 /// the button's own scale stays free for pulses and pops.
 /// </summary>
 public sealed class ButtonLook : Component, ILateUpdatable
@@ -12,6 +13,8 @@ public sealed class ButtonLook : Component, ILateUpdatable
     private const float PressedScale = 0.93f;
     private const float PressedShade = 0.82f;
     private const float DisabledAlpha = 0.5f;
+    private const float HoverScale = 1.05f;
+    private const float HoverLight = 0.22f;
 
     private State _shown = State.Normal;
 
@@ -22,22 +25,29 @@ public sealed class ButtonLook : Component, ILateUpdatable
     public void OnLateUpdate()
     {
         if (button is null || face is null) return;
-        var state = !button.Interactable ? State.Disabled : button.IsPressed ? State.Pressed : State.Normal;
+        var state = !button.Interactable ? State.Disabled
+            : button.IsPressed ? State.Pressed
+            : button.IsHovered ? State.Hovered
+            : State.Normal;
         if (state == _shown) return;
         _shown = state;
-        var scale = state == State.Pressed ? PressedScale : 1f;
+        var scale = state switch { State.Pressed => PressedScale, State.Hovered => HoverScale, _ => 1f };
         face.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
         face.Color = state switch
         {
             State.Pressed => new Color(faceColor.R * PressedShade, faceColor.G * PressedShade, faceColor.B * PressedShade, faceColor.A),
             State.Disabled => faceColor.WithAlpha(faceColor.A * DisabledAlpha),
+            State.Hovered => new Color(Lighter(faceColor.R), Lighter(faceColor.G), Lighter(faceColor.B), faceColor.A),
             _ => faceColor,
         };
     }
 
+    private static float Lighter(float channel) => channel + (1 - channel) * HoverLight;
+
     private enum State
     {
         Normal,
+        Hovered,
         Pressed,
         Disabled,
     }

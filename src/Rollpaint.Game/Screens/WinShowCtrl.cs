@@ -14,6 +14,10 @@ public sealed class WinShowCtrl : Component
     public UiText? coinText;
     public UiText? coin3Text;
     public AudioSource? winBgm;
+    /// <summary>The look of the payment: coins fly from <see cref="coinFrom"/> to the counter.</summary>
+    public CoinFlyCtrl? coinFly;
+    public UiRect? coinFrom;
+    public UiRect? coin3From;
 
     internal int _getCoin = 30;
     internal int _nowMultiple = 1;
@@ -48,6 +52,7 @@ public sealed class WinShowCtrl : Component
     {
         AdCtrl.hideNativeBigAd();
         EventManager.DispatchEvent(GameEvents.MoneyChgEvent, _getCoin * _nowMultiple);
+        if ((_nowMultiple == 1 ? coinFrom : coin3From ?? coinFrom) is { } from) coinFly?.Fly(from, _getCoin * _nowMultiple);
         SceneObject.SetActive(false);
         EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Screens;
 
 namespace Rollpaint.Game.Skins;
 
@@ -10,6 +11,7 @@ public sealed class BoxCellCtrl : Component
 {
     private const int MinCoins = 1;
     private const int MaxCoins = 49;
+    private const float PrizeFlightDelay = 0.45f;
 
     public int index;
     public SceneObject boxShow = null!;
@@ -17,6 +19,9 @@ public sealed class BoxCellCtrl : Component
     public UiText getCoinText = null!;
     public BoxCellBtnCtrl cellBtnCtrl = null!;
     public BoxViewCtrl boxViewCtrl = null!;
+    /// <summary>The look of the payment: the prize's coins fly from <see cref="prize"/> to the counter once it has popped out.</summary>
+    public CoinFlyCtrl? coinFly;
+    public UiRect? prize;
 
     internal bool _isAd;
     internal bool _isOpen;
@@ -37,6 +42,7 @@ public sealed class BoxCellCtrl : Component
         BindShowInfo();
         EventManager.DispatchEvent(GameEvents.OpenBoxEvent, index);
         EventManager.DispatchEvent(GameEvents.MoneyChgEvent, coins);
+        if (prize is not null) coinFly?.Fly(prize, coins, PrizeFlightDelay);
     }
 
     public void BindShowInfo()

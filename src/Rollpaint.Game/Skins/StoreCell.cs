@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollpaint.Engine;
+using Rollpaint.Game.Feel;
 
 namespace Rollpaint.Game.Skins;
 
@@ -14,6 +15,8 @@ public sealed class StoreCell : Component
     public UiText price = null!;
     public int cellIndex;
     public StoreInfo storeCtrl = null!;
+    /// <summary>The bought skin's moment: its icon jumps with a sparkle.</summary>
+    public UiHop? getFx;
 
     internal SkinInfo _info = null!;
     internal bool _isSelect;
@@ -45,5 +48,6 @@ public sealed class StoreCell : Component
         skinInfo.isGet = isGet_;
         tick.SetActive(_isSelect);
         lockIcon.SetActive(false);
+        if (isGet_) getFx?.Play();
     }
 }

@@ -36,6 +36,8 @@ public sealed class GameTexts
         [TextKey.ChestTitle] = ("幸运宝箱", "Lucky Chests"),
         [TextKey.ChestText] = ("打开宝箱，赢取金币", "Open chests, win coins"),
         [TextKey.ChestAdd] = ("再开{0}个", "{0} more"),
+        [TextKey.ChestFree] = ("免费打开 {0} 个宝箱", "{0} free to open"),
+        [TextKey.ChestFreeSpent] = ("看视频，打开更多宝箱", "Watch a video to open more"),
         [TextKey.Close] = ("关闭", "Close"),
 
         // Toasts: the Chinese words are also the payload of the event that asks for them.
@@ -63,6 +65,17 @@ public sealed class GameTexts
         [TextKey.DemoInsertVideoBody] = ("插屏视频的占位", "An interstitial video\ngoes here"),
         [TextKey.DemoTempView] = ("临时页面（演示）", "Temporary view (demo)"),
         [TextKey.DemoTempViewBody] = ("宿主临时页面的占位", "The host's temporary view\ngoes here"),
+        // The interstitial's arguments as the demo host shows them; each line takes its value as text.
+        [TextKey.DemoDelayShowTime] = ("延迟显示：{0}", "Show delay: {0}"),
+        [TextKey.DemoButtonAnimation] = ("按钮动画：{0}", "Button animation: {0}"),
+        [TextKey.DemoButtonSize] = ("按钮大小：{0}", "Button size: {0}"),
+        [TextKey.DemoOn] = ("开启", "on"),
+        [TextKey.DemoOff] = ("关闭", "off"),
+        [TextKey.DemoNotSet] = ("未设置", "not set"),
+        [TextKey.QuitTitle] = ("退出游戏？", "Quit the game?"),
+        [TextKey.QuitText] = ("进度已自动保存", "Your progress is saved"),
+        [TextKey.Quit] = ("退出", "Quit"),
+        [TextKey.KeepPlaying] = ("继续玩", "Keep playing"),
     };
 
     private static readonly Dictionary<string, TextKey> ByChinese =

@@ -2,7 +2,9 @@ using Rollpaint.Desktop.Ads;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.Tests.Ads;
 
@@ -119,14 +121,16 @@ public sealed class DemoAdHostTests : IDisposable
     }
 
     [Fact]
-    public void The_interstitial_shows_its_three_arguments_and_its_close_starts_the_cool_down()
+    public void The_interstitial_shows_its_three_arguments_as_labels_and_its_close_starts_the_cool_down()
     {
         Ready();
         RemoteSettings.Map = Json.ParseObject("""{"delayShowTime":800,"canBtnAni":true,"btnScale":1500}""");
         AdCtrl.showNativeInter();
         Assert.True(Shown("DemoInterstitial"));
-        var args = _engine.Find("DemoInterstitial")!.Find("Card")!.Find("Body")!.GetRequiredComponent<UiText>().Text;
-        Assert.Equal("delayShowTime: 800\ncanBtnAni: True\nbtnScale: 1500", args);
+        var args = _engine.Find("DemoInterstitial")!.Find("Body")!.GetRequiredComponent<UiText>().Text;
+        Assert.Equal("延迟显示：800\n按钮动画：开启\n按钮大小：150%", args);
+        Assert.Equal("延迟显示：未设置\n按钮动画：未设置\n按钮大小：100%", DemoAdOverlay.InterstitialText(new GameTexts(LanguageType.Chinese), "", "", "1000"));
+        Assert.Equal("Show delay: 2\nButton animation: off\nButton size: big", DemoAdOverlay.InterstitialText(new GameTexts(LanguageType.English), "2", "False", "big"));
 
         _engine.Ui.Press("DemoInterstitialCloseButton");
         _runner.RunFrames(1);

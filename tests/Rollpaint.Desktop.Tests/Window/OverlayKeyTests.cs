@@ -29,7 +29,7 @@ public sealed class OverlayKeyTests(GameWindow fixture) : IClassFixture<GameWind
     public void F1_toggles_the_debug_overlay()
     {
         _ = fixture.App;
-        Xdotool("search", "--sync", "--name", "^Rollpaint$", "windowfocus", "--sync");
+        Xdotool("search", "--sync", "--name", "Rollpaint$", "windowfocus", "--sync");
         var overlay = DebugController.Instance!;
         var before = overlay.AllowDebugging;
 

@@ -7,7 +7,7 @@ public sealed class AudioSystemTests
 {
     private readonly GameEngine _engine = new();
     private readonly List<AudioPlay> _plays = new();
-    private readonly AudioClip _blip = AudioSynth.Blip();
+    private readonly AudioClip _blip = AudioSynth.Plop(660f);
 
     public AudioSystemTests() => _engine.Audio.Played += _plays.Add;
 

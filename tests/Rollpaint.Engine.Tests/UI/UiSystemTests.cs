@@ -177,34 +177,43 @@ public sealed class UiSystemTests
     }
 
     [Theory]
-    [InlineData(1440, 1280, 1.0f, 360, 0)] // wide: bars left and right
-    [InlineData(720, 2560, 1.0f, 0, 640)]  // tall: bars above and below
-    [InlineData(540, 960, 0.75f, 0, 0)]    // the reference shape, smaller
-    [InlineData(1000, 1000, 0.78125f, 218.75f, 0)]
-    public void The_canvas_is_letterboxed_into_the_window(float w, float h, float scale, float offsetX, float offsetY)
+    [InlineData(1440, 1280, 1.0f, 1440, 1280)] // wide: the canvas grows sideways
+    [InlineData(720, 2560, 1.0f, 720, 2560)]   // tall: the canvas grows downwards
+    [InlineData(540, 960, 0.75f, 720, 1280)]   // the reference shape, smaller
+    [InlineData(1280, 720, 0.5625f, 2275.556f, 1280)]
+    public void The_canvas_covers_the_window_at_the_scale_that_fits_the_reference_area(float w, float h, float scale, float canvasW, float canvasH)
     {
         Ui.SetScreenSize(w, h);
         Assert.Equal(scale, Ui.CanvasScale, 5);
-        Assert.Equal(offsetX, Ui.CanvasOffset.X, 3);
-        Assert.Equal(offsetY, Ui.CanvasOffset.Y, 3);
-
-        AssertClose(Vector2.Zero, Ui.ScreenToCanvas(new Vector2(offsetX, offsetY)));
-        AssertClose(new Vector2(720, 1280), Ui.ScreenToCanvas(new Vector2(w - offsetX, h - offsetY)));
+        AssertClose(new Vector2(canvasW, canvasH), Ui.CanvasSize);
+        AssertClose(new Vector2(canvasW, canvasH), Ui.ScreenToCanvas(new Vector2(w, h)));
         AssertClose(new Vector2(123, 456), Ui.ScreenToCanvas(Ui.CanvasToScreen(new Vector2(123, 456))));
+
+        // A stretched veil covers the whole window; anchored elements keep to their edges.
+        var veil = _ui.Rect("Veil", 0, 0, 0, 0);
+        veil.AnchorMin = Vector2.Zero;
+        veil.AnchorMax = Vector2.One;
+        veil.Size = Vector2.Zero;
+        AssertClose(new Vector2(w, h), Ui.CanvasToScreen(veil.CanvasRect.Size));
+        var bottom = _ui.Rect("Bottom", 0, 0, 100, 50);
+        bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 0);
+        bottom.Pivot = new Vector2(0.5f);
+        bottom.AnchoredPosition = new Vector2(0, 25);
+        Assert.Equal(h, Ui.CanvasToScreen(new Vector2(0, bottom.CanvasRect.Y + bottom.CanvasRect.Height)).Y, 2);
     }
 
     [Fact]
-    public void A_finger_in_a_letterboxed_window_clicks_the_button_under_it()
+    public void A_finger_in_a_wide_window_clicks_the_button_under_it()
     {
         Ui.SetScreenSize(1440, 1280);
-        var button = _ui.Button("B", 0, 0, 100, 100);
+        var button = _ui.Button("B", 1340, 0, 100, 100);
         var clicked = 0;
         button.AddListener(() => clicked++);
         var input = _ui.Engine.Input;
 
-        input.PressFinger(1, new Vector2(50, 50)); // on the left bar, not the canvas
+        input.PressFinger(1, new Vector2(50, 50));
         input.ReleaseFinger(1);
-        input.PressFinger(2, new Vector2(410, 50));
+        input.PressFinger(2, new Vector2(1390, 50)); // beyond the reference width, still on the canvas
         input.ReleaseFinger(2);
         _ui.Frame();
         Assert.Equal(1, clicked);

@@ -95,7 +95,8 @@ public class BoardBuildTests
         wall.PaintCell();
         Assert.Single(play.Named("PaintCellEvent"));
         Assert.Equal(["MediumImpact"], play.Engine.Haptics.History);
-        Assert.Single(play.Engine.Audio.History);
+        // One painted cell, one tap of the step and one plop of the paint; the wall stays silent.
+        Assert.Equal(["step", "plop"], play.Engine.Audio.History.Select(p => p.Clip.Name));
     }
 
     [Fact]

@@ -1,0 +1,35 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Core;
+
+namespace Rollpaint.Game.Feel;
+
+/// <summary>
+/// A plop for every newly painted cell, its pitch climbing with the painted share of the board: the
+/// plops walk up a pentatonic scale from the first cell to the last.
+/// </summary>
+public sealed class PaintSoundCtrl : Component
+{
+    /// <summary>The plops from lowest to highest.</summary>
+    public List<AudioClip> plops = new();
+
+    protected override void OnStart() => EventManager.AddEvent(GameEvents.PaintEvent, OnPaint);
+
+    private void OnPaint(int painted, int total)
+    {
+        if (painted <= 0 || total <= 0 || plops.Count == 0) return;
+        Engine.Audio.Play(plops[StepOf(painted, total, plops.Count)], 0.7f);
+    }
+
+    /// <summary>The plop for the painted share: the first cell the lowest, the full board the highest.</summary>
+    internal static int StepOf(int painted, int total, int steps) =>
+        total <= 1 ? steps - 1 : Math.Clamp((int)MathF.Round((painted - 1) * (steps - 1) / (float)(total - 1)), 0, steps - 1);
+
+    /// <summary>A rising pentatonic run of <paramref name="count"/> plops from C5.</summary>
+    public static List<AudioClip> Scale(int count)
+    {
+        int[] pentatonic = [0, 2, 4, 7, 9];
+        return Enumerable.Range(0, count)
+            .Select(i => AudioSynth.Plop(Note.Midi(72 + 12 * (i / 5) + pentatonic[i % 5], 0).Frequency))
+            .ToList();
+    }
+}

@@ -1,0 +1,61 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Screens;
+using Rollpaint.Game.Text;
+
+namespace Rollpaint.Game.Scene;
+
+/// <summary>
+/// The keyboard's map of the screens, built after them: which button Escape and Enter press on each, and
+/// the dialog that asks before quitting, kept above every other screen of the canvas.
+/// </summary>
+public static class KeysScene
+{
+    public const string QuitViewName = "QuitView";
+    public const string QuitConfirmButtonName = "QuitConfirmButton";
+    public const string QuitCancelButtonName = "QuitCancelButton";
+
+    public static void Build(SceneContext ctx)
+    {
+        var canvas = ctx.Canvas;
+        Mark(canvas, "MainPanel", back: null, main: ScreensScene.StartButtonName);
+        Mark(canvas, "WinView", back: null, main: ScreensScene.WinButtonName);
+        Mark(canvas, SkinsScene.ChestViewName, back: null, main: null);
+        Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null);
+        Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
+
+        var quit = BuildQuitView(canvas, ctx.Texts);
+        new SceneObject("Keys", canvas).AddComponent<KeyCtrl>().quitView = quit;
+    }
+
+    /// <summary>Gives the screen named <paramref name="screen"/> its keys; a scene without that screen is left as it is.</summary>
+    private static void Mark(SceneObject canvas, string screen, string? back, string? main)
+    {
+        if (canvas.Find(screen) is not { } view) return;
+        var keys = view.AddComponent<ScreenKeys>();
+        keys.backButton = Button(view, back);
+        keys.mainButton = Button(view, main);
+    }
+
+    private static UiButton? Button(SceneObject view, string? name) =>
+        name is null ? null : view.Find(name)?.GetComponent<UiButton>();
+
+    private static QuitViewCtrl BuildQuitView(SceneObject canvas, GameTexts texts)
+    {
+        var view = UiKit.Rect(canvas, QuitViewName, UiBox.Fill()).SceneObject;
+        view.AddComponent<UiOnTop>();
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Panel(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
+        UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 480, 70), 50, dark: true);
+        UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 480, 50), 34, dark: true);
+        var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], UiBox.Bottom(-125, 90, 220, 96), UiKit.Pink);
+        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], UiBox.Bottom(125, 90, 220, 96), UiKit.Green);
+
+        var ctrl = view.AddComponent<QuitViewCtrl>();
+        confirm.AddListener(ctrl.DoQuit);
+        cancel.AddListener(ctrl.DoCancel);
+        var keys = view.AddComponent<ScreenKeys>();
+        keys.backButton = confirm;
+        keys.mainButton = confirm;
+        return ctrl;
+    }
+}

@@ -1,0 +1,118 @@
+using Rollpaint.Engine;
+using Rollpaint.Game.Scene;
+
+namespace Rollpaint.Desktop.Tests;
+
+/// <summary>
+/// The game's keys, pressed by a script's <c>key</c> through the window's key path, in headless runs of the
+/// executable's launcher: Escape closes the dialog on top or asks before quitting, Enter presses the main button.
+/// </summary>
+[Collection("Static")]
+public sealed class KeyScriptTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("rp-keys-").FullName;
+    private GameEngine? _engine;
+
+    public void Dispose()
+    {
+        _engine?.Shutdown();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private static string? NoDisplay(string name) => name is "DISPLAY" or "WAYLAND_DISPLAY" ? null : Environment.GetEnvironmentVariable(name);
+
+    /// <summary>Runs the script headless on a fresh folder: the exit code, the error text and the trace's lines without times.</summary>
+    private (int Code, string Error, List<string> Trace) Run(string script, string name = "run")
+    {
+        Log.ConsoleSink = false;
+        var scriptFile = Path.Combine(_dir, name + ".txt");
+        var traceFile = Path.Combine(_dir, name + ".trace");
+        File.WriteAllText(scriptFile, script);
+        var options = new DesktopOptions
+        {
+            DataDir = Path.Combine(_dir, name), Seed = 5, Headless = true, Script = scriptFile, Trace = traceFile,
+        };
+        var error = new StringWriter();
+        _engine?.Shutdown();
+        var code = DesktopLauncher.Run(options, o =>
+        {
+            var game = GameBoot.Boot(o);
+            _engine = game.Engine;
+            return game;
+        }, new StringWriter(), error, NoDisplay);
+        var trace = File.ReadAllLines(traceFile)
+            .Select(l => l.StartsWith("store ", StringComparison.Ordinal) ? l : l[(l.IndexOf(' ') + 1)..]).ToList();
+        return (code, error.ToString(), trace);
+    }
+
+    private bool Shown(string name) => _engine!.Find(name) is { ActiveInHierarchy: true };
+
+    [Fact]
+    public void Escape_closes_the_store_and_the_game_goes_on()
+    {
+        var (code, error, trace) = Run("press StoreButton\nwait 1\nkey Escape\nframes 2\npress StartButton\nframes 2\n");
+
+        Assert.True(code == 0, error);
+        Assert.False(Shown(SkinsScene.StoreViewName));
+        Assert.False(Shown(KeysScene.QuitViewName), "closing a dialog does not ask to quit");
+        Assert.Contains("event ModelViewShowEvent", trace); // the start button answered after the store closed
+        Assert.True(Shown(SkinsScene.TrialViewName));
+    }
+
+    [Theory]
+    [InlineData("key Escape")]
+    [InlineData("key Enter")]
+    [InlineData("press QuitConfirmButton")]
+    public void Escape_with_no_dialog_asks_and_a_second_escape_or_the_confirm_quits_with_the_progress_stored(string confirm)
+    {
+        const string play = "press StartButton\npress TrialCloseButton\nsolve\nwait 1\npress WinButton\nwait 2.5\n";
+        var (code, error, trace) = Run(play + $"key Escape\nframes 2\n{confirm}\nframes 2\npress StartButton\nwait 5\n");
+
+        Assert.True(code == 0, error);
+        Assert.True(Shown(KeysScene.QuitViewName), "the quit dialog stays up until the loop ends");
+        Assert.Contains("log Info Quit", trace);
+        // The run ended at the confirmation: the start button pressed after it never answered.
+        Assert.Single(trace, l => l == "event ModelViewShowEvent");
+        var store = Assert.Single(trace, l => l.StartsWith("store ", StringComparison.Ordinal));
+        Assert.Contains("\"level\":2", store);
+        Assert.Contains("\"money\":30", store);
+    }
+
+    [Fact]
+    public void Escape_in_the_quit_dialog_after_cancel_asks_again_and_cancel_leaves_the_game_running()
+    {
+        var (code, error, trace) = Run("key Escape\nframes 2\npress QuitCancelButton\nframes 2\nkey Enter\nframes 2\n");
+
+        Assert.True(code == 0, error);
+        Assert.False(Shown(KeysScene.QuitViewName));
+        Assert.DoesNotContain("log Info Quit", trace);
+        Assert.Contains("event ModelViewShowEvent", trace);
+    }
+
+    [Fact]
+    public void Enter_and_space_on_the_start_screen_start_the_level_as_the_start_button_does()
+    {
+        static List<string> Events(List<string> trace) => trace.Where(l => l.StartsWith("event ", StringComparison.Ordinal)).ToList();
+        const string after = "frames 2\nkey Space\nframes 2\nsolve\nwait 1\nkey Enter\nwait 2.5\n";
+        // The board's first paint comes first in both runs: a key acts in the frame's input phase, after physics.
+        var pressed = Run("frames 2\npress StartButton\n" + after.Replace("key Space", "press TrialCloseButton").Replace("key Enter", "press WinButton"), "pressed");
+        var keyed = Run("frames 2\nkey Enter\n" + after, "keyed");
+
+        Assert.True(pressed.Code == 0, pressed.Error);
+        Assert.True(keyed.Code == 0, keyed.Error);
+        Assert.Contains("event StartEvent", keyed.Trace);
+        Assert.Contains("event MoneyChgEvent 30", keyed.Trace);
+        Assert.Equal(Events(pressed.Trace), Events(keyed.Trace));
+        Assert.Equal(pressed.Trace[^1], keyed.Trace[^1]);
+    }
+
+    [Fact]
+    public void An_unknown_key_name_stops_the_script_naming_its_line()
+    {
+        var (code, error, _) = Run("frames 1\nkey Foo\n");
+
+        Assert.Equal(1, code);
+        Assert.Contains("line 2", error);
+        Assert.Contains("'Foo' is not a key name", error);
+    }
+}
