@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rollpaint.Desktop.App;
 using Rollpaint.Desktop;
 
 namespace Rollpaint.Benchmarks;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop;
 using Rollpaint.Engine;
 

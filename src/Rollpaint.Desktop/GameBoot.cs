@@ -1,4 +1,5 @@
 using Rollpaint.Desktop.Ads;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;

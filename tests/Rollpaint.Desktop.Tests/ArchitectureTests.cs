@@ -20,6 +20,9 @@ public partial class ArchitectureTests
     [GeneratedRegex(@"^using (?:static )?Rollpaint\.Game\.(\w+)", RegexOptions.Multiline)]
     private static partial Regex GameUsing();
 
+    [GeneratedRegex(@"""(?:[^""\\]|\\.)*""")]
+    private static partial Regex StringLiteral();
+
     [GeneratedRegex(@"\bRollpaint\.Game\.(\w+)\.")]
     private static partial Regex QualifiedGameName();
 
@@ -73,6 +76,19 @@ public partial class ArchitectureTests
             .Select(l => $"{Path.GetRelativePath(root, l.File)}:{l.Line}: {l.Text}")
             .ToList();
         Assert.True(found.Count == 0, "event names written as text:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void The_engine_names_no_game_in_its_texts()
+    {
+        var root = Path.Combine(RepositoryRoot(), "src", "Rollpaint.Engine");
+        var named = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (File: f, Line: i + 1, Text: line)))
+            .Where(l => StringLiteral().Matches(l.Text).Any(m => m.Value.Contains("rollpaint", StringComparison.OrdinalIgnoreCase)))
+            .Select(l => $"{Path.GetRelativePath(root, l.File)}:{l.Line}: {l.Text.Trim()}")
+            .ToList();
+        Assert.True(named.Count == 0, "the engine names the game:\n" + string.Join("\n", named));
     }
 
     /// <summary>Each folder's namespace and the game namespaces its files name with a using or in full.</summary>

@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.Options;
 namespace Rollpaint.Desktop.Tests;
 
 public class CommandLineTests : IDisposable

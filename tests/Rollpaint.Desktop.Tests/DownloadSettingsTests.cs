@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 

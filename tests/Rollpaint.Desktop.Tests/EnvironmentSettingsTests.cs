@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.Options;
 namespace Rollpaint.Desktop.Tests;
 
 [CollectionDefinition("Static", DisableParallelization = true)]

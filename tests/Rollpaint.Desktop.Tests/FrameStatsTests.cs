@@ -1,3 +1,5 @@
+using Rollpaint.Desktop.App;
+
 namespace Rollpaint.Desktop.Tests;
 
 public class FrameStatsTests

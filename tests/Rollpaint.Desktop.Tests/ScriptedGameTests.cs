@@ -1,4 +1,6 @@
 using System.Globalization;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;

@@ -1,5 +1,7 @@
 using System.Text;
 using CsCheck;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Game.Automation;
 
 namespace Rollpaint.Desktop.Tests;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Tests;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;

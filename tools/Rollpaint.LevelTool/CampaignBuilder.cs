@@ -3,80 +3,92 @@ using Rollpaint.Game.Level;
 namespace Rollpaint.LevelTool;
 
 /// <summary>
-/// Builds the campaign: two hand-made tutorials (a straight corridor, an L), then carved levels whose
-/// board and shortest solution grow with the level number. Each level draws a batch of candidates from
-/// its own seeds and keeps the sound one (solvable, no dead end) closest to its target length, so one
-/// level's choice never shifts another's.
+/// Builds the campaign: two hand-made tutorials (a straight corridor, an L), then for each level a batch of
+/// the generator's candidates drawn from the plan's recipes and the level's own seeds; of those the solver
+/// measures (sound, at most <see cref="MaxStates"/> states, not a turned or mirrored copy of an earlier level
+/// or a built-in grid) the one whose score is nearest the level's target is kept. A shape that cannot come
+/// near a level's target (a hall of pillars on a breather) gives way to plain corridors there.
 /// </summary>
 internal sealed class CampaignBuilder
 {
-    public const int Seed = 20_250_601;
-    public const int Levels = 100;
-    public const int MaxWidth = 10;
-    public const int MaxHeight = 14;
-    private const int CandidatesPerLevel = 600;
-    private const int MaxStates = 60_000;
+    /// <summary>The state bound of a shipped level: it keeps the solver's proof of the whole campaign quick.</summary>
+    public const int MaxStates = 40_000;
+    private const int BatchSize = 240;
+    private const int MaxBatches = 8;
+    private const int Enough = 12;
+    private const int Tolerance = 2;
 
-    private static readonly Grid[] Tutorials =
+    private static readonly LevelGrid[] Tutorials =
     [
-        new(7, "#######", "#S....#", "#######"),
-        new(6, "######", "#S...#", "####.#", "####.#", "######"),
+        Picture("#######", "#S....#", "#######"),
+        Picture("######", "#S...#", "####.#", "####.#", "######"),
     ];
 
-    private readonly List<CampaignLevel> _levels = new();
+    private readonly HashSet<string> _seen = LevelData.levelDataArr
+        .Select(g => GridSymmetry.Key(g, LevelData.GridWidth, g.Count / LevelData.GridWidth)).ToHashSet();
 
     public IReadOnlyList<CampaignLevel> Build(Action<CampaignLevel> progress)
     {
-        for (var n = 1; n <= Levels; n++)
+        var levels = new List<CampaignLevel>();
+        for (var n = 1; n <= CampaignPlan.Levels; n++)
         {
-            var level = n <= Tutorials.Length ? Evaluate(n, Tutorials[n - 1])! : Carve(n);
-            _levels.Add(level);
+            var level = n <= Tutorials.Length ? Tutorial(n) : Carve(n);
+            _seen.Add(GridSymmetry.Key(level.Grid));
+            levels.Add(level);
             progress(level);
         }
-        return _levels;
+        return levels;
     }
 
-    /// <summary>Target shortest solution length: 3 swipes at level 3 rising to about 26 at level 100.</summary>
-    public static int TargetSwipes(int n) => (int)Math.Round(3 + 23 * Math.Pow((n - 3) / 97.0, 0.8));
-
-    private static (int Width, int Height) BoardSize(int n)
+    private static CampaignLevel Tutorial(int n)
     {
-        var t = (n - 1) / (double)(Levels - 1);
-        return ((int)Math.Round(5 + 5 * Math.Pow(t, 0.6)), (int)Math.Round(5 + 9 * Math.Pow(t, 0.7)));
+        var grid = Tutorials[n - 1];
+        var difficulty = LevelSolver.Measure(grid.Codes, grid.Width, grid.Height)!;
+        return new CampaignLevel(n, grid, null, difficulty, difficulty.Score);
     }
 
+    /// <summary>The nearest to the target of the level's shape, or of plain corridors when its shape cannot come near.</summary>
     private CampaignLevel Carve(int n)
     {
-        var target = TargetSwipes(n);
-        var (width, height) = BoardSize(n);
-        var candidates = new CampaignLevel?[CandidatesPerLevel];
-        Parallel.For(0, CandidatesPerLevel, i =>
-        {
-            var random = new Random(Seed + n * 100_003 + i);
-            var rolls = target + random.Next(0, target / 2 + 3);
-            var grid = MazeCarver.Carve(random, width, height, rolls);
-            candidates[i] = Evaluate(n, grid);
-        });
-        var best = candidates
-            .Select((c, i) => (Level: c, Index: i))
-            .Where(x => x.Level is not null && IsNew(x.Level.Grid))
-            .OrderBy(x => Math.Abs(x.Level!.Swipes - target))
-            .ThenByDescending(x => x.Level!.Paintable)
-            .ThenBy(x => x.Index)
-            .Select(x => x.Level)
-            .FirstOrDefault();
+        var target = CampaignPlan.Target(n);
+        var best = Carve(n, null);
+        if (best is not null && Math.Abs(best.Difficulty.Score - target) <= Tolerance) return best;
+        var plain = Carve(n, LevelShape.Corridors);
+        if (best is null || (plain is not null && Math.Abs(plain.Difficulty.Score - target) < Math.Abs(best.Difficulty.Score - target))) best = plain;
         return best ?? throw new InvalidOperationException($"no sound candidate for level {n}");
     }
 
-    private bool IsNew(Grid grid) =>
-        !LevelData.levelDataArr.Any(g => grid.SameAs(g, LevelData.GridWidth)) &&
-        !_levels.Any(l => grid.SameAs(l.Grid.Codes, l.Grid.Width));
-
-    private static CampaignLevel? Evaluate(int n, Grid grid)
+    private CampaignLevel? Carve(int n, LevelShape? shape)
     {
-        var analysis = LevelSolver.Analyze(grid.Codes, grid.Width, grid.Height, MaxStates);
-        return analysis.IsSound
-            ? new CampaignLevel(n, grid, analysis.Solution!.Count, analysis.StateCount, analysis.PaintableCount)
-            : null;
+        var target = CampaignPlan.Target(n);
+        var found = new List<(CampaignLevel Level, int Index)>();
+        for (var batch = 0; batch < MaxBatches && found.Count < Enough; batch++)
+        {
+            var results = new CampaignLevel?[BatchSize];
+            Parallel.For(0, BatchSize, k =>
+            {
+                var (recipe, seed) = CampaignPlan.Candidate(n, batch * BatchSize + k);
+                if (shape is { } forced) recipe = recipe with { Shape = forced };
+                if (LevelGenerator.Candidate(recipe, seed) is not { } grid) return;
+                if (LevelSolver.Measure(grid.Codes, grid.Width, grid.Height, MaxStates) is not { } difficulty) return;
+                results[k] = new CampaignLevel(n, grid, recipe.Shape, difficulty, target);
+            });
+            for (var k = 0; k < BatchSize; k++)
+                if (results[k] is { } level && !_seen.Contains(GridSymmetry.Key(level.Grid)))
+                    found.Add((level, batch * BatchSize + k));
+        }
+        return found
+            .OrderBy(x => Math.Abs(x.Level.Difficulty.Score - target))
+            .ThenBy(x => x.Index)
+            .Select(x => x.Level)
+            .FirstOrDefault();
+    }
+
+    /// <summary>A grid drawn in text: '#' wall, '.' floor, 'S' start.</summary>
+    private static LevelGrid Picture(params string[] rows)
+    {
+        var width = rows[0].Length;
+        var codes = rows.SelectMany(row => row.Select(ch => ch switch { '.' => 1, 'S' => 2, _ => 0 })).ToArray();
+        return new LevelGrid(codes, width, rows.Length);
     }
 }

@@ -1,4 +1,6 @@
+using Rollpaint.Game.Level;
+
 namespace Rollpaint.LevelTool;
 
-/// <summary>One chosen level with what the solver found: its shortest solution length and state count.</summary>
-internal sealed record CampaignLevel(int Number, Grid Grid, int Swipes, int States, int Paintable);
+/// <summary>One level of the campaign with its shape and what the solver measured; Target is the score the plan asked for.</summary>
+internal sealed record CampaignLevel(int Number, LevelGrid Grid, LevelShape? Shape, LevelDifficulty Difficulty, int Target);

@@ -1,25 +1,34 @@
 using Rollpaint.LevelTool;
 
-// Generates the shipped campaign: src/Rollpaint.Game/Resources/LevelData/<n>.json for n = 1..100.
-// Usage: dotnet run --project tools/Rollpaint.LevelTool [-- <output folder>]
-var output = args.Length > 0 ? args[0] : DefaultOutput();
-Directory.CreateDirectory(output);
-Console.WriteLine($"seed {CampaignBuilder.Seed}, writing to {output}");
-Console.WriteLine("level  size   cells  swipes(target)  states");
-var levels = new CampaignBuilder().Build(level =>
+// The level designer's tool.
+//   build [FOLDER]  generate the campaign into FOLDER (default: the game's Resources/LevelData)
+//   report OUT      measure the shipped campaign and draw its difficulty curve and a contact sheet into OUT
+var command = args.Length > 0 ? args[0] : "build";
+switch (command)
 {
-    var target = level.Number <= 2 ? level.Swipes : CampaignBuilder.TargetSwipes(level.Number);
-    Console.WriteLine($"{level.Number,5}  {level.Grid.Width,2}x{level.Grid.Height,-2}  {level.Paintable,5}  {level.Swipes,6}({target,2})  {level.States,10}");
-});
-foreach (var level in levels)
-    File.WriteAllText(Path.Combine(output, $"{level.Number}.json"), level.Grid.ToJson());
-Console.WriteLine($"wrote {levels.Count} levels");
-return 0;
+    case "build":
+        return Build(args.Length > 1 ? args[1] : ShippedLevels.DefaultFolder());
+    case "report" when args.Length > 1:
+        return CampaignReport.Write(args.Length > 2 ? args[2] : ShippedLevels.DefaultFolder(), args[1]);
+    default:
+        Console.Error.WriteLine("usage: Rollpaint.LevelTool build [FOLDER] | report OUT [LEVEL_FOLDER]");
+        return 2;
+}
 
-static string DefaultOutput()
+static int Build(string output)
 {
-    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Rollpaint.slnx")))
-            return Path.Combine(dir.FullName, "src", "Rollpaint.Game", "Resources", "LevelData");
-    throw new InvalidOperationException("run inside the Rollpaint repository or pass the output folder");
+    Directory.CreateDirectory(output);
+    Console.WriteLine($"writing {CampaignPlan.Levels} levels to {output}");
+    Console.WriteLine("level  shape          size   cells  score(target)  swipes  choices  futile  states");
+    var levels = new CampaignBuilder().Build(level =>
+    {
+        var d = level.Difficulty;
+        Console.WriteLine($"{level.Number,5}  {level.Shape?.ToString() ?? "Tutorial",-13}  {d.Width,2}x{d.Height,-2}  {d.Paintable,5}  {d.Score,5}({level.Target,2})  {d.Solution,10}  {d.Choices,7}  {d.FutileShare,6:P0}  {d.States,6}");
+    });
+    foreach (var level in levels)
+        File.WriteAllText(Path.Combine(output, $"{level.Number}.json"), level.Grid.ToJson());
+    foreach (var extra in Directory.EnumerateFiles(output, "*.json"))
+        if (int.TryParse(Path.GetFileNameWithoutExtension(extra), out var n) && n > levels.Count) File.Delete(extra);
+    Console.WriteLine($"wrote {levels.Count} levels");
+    return 0;
 }

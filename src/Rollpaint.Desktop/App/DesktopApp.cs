@@ -4,6 +4,7 @@ using Raylib_cs;
 using Rollpaint.Desktop.Audio;
 using Rollpaint.Desktop.Gui;
 using Rollpaint.Desktop.Input;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.Platform;
 using Rollpaint.Desktop.Rendering;
 using Rollpaint.Desktop.Ui;
@@ -11,7 +12,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Debug;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// The window around a running engine: it feeds the engine wall-clock frames and the player's input, draws

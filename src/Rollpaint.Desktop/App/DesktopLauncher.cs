@@ -1,8 +1,9 @@
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Scene;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// The executable's entry: parses the command line and settings, boots the engine with the given boot

@@ -1,4 +1,4 @@
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>Whether a window can be opened at all, and what to tell the user when not.</summary>
 public static class DisplayCheck

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>Median, 95th percentile and worst of a run of frame times, in milliseconds.</summary>
 public readonly record struct FrameStats(int Frames, double MedianMs, double P95Ms, double WorstMs)

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Rollpaint.Desktop.Input;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// Runs an engine without any window on a virtual clock (1/60 s frames): until the script ends, or for

@@ -1,4 +1,5 @@
-namespace Rollpaint.Desktop;
+using Rollpaint.Desktop.Options;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>The files a run opens before the game starts: the data folder and the trace. Every check comes before anything is written.</summary>
 internal static class RunFiles

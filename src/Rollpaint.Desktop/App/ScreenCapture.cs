@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// Saves what has been drawn so far in this frame as a PNG at any path (raylib's own screenshot call

@@ -1,6 +1,7 @@
+using Rollpaint.Desktop.Options;
 using Rollpaint.Game.Automation;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>Reads and parses a run's automation script before anything starts; a missing or malformed file is a settings error.</summary>
 internal static class ScriptFile

@@ -1,6 +1,6 @@
 using Rollpaint.Game.Automation;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>How a scripted run ended, as its exit code: only a script that ran to its end (or to 'quit') is a success.</summary>
 internal static class ScriptVerdict

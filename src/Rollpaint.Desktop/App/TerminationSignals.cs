@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// SIGTERM and SIGINT end the run through <see cref="RunEnd"/> instead of killing the process at once, so

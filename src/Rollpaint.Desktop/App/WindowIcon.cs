@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.App;
 
 /// <summary>The window's icon: the game's icon (the character, drawn by the icon tool), shipped beside the executable.</summary>
 internal static class WindowIcon

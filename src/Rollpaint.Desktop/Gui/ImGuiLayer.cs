@@ -1,6 +1,7 @@
 using System.Numerics;
 using ImGuiNET;
 using Raylib_cs;
+using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using EngineColor = Rollpaint.Engine.Color;
 
@@ -20,14 +21,6 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     private const float CjkFontSize = 17f;
     private const float TitleStripHeight = 20f;
     private static readonly Vector4 BoxBackground = new(0f, 0f, 0f, 0.35f);
-
-    private static readonly string[] LatinFonts =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-    ];
 
     private readonly IntPtr _context;
     private readonly Stack<Group> _groups = new();
@@ -264,7 +257,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     private void LoadFont(ImGuiIOPtr io, IntPtr ranges)
     {
-        var latin = Readable(_latinFontPath) ?? LatinFonts.FirstOrDefault(f => Readable(f) is not null);
+        var latin = Readable(_latinFontPath) ?? Readable(FontLocator.FindLatin(bold: false));
         _font = latin is not null
             ? io.Fonts.AddFontFromFileTTF(latin, FontSize, null, ranges)
             : io.Fonts.AddFontDefault();

@@ -1,7 +1,7 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.Options;
 
 /// <summary>What a boot function hands the desktop: the populated engine, and the board in play for scripts' 'solve'.</summary>
 public sealed record BootedGame(GameEngine Engine)

@@ -1,4 +1,4 @@
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.Options;
 
 /// <summary>Where the player's data lives by default: the XDG data folder, else ~/.local/share.</summary>
 internal static class DataFolders

@@ -1,4 +1,4 @@
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.Options;
 
 /// <summary>
 /// Everything the desktop executable was asked to do, merged from the settings file, ROLLPAINT_ environment

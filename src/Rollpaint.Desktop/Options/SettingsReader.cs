@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Rollpaint.Game.Ads;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.Options;
 
 /// <summary>
 /// Merges settings.json, ROLLPAINT_ environment variables and the command line's explicit values into
@@ -19,16 +19,16 @@ internal static class SettingsReader
         IReadOnlyDictionary<string, string?> commandLine, Func<string, string?> environment, bool readProcessEnvironment = true)
     {
         // The data folder holds settings.json, so it can come only from the command line or the environment.
-        var dataDir = Get(commandLine, SettingKeys.DataDir)
-                      ?? NonEmpty(environment(SettingKeys.EnvironmentPrefix + "DATA_DIR"))
-                      ?? NonEmpty(environment(SettingKeys.EnvironmentPrefix + "DATADIR"))
+        var dataDir = Get(commandLine, Settings.DataDir.Key)
+                      ?? NonEmpty(environment(Settings.DataDir.Variable))
+                      ?? NonEmpty(environment(Settings.EnvironmentPrefix + Settings.DataDir.Key.ToUpperInvariant()))
                       ?? DataFolders.DefaultDataDir(environment);
         dataDir = Path.GetFullPath(dataDir);
         var settingsFile = Path.Combine(dataDir, "settings.json");
 
         var builder = new ConfigurationBuilder();
         if (File.Exists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
-        if (readProcessEnvironment) builder.AddEnvironmentVariables(SettingKeys.EnvironmentPrefix);
+        if (readProcessEnvironment) builder.AddEnvironmentVariables(Settings.EnvironmentPrefix);
         builder.AddInMemoryCollection(commandLine);
 
         IConfigurationRoot config;
@@ -41,29 +41,29 @@ internal static class SettingsReader
             throw new SettingsException($"Cannot read the settings file {settingsFile}: {Reason(ex)}", ex);
         }
 
-        var language = Text(config, SettingKeys.Language)?.ToLowerInvariant() ?? SystemLanguage.From(environment);
+        var language = Text(config, Settings.Language)?.ToLowerInvariant() ?? SystemLanguage.From(environment);
         if (!Languages.Contains(language))
-            throw new SettingsException($"Setting {SettingKeys.Language} is '{language}'; use zh or en.");
+            throw new SettingsException($"Setting {Settings.Language} is '{language}'; use zh or en.");
 
         return new DesktopOptions
         {
             DataDir = dataDir,
-            Seed = Whole(config, SettingKeys.Seed, int.MinValue),
-            Headless = Flag(config, SettingKeys.Headless),
-            Script = Text(config, SettingKeys.Script),
-            Trace = Text(config, SettingKeys.Trace),
-            Screenshot = Text(config, SettingKeys.Screenshot),
-            Frames = Whole(config, SettingKeys.Frames, 1),
-            BenchmarkFrames = Whole(config, SettingKeys.BenchmarkFrames, 1),
-            DebugOverlay = Flag(config, SettingKeys.DebugOverlay),
+            Seed = Whole(config, Settings.Seed, int.MinValue),
+            Headless = Flag(config, Settings.Headless),
+            Script = Text(config, Settings.Script),
+            Trace = Text(config, Settings.Trace),
+            Screenshot = Text(config, Settings.Screenshot),
+            Frames = Whole(config, Settings.Frames, 1),
+            BenchmarkFrames = Whole(config, Settings.BenchmarkFrames, 1),
+            DebugOverlay = Flag(config, Settings.DebugOverlay),
             Ads = AdsMode(config),
-            AdFailureRate = Fraction(config, SettingKeys.AdFailureRate),
-            ConfigUrl = Url(config, SettingKeys.ConfigUrl),
-            RegionUrl = Url(config, SettingKeys.RegionUrl),
+            AdFailureRate = Fraction(config, Settings.AdFailureRate),
+            ConfigUrl = Url(config, Settings.ConfigUrl),
+            RegionUrl = Url(config, Settings.RegionUrl),
             Language = language,
-            Font = Text(config, SettingKeys.Font),
-            WindowWidth = Whole(config, SettingKeys.WindowWidth, 64) ?? 540,
-            WindowHeight = Whole(config, SettingKeys.WindowHeight, 64) ?? 960,
+            Font = Text(config, Settings.Font),
+            WindowWidth = Whole(config, Settings.WindowWidth, 64) ?? 540,
+            WindowHeight = Whole(config, Settings.WindowHeight, 64) ?? 960,
         };
     }
 
@@ -95,14 +95,11 @@ internal static class SettingsReader
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     /// <summary>The value under the key, or under its snake-case form (ROLLPAINT_CONFIG_URL for ConfigUrl).</summary>
-    private static string? Raw(IConfiguration config, string key) => config[key] ?? config[Snake(key)];
+    private static string? Raw(IConfiguration config, Setting setting) => config[setting.Key] ?? config[Setting.Snake(setting.Key)];
 
-    private static string Snake(string key) =>
-        string.Concat(key.Select((ch, i) => i > 0 && char.IsUpper(ch) ? "_" + ch : ch.ToString()));
+    private static string? Text(IConfiguration config, Setting key) => NonEmpty(Raw(config, key))?.Trim();
 
-    private static string? Text(IConfiguration config, string key) => NonEmpty(Raw(config, key))?.Trim();
-
-    private static int? Whole(IConfiguration config, string key, int min)
+    private static int? Whole(IConfiguration config, Setting key, int min)
     {
         if (Text(config, key) is not { } text) return null;
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
@@ -111,7 +108,7 @@ internal static class SettingsReader
         return value;
     }
 
-    private static bool Flag(IConfiguration config, string key)
+    private static bool Flag(IConfiguration config, Setting key)
     {
         if (Text(config, key) is not { } text) return false;
         return text.ToLowerInvariant() switch
@@ -126,7 +123,7 @@ internal static class SettingsReader
     /// A download's base address, checked by the game's own rule (https, or http on loopback); an empty
     /// value is kept as empty (the download is off) and an absent one as null (the game's default).
     /// </summary>
-    private static string? Url(IConfiguration config, string key)
+    private static string? Url(IConfiguration config, Setting key)
     {
         if (Raw(config, key) is not { } raw) return null;
         var text = raw.Trim();
@@ -137,12 +134,12 @@ internal static class SettingsReader
     /// <summary>The advertising host: none (the default) or the in-process demo.</summary>
     private static string? AdsMode(IConfiguration config)
     {
-        var mode = Text(config, SettingKeys.Ads)?.ToLowerInvariant();
+        var mode = Text(config, Settings.Ads)?.ToLowerInvariant();
         if (mode is null or "none" or "demo") return mode == "none" ? null : mode;
-        throw new SettingsException($"Setting {SettingKeys.Ads} is '{mode}'; use demo or none.");
+        throw new SettingsException($"Setting {Settings.Ads} is '{mode}'; use demo or none.");
     }
 
-    private static double Fraction(IConfiguration config, string key)
+    private static double Fraction(IConfiguration config, Setting key)
     {
         if (Text(config, key) is not { } text) return 0;
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || value is < 0 or > 1)

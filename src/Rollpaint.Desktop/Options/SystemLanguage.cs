@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Rollpaint.Desktop;
+namespace Rollpaint.Desktop.Options;
 
 /// <summary>
 /// The language the system asks for, when no setting names one: the locale of LC_ALL, LC_MESSAGES or LANG,

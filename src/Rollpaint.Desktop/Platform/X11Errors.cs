@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Rollpaint.Desktop.App;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Platform;

@@ -5,11 +5,33 @@ using System.Text;
 namespace Rollpaint.Desktop.Ui;
 
 /// <summary>
-/// Finds a font file that can draw Chinese: the configured file first, then fontconfig, then well-known
-/// paths. raylib cannot read .ttc collections, so those are skipped.
+/// Finds the fonts the window draws with. A font that can draw Chinese: the configured file first, then
+/// fontconfig, then well-known paths (raylib cannot read .ttc collections, so those are skipped). And a
+/// common Latin sans font, regular or bold, for the digits and letters CJK fallback fonts often lack.
 /// </summary>
 internal static class FontLocator
 {
+    private static readonly string[] LatinRegular =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+    ];
+
+    private static readonly string[] LatinBold =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+    ];
+
+    /// <summary>The first Latin sans font installed, bold or regular; null where none of the known ones is.</summary>
+    public static string? FindLatin(bool bold) => (bold ? LatinBold : LatinRegular).FirstOrDefault(File.Exists);
+
     public static readonly string[] WellKnownPaths =
     [
         "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",

@@ -13,13 +13,6 @@ internal sealed class UiFont : IDisposable
     /// <summary>Glyph size in the atlases; text is drawn scaled from it.</summary>
     public const int AtlasSize = 64;
 
-    private static readonly string[] LatinPaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-    ];
-
     private readonly HashSet<int> _codepoints;
     private readonly HashSet<int> _missing = new();
     private readonly string? _latinPath;
@@ -31,7 +24,7 @@ internal sealed class UiFont : IDisposable
         Path = path;
         Source = source;
         _codepoints = codepoints;
-        _latinPath = FindLatin();
+        _latinPath = FontLocator.FindLatin(bold: true);
         Reload();
     }
 
@@ -103,9 +96,6 @@ internal sealed class UiFont : IDisposable
         _latin = _latinPath is not null && latinSet.Length > 0 ? LoadFile(_latinPath, latinSet) : Raylib.GetFontDefault();
         Version++;
     }
-
-    private static string? FindLatin() =>
-        LatinPaths.FirstOrDefault(File.Exists);
 
     private static Font LoadFile(string path, int[] codepoints)
     {

@@ -1,9 +1,8 @@
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// Makes the game's sounds in code, so no audio files ship: enveloped tones, chords, melodies, filtered
-/// noise, and the sounds the game uses (plops, a whoosh, clinks, a click, a chime, a thump and the win
-/// jingle). Samples stay within [-1, 1].
+/// Makes sounds in code, so no audio files need to ship: enveloped tones, chords, melodies and filtered
+/// noise. Samples stay within [-1, 1].
 /// </summary>
 public static class AudioSynth
 {
@@ -46,17 +45,12 @@ public static class AudioSynth
         return new AudioClip(name, Clamp(samples), sampleRate);
     }
 
-    /// <summary>The win jingle: a rising major arpeggio ending on a held octave.</summary>
-    public static AudioClip WinJingle() =>
-        Melody("win", [Note.Midi(72, 0.11f), Note.Midi(76, 0.11f), Note.Midi(79, 0.11f), Note.Midi(84, 0.45f)],
-            Waveform.Triangle, new Envelope(0.005f, 0.08f, 0.6f, 0.08f), 0.5f);
-
-    /// <summary>A soft, round plop at <paramref name="frequency"/>: a sine that drops onto its pitch and dies away.</summary>
-    public static AudioClip Plop(float frequency) =>
-        Tone("plop", frequency * 1.6f, 0.11f, Waveform.Sine, new Envelope(0.003f, 0.05f, 0.35f, 0.05f), 0.4f, endFrequency: frequency);
-
-    /// <summary>A rush of air: noise through a low-pass filter that opens and closes again, swelling and fading.</summary>
-    public static AudioClip Whoosh(float seconds = 0.32f, int seed = 3, int sampleRate = AudioClip.DefaultSampleRate)
+    /// <summary>
+    /// White noise through two one-pole low-pass stages whose cutoff follows <paramref name="cutoffHz"/>, shaped by
+    /// <paramref name="level"/>; both take the position in the clip from 0 to 1. The same seed gives the same samples.
+    /// </summary>
+    public static AudioClip FilteredNoise(string name, float seconds, Func<float, float> cutoffHz, Func<float, float> level,
+        int seed, int sampleRate = AudioClip.DefaultSampleRate)
     {
         var samples = new float[SampleCount(seconds, sampleRate)];
         var random = new Random(seed);
@@ -66,33 +60,13 @@ public static class AudioSynth
         {
             var u = (float)i / samples.Length;
             var white = (float)(random.NextDouble() * 2 - 1);
-            // The cutoff sweeps from about 300 Hz up to 2.5 kHz and back; two one-pole stages soften the hiss.
-            var cutoff = 300f + 2200f * MathF.Sin(MathF.PI * u);
-            var k = 1f - MathF.Exp(-Tau * cutoff / sampleRate);
+            var k = 1f - MathF.Exp(-Tau * cutoffHz(u) / sampleRate);
             low += k * (white - low);
             band += k * (low - band);
-            var swell = MathF.Sin(MathF.PI * MathF.Pow(u, 0.7f));
-            samples[i] = 1.4f * band * swell * swell;
+            samples[i] = band * level(u);
         }
-        return new AudioClip("whoosh", Clamp(samples), sampleRate);
+        return new AudioClip(name, Clamp(samples), sampleRate);
     }
-
-    /// <summary>A bright clink of a coin: two high partials, slightly out of tune with each other, ringing out fast.</summary>
-    public static AudioClip Clink() =>
-        Chord("clink", [2637f, 3951f, 5274f * 1.01f], 0.14f, Waveform.Sine, new Envelope(0.001f, 0.03f, 0.3f, 0.1f), 0.45f);
-
-    /// <summary>A short, soft tick for a button.</summary>
-    public static AudioClip Click() =>
-        Tone("click", 1400f, 0.035f, Waveform.Triangle, new Envelope(0.001f, 0.012f, 0.2f, 0.02f), 0.3f, endFrequency: 900f);
-
-    /// <summary>A sparkling rise of four quick notes (a purchase, a skin put on).</summary>
-    public static AudioClip Chime() =>
-        Melody("chime", [Note.Midi(84, 0.06f), Note.Midi(88, 0.06f), Note.Midi(91, 0.06f), Note.Midi(96, 0.3f)],
-            Waveform.Sine, new Envelope(0.002f, 0.05f, 0.5f, 0.08f), 0.4f);
-
-    /// <summary>A low, muffled thump (a star stamped down, a lid thrown open).</summary>
-    public static AudioClip Thump() =>
-        Tone("thump", 180f, 0.14f, Waveform.Sine, new Envelope(0.002f, 0.06f, 0.3f, 0.06f), 0.55f, endFrequency: 80f);
 
     /// <summary>Adds an enveloped tone into <paramref name="samples"/>[start .. start + count).</summary>
     private static void Render(float[] samples, int start, int count, float from, float to, Waveform wave,

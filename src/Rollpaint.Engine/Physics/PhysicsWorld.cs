@@ -6,7 +6,7 @@ namespace Rollpaint.Engine;
 /// collider under a body queries the spatial hash for overlaps; then contacts are reported through the
 /// engine's guard, ends first, then begins and continues, each in the order the colliders registered.
 /// A pair needs a rigid body above at least one side, and colliders under the same body never pair, so
-/// a step costs the colliders under bodies and what lies near them, not the size of the board.
+/// a step costs the colliders under bodies and what lies near them, not the size of the world.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -35,7 +35,7 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _bodies.Count;
 
-    /// <summary>Edge of a broad-phase cell in world units (default 1, one board cell).</summary>
+    /// <summary>Edge of a broad-phase cell in world units (default 1).</summary>
     public float CellSize
     {
         get => _hash.CellSize;

@@ -8,13 +8,14 @@ namespace Rollpaint.Engine;
 /// System readings .NET gives on any platform, with Linux's /proc and /sys filling in where they exist.
 /// No graphics device: the headless engine draws nothing.
 /// </summary>
-public sealed class RuntimeSystemInfo : ISystemInfo
+public sealed class RuntimeSystemInfo(string? appSalt = null) : ISystemInfo
 {
-    private const string AppSalt = "Rollpaint";
+    /// <summary>Mixed into the device identifier so that each application sees its own; the entry assembly's name by default.</summary>
+    private readonly string _appSalt = appSalt ?? HeadlessApplicationInfo.EntryName;
+    private string? _identifier;
     private readonly Lazy<string> _processor = new(ReadProcessorType);
     private readonly Lazy<int> _memory = new(ReadSystemMemoryMegabytes);
     private readonly Lazy<string> _model = new(ReadDeviceModel);
-    private readonly Lazy<string> _identifier = new(ReadDeviceIdentifier);
 
     public string OperatingSystem => RuntimeInformation.OSDescription;
     public int SystemMemorySize => _memory.Value;
@@ -30,7 +31,7 @@ public sealed class RuntimeSystemInfo : ISystemInfo
     public string DeviceModel => _model.Value;
     public string DeviceName => Environment.MachineName;
     public DeviceKind DeviceType => DeviceKind.Desktop;
-    public string DeviceUniqueIdentifier => _identifier.Value;
+    public string DeviceUniqueIdentifier => _identifier ??= ReadDeviceIdentifier(_appSalt);
 
     private static string ReadProcessorType()
     {
@@ -63,14 +64,14 @@ public sealed class RuntimeSystemInfo : ISystemInfo
     }
 
     /// <summary>
-    /// The machine id is never shown as it is: a salted hash keeps it stable for this game while giving
+    /// The machine id is never shown as it is: a salted hash keeps it stable for this application while giving
     /// other programs nothing to correlate (the usual practice for application-specific ids).
     /// </summary>
-    private static string ReadDeviceIdentifier()
+    private static string ReadDeviceIdentifier(string appSalt)
     {
         var machine = ReadFirstLine("/etc/machine-id");
         if (machine.Length == 0) machine = Environment.MachineName;
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(AppSalt + ":" + machine));
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(appSalt + ":" + machine));
         return Convert.ToHexStringLower(hash.AsSpan(0, 16));
     }
 

@@ -23,13 +23,4 @@ public sealed class PaintSoundCtrl : Component
     /// <summary>The plop for the painted share: the first cell the lowest, the full board the highest.</summary>
     internal static int StepOf(int painted, int total, int steps) =>
         total <= 1 ? steps - 1 : Math.Clamp((int)MathF.Round((painted - 1) * (steps - 1) / (float)(total - 1)), 0, steps - 1);
-
-    /// <summary>A rising pentatonic run of <paramref name="count"/> plops from C5.</summary>
-    public static List<AudioClip> Scale(int count)
-    {
-        int[] pentatonic = [0, 2, 4, 7, 9];
-        return Enumerable.Range(0, count)
-            .Select(i => AudioSynth.Plop(Note.Midi(72 + 12 * (i / 5) + pentatonic[i % 5], 0).Frequency))
-            .ToList();
-    }
 }

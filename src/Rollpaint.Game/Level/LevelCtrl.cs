@@ -101,11 +101,20 @@ public sealed class LevelCtrl : Component
 
     public void DoTimeReset() => EventManager.DispatchEvent(GameEvents.Reset);
 
-    /// <summary>Builds the board of the current level from its resource, or from the built-in table.</summary>
+    /// <summary>
+    /// Builds the board of the current level from its resource; past the shipped campaign, without one, from
+    /// the level generator; otherwise from the built-in table.
+    /// </summary>
     private void BindReadMapInfo()
     {
         EventManager.DispatchEvent(GameEvents.StartRecordEvent);
         var resource = readCtrl.getFiles(_gameLevel);
+        if (resource is null && LevelGenerator.Generates(_gameLevel))
+        {
+            var generated = LevelGenerator.Generate(_gameLevel);
+            ShowMapInfo(generated.Width, generated.Height, generated.Codes);
+            return;
+        }
         if (resource is null)
         {
             Log.Info("关卡数据无法获取：" + _gameLevel.ToString(CultureInfo.InvariantCulture));

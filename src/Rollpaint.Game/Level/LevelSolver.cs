@@ -39,9 +39,53 @@ public static class LevelSolver
     public static LevelAnalysis Analyze(IReadOnlyList<int> codes, int width, int height, int maxStates = DefaultMaxStates) =>
         Search(codes, width, height, maxStates, stopAtFirstSolution: false);
 
-    private static LevelAnalysis Search(IReadOnlyList<int> codes, int width, int height, int maxStates, bool stopAtFirstSolution,
-        (int Cell, IEnumerable<int> Painted)? from = null)
+    /// <summary>
+    /// How hard a sound grid is, from its whole state graph; null when the grid is not sound or has more
+    /// than <paramref name="maxStates"/> states.
+    /// </summary>
+    public static LevelDifficulty? Measure(IReadOnlyList<int> codes, int width, int height, int maxStates = DefaultMaxStates)
     {
+        var analysis = Search(codes, width, height, maxStates, stopAtFirstSolution: false, null, out var graph, out var board);
+        if (!analysis.IsSound || graph is null || board is null) return null;
+        var distance = graph.DistancesTo(board.FullMask);
+        int moves = 0, futile = 0, choices = 0;
+        var solutionState = 0;
+        var onSolution = new HashSet<int> { 0 };
+        foreach (var move in analysis.Solution!)
+        {
+            solutionState = graph.Next(solutionState, move);
+            onSolution.Add(solutionState);
+        }
+        for (var s = 0; s < graph.Count; s++)
+        {
+            if (graph[s].Mask == board.FullMask) continue;
+            int productive = 0, costly = 0;
+            foreach (var to in graph.Successors(s))
+            {
+                moves++;
+                if (graph[to].Mask == graph[s].Mask)
+                {
+                    futile++;
+                    continue;
+                }
+                productive++;
+                if (distance[to] != distance[s] - 1) costly++;
+            }
+            if (productive >= 2 && costly > 0 && onSolution.Contains(s)) choices++;
+        }
+        return new LevelDifficulty(analysis.Solution.Count, graph.Count, choices, moves == 0 ? 0 : futile / (double)moves,
+            board.PaintableCount, width, height);
+    }
+
+    private static LevelAnalysis Search(IReadOnlyList<int> codes, int width, int height, int maxStates, bool stopAtFirstSolution,
+        (int Cell, IEnumerable<int> Painted)? from = null) =>
+        Search(codes, width, height, maxStates, stopAtFirstSolution, from, out _, out _);
+
+    private static LevelAnalysis Search(IReadOnlyList<int> codes, int width, int height, int maxStates, bool stopAtFirstSolution,
+        (int Cell, IEnumerable<int> Painted)? from, out StateGraph? explored, out Board? prepared)
+    {
+        explored = null;
+        prepared = null;
         if (width <= 0 || height <= 0 || codes.Count != width * height)
             return Fail($"a {width} x {height} grid needs {Math.Max(0, width) * Math.Max(0, height)} codes, not {codes.Count}", 0, 0);
         var board = new Board(codes, width, height);
@@ -52,6 +96,8 @@ public static class LevelSolver
         var startMask = from is { } f ? board.MaskOf(f.Painted.Append(f.Cell)) : board.StartMask;
 
         var graph = new StateGraph(startCell, startMask);
+        explored = graph;
+        prepared = board;
         var goal = -1;
         if (startMask == board.FullMask) goal = 0;
         for (var s = 0; s < graph.Count && !(stopAtFirstSolution && goal >= 0); s++)

@@ -10,6 +10,9 @@ internal sealed class StateGraph
     private readonly List<(int Cell, UInt128 Mask)> _states = new();
     private readonly List<(int Parent, Direction Move)> _parents = new();
     private readonly List<(int From, int To)> _edges = new();
+    private readonly List<Direction> _edgeMoves = new();
+    private List<int>?[]? _outgoing;
+    private Dictionary<(int, Direction), int>? _moves;
 
     public StateGraph(int startCell, UInt128 startMask) => Add(startCell, startMask, -1, default);
 
@@ -22,6 +25,7 @@ internal sealed class StateGraph
     {
         if (!_index.TryGetValue((cell, mask), out var to)) to = Add(cell, mask, from, move);
         _edges.Add((from, to));
+        _edgeMoves.Add(move);
         return to;
     }
 
@@ -55,6 +59,60 @@ internal sealed class StateGraph
                         queue.Enqueue(p);
                     }
         return Array.IndexOf(good, false);
+    }
+
+    /// <summary>The states each state's swipes lead to, one entry per swipe that moves the ball.</summary>
+    public IEnumerable<int> Successors(int state)
+    {
+        _outgoing ??= Adjacency(forward: true);
+        return _outgoing[state] ?? (IEnumerable<int>)[];
+    }
+
+    /// <summary>The state a swipe leads to from <paramref name="state"/>.</summary>
+    public int Next(int state, Direction move)
+    {
+        _moves ??= BuildMoves();
+        return _moves[(state, move)];
+    }
+
+    /// <summary>Fewest swipes from each state to one with the full mask; -1 where there is no way.</summary>
+    public int[] DistancesTo(UInt128 fullMask)
+    {
+        var incoming = Adjacency(forward: false);
+        var distance = new int[_states.Count];
+        Array.Fill(distance, -1);
+        var queue = new Queue<int>();
+        for (var s = 0; s < _states.Count; s++)
+            if (_states[s].Mask == fullMask)
+            {
+                distance[s] = 0;
+                queue.Enqueue(s);
+            }
+        while (queue.TryDequeue(out var s))
+            if (incoming[s] is { } preds)
+                foreach (var p in preds)
+                    if (distance[p] < 0)
+                    {
+                        distance[p] = distance[s] + 1;
+                        queue.Enqueue(p);
+                    }
+        return distance;
+    }
+
+    private List<int>?[] Adjacency(bool forward)
+    {
+        var lists = new List<int>?[_states.Count];
+        foreach (var (from, to) in _edges)
+            if (forward) (lists[from] ??= new List<int>()).Add(to);
+            else (lists[to] ??= new List<int>()).Add(from);
+        return lists;
+    }
+
+    private Dictionary<(int, Direction), int> BuildMoves()
+    {
+        var moves = new Dictionary<(int, Direction), int>();
+        for (var i = 0; i < _edges.Count; i++) moves[(_edges[i].From, _edgeMoves[i])] = _edges[i].To;
+        return moves;
     }
 
     private int Add(int cell, UInt128 mask, int parent, Direction move)

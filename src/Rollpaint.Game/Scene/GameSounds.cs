@@ -1,5 +1,4 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Feel;
 
 namespace Rollpaint.Game.Scene;
 
@@ -8,14 +7,15 @@ public static class GameSounds
 {
     public const int PlopSteps = 15;
 
-    private static readonly Lazy<IReadOnlyList<AudioClip>> PlopClips = new(() => PaintSoundCtrl.Scale(PlopSteps));
+    private static readonly Lazy<IReadOnlyList<AudioClip>> PlopClips = new(() => PlopScale(PlopSteps));
     private static readonly Lazy<AudioClip> StepClip = new(() =>
         AudioSynth.Tone("step", 240f, 0.05f, Waveform.Sine, new Envelope(0.002f, 0.02f, 0.3f, 0.02f), 0.15f, endFrequency: 150f));
-    private static readonly Lazy<AudioClip> WhooshClip = new(() => AudioSynth.Whoosh());
-    private static readonly Lazy<AudioClip> ClinkClip = new(AudioSynth.Clink);
-    private static readonly Lazy<AudioClip> ClickClip = new(AudioSynth.Click);
-    private static readonly Lazy<AudioClip> ChimeClip = new(AudioSynth.Chime);
-    private static readonly Lazy<AudioClip> ThumpClip = new(AudioSynth.Thump);
+    private static readonly Lazy<AudioClip> WhooshClip = new(MakeWhoosh);
+    private static readonly Lazy<AudioClip> ClinkClip = new(MakeClink);
+    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    private static readonly Lazy<AudioClip> ChimeClip = new(MakeChime);
+    private static readonly Lazy<AudioClip> ThumpClip = new(MakeThump);
+    private static readonly Lazy<AudioClip> WinClip = new(MakeWinJingle);
 
     /// <summary>The paint plops, lowest first.</summary>
     public static IReadOnlyList<AudioClip> Plops => PlopClips.Value;
@@ -26,4 +26,48 @@ public static class GameSounds
     public static AudioClip Click => ClickClip.Value;
     public static AudioClip Chime => ChimeClip.Value;
     public static AudioClip Thump => ThumpClip.Value;
+    public static AudioClip WinJingle => WinClip.Value;
+
+    /// <summary>A rising pentatonic run of <paramref name="count"/> plops from C5.</summary>
+    private static List<AudioClip> PlopScale(int count)
+    {
+        int[] pentatonic = [0, 2, 4, 7, 9];
+        return Enumerable.Range(0, count)
+            .Select(i => Plop(Note.Midi(72 + 12 * (i / 5) + pentatonic[i % 5], 0).Frequency))
+            .ToList();
+    }
+
+    /// <summary>A soft, round plop at <paramref name="frequency"/>: a sine that drops onto its pitch and dies away.</summary>
+    public static AudioClip Plop(float frequency) =>
+        AudioSynth.Tone("plop", frequency * 1.6f, 0.11f, Waveform.Sine, new Envelope(0.003f, 0.05f, 0.35f, 0.05f), 0.4f, endFrequency: frequency);
+
+    /// <summary>A rush of air: noise whose low-pass opens from about 300 Hz to 2.5 kHz and closes again, swelling and fading.</summary>
+    private static AudioClip MakeWhoosh() =>
+        AudioSynth.FilteredNoise("whoosh", 0.32f, u => 300f + 2200f * MathF.Sin(MathF.PI * u), u =>
+        {
+            var swell = MathF.Sin(MathF.PI * MathF.Pow(u, 0.7f));
+            return 1.4f * swell * swell;
+        }, seed: 3);
+
+    /// <summary>A bright clink of a coin: high partials, slightly out of tune with each other, ringing out fast.</summary>
+    private static AudioClip MakeClink() =>
+        AudioSynth.Chord("clink", [2637f, 3951f, 5274f * 1.01f], 0.14f, Waveform.Sine, new Envelope(0.001f, 0.03f, 0.3f, 0.1f), 0.45f);
+
+    /// <summary>A short, soft tick for a button.</summary>
+    private static AudioClip MakeClick() =>
+        AudioSynth.Tone("click", 1400f, 0.035f, Waveform.Triangle, new Envelope(0.001f, 0.012f, 0.2f, 0.02f), 0.3f, endFrequency: 900f);
+
+    /// <summary>A sparkling rise of four quick notes (a purchase, a skin put on).</summary>
+    private static AudioClip MakeChime() =>
+        AudioSynth.Melody("chime", [Note.Midi(84, 0.06f), Note.Midi(88, 0.06f), Note.Midi(91, 0.06f), Note.Midi(96, 0.3f)],
+            Waveform.Sine, new Envelope(0.002f, 0.05f, 0.5f, 0.08f), 0.4f);
+
+    /// <summary>A low, muffled thump (a star stamped down, a lid thrown open).</summary>
+    private static AudioClip MakeThump() =>
+        AudioSynth.Tone("thump", 180f, 0.14f, Waveform.Sine, new Envelope(0.002f, 0.06f, 0.3f, 0.06f), 0.55f, endFrequency: 80f);
+
+    /// <summary>The win jingle: a rising major arpeggio ending on a held octave.</summary>
+    private static AudioClip MakeWinJingle() =>
+        AudioSynth.Melody("win", [Note.Midi(72, 0.11f), Note.Midi(76, 0.11f), Note.Midi(79, 0.11f), Note.Midi(84, 0.45f)],
+            Waveform.Triangle, new Envelope(0.005f, 0.08f, 0.6f, 0.08f), 0.5f);
 }

@@ -114,7 +114,7 @@ public static class ScreensScene
         win.coinText = coinText;
         win.coin3Text = coin3Text;
         win.winBgm = view.AddComponent<AudioSource>();
-        win.winBgm.Clip = AudioSynth.WinJingle();
+        win.winBgm.Clip = GameSounds.WinJingle;
         win.coinFrom = coinText.SceneObject.Parent!.GetRequiredComponent<UiRect>();
         win.coin3From = coin3Text.SceneObject.Parent!.GetRequiredComponent<UiRect>();
         plain.AddListener(() => win.BtnClick(1));

@@ -1,4 +1,5 @@
 using Rollpaint.Desktop.Ads;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Rollpaint.Engine;
 using Rollpaint.Desktop.Ads;
+using Rollpaint.Desktop.Options;
+using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Automation;
+using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 
 namespace Rollpaint.Desktop.Tests.Ads;
@@ -85,7 +87,7 @@ public sealed class DemoAdLayoutTests : IDisposable
     public void The_icon_keeps_clear_of_a_big_board_and_the_banner_of_the_main_buttons(int width, int height)
     {
         Log.ConsoleSink = false;
-        new FileKeyValueStore(Path.Combine(_dir, GameSession.StoreFileName)).SetInt("level", 40);
+        new FileKeyValueStore(Path.Combine(_dir, GameSession.StoreFileName)).SetInt("level", LevelGenerator.ShippedLevels);
         var game = GameBoot.Boot(new DesktopOptions { DataDir = _dir, Seed = 3, Headless = true, Ads = "demo", WindowWidth = width, WindowHeight = height });
         var engine = _engine = game.Engine;
         engine.Ui.SetScreenSize(width, height);
@@ -99,7 +101,7 @@ public sealed class DemoAdLayoutTests : IDisposable
         var overlay = engine.Find("DemoAdOverlay")!;
         Assert.True(Shown(overlay, "DemoIcon") && Shown(overlay, "DemoNativeBanner"));
         var board = new BoardOnScreen(engine).Find()!.Value;
-        Assert.True(board.Width > engine.Ui.CanvasSize.X * 0.3f, $"the level-40 board: {board}");
+        Assert.True(board.Width > engine.Ui.CanvasSize.X * 0.3f, $"the last shipped level's board: {board}");
         var icon = overlay.Find("DemoIcon")!.GetRequiredComponent<UiRect>().CanvasRect;
         Assert.True(icon.Right < board.Left || icon.Left > board.Right || icon.Bottom < board.Top || icon.Top > board.Bottom,
             $"the icon {icon} lies on the board {board}");

@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.App;
 namespace Rollpaint.Desktop.Tests.Runs;
 
 /// <summary>A test that types and drags into a real window with xdotool: skipped, saying why, without a display or the tool.</summary>

@@ -1,13 +1,14 @@
 using System.Numerics;
+using EngineColor = Rollpaint.Engine.Color;
+using RayColor = Raylib_cs.Color;
 using Raylib_cs;
+using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Rendering;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Screens;
-using EngineColor = Rollpaint.Engine.Color;
-using RayColor = Raylib_cs.Color;
 
 namespace Rollpaint.Desktop.Tests.Window;
 

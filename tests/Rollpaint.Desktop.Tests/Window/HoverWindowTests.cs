@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Rollpaint.Engine;
+using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Tests.Runs;
+using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Tests.Window;
 

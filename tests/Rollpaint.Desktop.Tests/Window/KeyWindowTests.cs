@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.Tests.Runs;
 
 namespace Rollpaint.Desktop.Tests.Window;

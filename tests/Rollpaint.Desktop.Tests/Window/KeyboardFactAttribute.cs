@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.App;
 namespace Rollpaint.Desktop.Tests.Window;
 
 /// <summary>A window test that types on the real keyboard through xdotool: skipped, with the reason, without a display or xdotool.</summary>

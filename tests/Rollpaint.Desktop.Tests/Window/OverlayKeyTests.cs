@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rollpaint.Desktop.App;
 using Rollpaint.Game.Debug;
 
 namespace Rollpaint.Desktop.Tests.Window;

@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.App;
 using Rollpaint.Game.Debug;
 
 namespace Rollpaint.Desktop.Tests.Window;

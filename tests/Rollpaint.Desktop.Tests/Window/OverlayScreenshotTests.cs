@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollpaint.Desktop.App;
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
 

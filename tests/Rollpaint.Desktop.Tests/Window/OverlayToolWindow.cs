@@ -1,3 +1,5 @@
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
 

@@ -1,3 +1,5 @@
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 namespace Rollpaint.Desktop.Tests.Window;
 
 /// <summary>The window showing the small test scene.</summary>

@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.App;
 namespace Rollpaint.Desktop.Tests.Window;
 
 /// <summary>A test that needs a real window: skipped, with the reason, when there is no display.</summary>

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Options;
 
 namespace Rollpaint.Desktop.Tests.Window;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rollpaint.Desktop.App;
 
 namespace Rollpaint.Desktop.Tests.Window;
 

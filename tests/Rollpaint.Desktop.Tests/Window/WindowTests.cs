@@ -1,9 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
-using Rollpaint.Desktop.Rendering;
-using Rollpaint.Engine;
 using EngineColor = Rollpaint.Engine.Color;
 using RayColor = Raylib_cs.Color;
+using Raylib_cs;
+using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.Rendering;
+using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Tests.Window;
 

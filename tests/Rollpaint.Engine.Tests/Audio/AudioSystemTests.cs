@@ -7,7 +7,7 @@ public sealed class AudioSystemTests
 {
     private readonly GameEngine _engine = new();
     private readonly List<AudioPlay> _plays = new();
-    private readonly AudioClip _blip = AudioSynth.Plop(660f);
+    private readonly AudioClip _blip = AudioSynth.Tone("blip", 660f, 0.1f);
 
     public AudioSystemTests() => _engine.Audio.Played += _plays.Add;
 
@@ -46,7 +46,7 @@ public sealed class AudioSystemTests
     {
         _engine.Audio.Muted = true;
         var hidden = LiveSource(Vector3.Zero, active: false);
-        var win = AudioSynth.WinJingle();
+        var win = AudioSynth.Melody("win", [Note.Midi(72, 0.1f), Note.Midi(76, 0.2f)]);
 
         _engine.Audio.PlayClipAtPoint(_blip, new Vector3(4, 0, -2));
         hidden.PlayOneShot(win);

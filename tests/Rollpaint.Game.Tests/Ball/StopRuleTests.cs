@@ -18,8 +18,9 @@ public class StopRuleTests
     public static TheoryData<int> LevelGroups() => new(Enumerable.Range(0, 10));
 
     /// <summary>
-    /// Every shipped level, ten random swipes each (a thousand in all, ten levels per case): after every
-    /// swipe the ball rests exactly on the centre of the cell the grid's roll rule predicts.
+    /// The hardest level of every stretch of ten of the campaign (every shape and board size), ten random
+    /// swipes each (a thousand in all, ten levels per case): after every swipe the ball rests exactly on the
+    /// centre of the cell the grid's roll rule predicts.
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelGroups))]
@@ -27,9 +28,9 @@ public class StopRuleTests
     {
         var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "LevelData"), "*.json")
             .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f))).Order().ToList();
-        Assert.Equal(100, levels.Count);
+        Assert.Equal(LevelGenerator.ShippedLevels, levels.Count);
         var random = new Random(1000 + group);
-        foreach (var level in levels.Where(l => l % 10 == group))
+        foreach (var level in levels.Where(l => l % 10 == 0 && l / 10 % 10 == group))
         {
             using var play = Play.Start(store: s => s.SetInt(LevelCtrl.LevelKey, level)).Begin();
             var field = play.Field;

@@ -82,6 +82,36 @@ public class LevelFlowTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_past_the_campaign_plays_its_generated_board_unless_a_resource_ships_for_it(bool shipped)
+    {
+        var level = LevelGenerator.ShippedLevels + 1;
+        const string info = "0,0,0,0,0,0,2,1,1,0,0,0,0,0,0";
+        const string resource = $$"""{"info": "{{info}}", "h": 3}""";
+        var logs = new List<string>();
+        void OnLog(LogMessage m) => logs.Add(m.Message);
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(levels: shipped ? new Dictionary<int, string> { [level] = resource } : new Dictionary<int, string>(),
+                store: s => s.SetInt(LevelCtrl.LevelKey, level));
+            play.Begin().SolveBoard();
+            play.Frames(5);
+
+            var expected = shipped ? new LevelInfoData(info, 3).outArr : LevelGenerator.Generate(level).Codes;
+            Assert.Equal(expected, play.Level.Codes);
+            Assert.Equal($"第{level}关", play.Level.levelText.Text);
+            Assert.Equal(level + 1, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
+            Assert.DoesNotContain(logs, l => l.StartsWith("关卡数据无法获取", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Theory]
     [InlineData("0,x,1", 3, "item 1")]
     [InlineData("", 1, "item 0")]
     [InlineData("0,1,2,1", 0, "row count 0")]

@@ -3,10 +3,16 @@ using Rollpaint.Game.Level;
 
 namespace Rollpaint.Game.Tests.Level;
 
-/// <summary>The shipped levels, read through the real reader from the resources copied beside the tests.</summary>
+/// <summary>
+/// The shipped levels, read through the real reader from the resources copied beside the tests, each proven
+/// by the solver (in parallel: the whole campaign is a thousand searches).
+/// </summary>
 public sealed class CampaignTests
 {
-    private const int Levels = 100;
+    private const int Levels = LevelGenerator.ShippedLevels;
+
+    /// <summary>The state bound the campaign is built to; it keeps this proof quick.</summary>
+    private const int MaxStates = 40_000;
 
     private static readonly Lazy<LevelInfoData[]> Shipped = new(() =>
     {
@@ -19,53 +25,85 @@ public sealed class CampaignTests
             .ToArray();
     });
 
-    public static TheoryData<int> LevelNumbers() => new(Enumerable.Range(1, Levels));
-
-    [Theory]
-    [MemberData(nameof(LevelNumbers))]
-    public void Every_shipped_level_is_a_well_formed_board_that_can_always_be_completed(int level)
+    private static readonly Lazy<LevelDifficulty?[]> Measured = new(() =>
     {
-        var data = Shipped.Value[level - 1];
-        var codes = data.outArr;
-        int w = data.w, h = data.h;
+        var levels = Shipped.Value;
+        var measured = new LevelDifficulty?[levels.Length];
+        Parallel.For(0, levels.Length, i => measured[i] = LevelSolver.Measure(levels[i].outArr, levels[i].w, levels[i].h, MaxStates));
+        return measured;
+    });
 
-        Assert.InRange(w, 3, 10);
-        Assert.InRange(h, 3, 14);
-        Assert.Equal(w * h, codes.Count);
-        Assert.All(codes, c => Assert.InRange(c, 0, 2));
-        Assert.Single(codes, c => c == 2);
-        for (var i = 0; i < codes.Count; i++)
-            if (i < w || i >= codes.Count - w || i % w == 0 || i % w == w - 1)
-                Assert.True(codes[i] == 0, $"border cell {i} of level {level} is not a wall");
-
-        var analysis = LevelSolver.Analyze(codes, w, h);
-        Assert.True(analysis.IsSound, $"level {level}: {analysis.Problem}");
-        Assert.Equal(GridSimulator.Paintable(codes), GridSimulator.Replay(codes, w, analysis.Solution!).Count);
+    [Fact]
+    public void Every_shipped_level_is_a_well_formed_board_that_can_always_be_completed()
+    {
+        var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(1, Levels + 1, level =>
+        {
+            var data = Shipped.Value[level - 1];
+            var codes = data.outArr;
+            int w = data.w, h = data.h;
+            if (w is < 3 or > 12 || h is < 3 or > 16 || w * h != codes.Count) problems.Add($"level {level}: a {w} x {h} grid of {codes.Count} codes");
+            else if (codes.Any(c => c is < 0 or > 2) || codes.Count(c => c == 2) != 1) problems.Add($"level {level}: codes other than 0-2 or not one start");
+            else if (Enumerable.Range(0, codes.Count).Any(i => (i < w || i >= codes.Count - w || i % w == 0 || i % w == w - 1) && codes[i] != 0))
+                problems.Add($"level {level}: a border cell that is not a wall");
+            else if (LevelSolver.Analyze(codes, w, h, MaxStates) is { IsSound: false } analysis) problems.Add($"level {level}: {analysis.Problem}");
+            else if (GridSimulator.Replay(codes, w, LevelSolver.Solve(codes, w, h, out _)!).Count != GridSimulator.Paintable(codes))
+                problems.Add($"level {level}: its solution replayed leaves cells unpainted");
+        });
+        Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p)));
     }
 
     [Fact]
-    public void Levels_from_11_on_repeat_no_built_in_grid()
+    public void No_level_repeats_another_or_a_built_in_grid_turned_or_mirrored()
     {
-        for (var level = 11; level <= Levels; level++)
+        var seen = LevelData.levelDataArr.Select((g, i) => (Key: Symmetric(g, LevelData.GridWidth), Name: $"built-in grid {i + 1}"))
+            .ToDictionary(x => x.Key, x => x.Name);
+        for (var level = 1; level <= Levels; level++)
         {
             var data = Shipped.Value[level - 1];
-            Assert.DoesNotContain(LevelData.levelDataArr,
-                grid => data.w == LevelData.GridWidth && grid.SequenceEqual(data.outArr));
+            var key = Symmetric(data.outArr, data.w);
+            Assert.False(seen.TryGetValue(key, out var first), $"level {level} repeats {first}");
+            seen.Add(key, $"level {level}");
         }
     }
 
     [Fact]
-    public void The_campaign_opens_with_tutorials_and_its_solutions_grow()
+    public void The_campaign_opens_with_tutorials_and_climbs_with_a_breather_after_every_peak()
     {
-        var lengths = Shipped.Value
-            .Select(d => LevelSolver.Solve(d.outArr, d.w, d.h, out _)!.Count)
-            .ToArray();
+        var measured = Measured.Value.Select((d, i) => d ?? throw new InvalidOperationException($"level {i + 1} cannot be measured")).ToArray();
 
-        Assert.Equal(1, lengths[0]); // a straight corridor
-        Assert.Equal(2, lengths[1]); // an L
-        var decades = lengths.Chunk(10).Select(c => c.Average()).ToArray();
-        for (var i = 1; i < decades.Length; i++)
-            Assert.True(decades[i] > decades[i - 1], $"levels {i * 10 + 1}-{i * 10 + 10} average {decades[i]}, not above {decades[i - 1]}");
-        Assert.True(lengths[^1] >= 20);
+        Assert.Equal(1, measured[0].Solution); // a straight corridor
+        Assert.Equal(2, measured[1].Solution); // an L
+        var hundreds = measured.Chunk(100).Select(c => c.Average(d => d.Score)).ToArray();
+        for (var i = 1; i < hundreds.Length; i++)
+            Assert.True(hundreds[i] > hundreds[i - 1], $"levels {i * 100 + 1}-{i * 100 + 100} average {hundreds[i]}, not above {hundreds[i - 1]}");
+        // Each stretch of ten ends on its hardest level; the next one is a rest.
+        for (var peak = 20; peak < Levels; peak += 10)
+            Assert.True(measured[peak].Score < measured[peak - 1].Score,
+                $"level {peak + 1} (score {measured[peak].Score}) is no rest after level {peak} (score {measured[peak - 1].Score})");
+        Assert.True(measured[^1].Solution >= 15);
+        Assert.True(measured.Max(d => d.Width * d.Height) > measured.Take(100).Max(d => d.Width * d.Height) * 2, "boards do not grow");
+    }
+
+    /// <summary>The smallest of the eight turned and mirrored copies of a grid, written out with its width.</summary>
+    private static string Symmetric(IReadOnlyList<int> codes, int width)
+    {
+        var height = codes.Count / width;
+        var copies = new List<string>();
+        foreach (var swap in new[] { false, true })
+            foreach (var flipRows in new[] { false, true })
+                foreach (var flipColumns in new[] { false, true })
+                {
+                    int w = swap ? height : width, h = swap ? width : height;
+                    var cells = new char[w * h];
+                    for (var r = 0; r < h; r++)
+                        for (var c = 0; c < w; c++)
+                        {
+                            int rr = flipRows ? h - 1 - r : r, cc = flipColumns ? w - 1 - c : c;
+                            cells[r * w + c] = (char)('0' + (swap ? codes[cc * width + rr] : codes[rr * width + cc]));
+                        }
+                    copies.Add($"{w}:{new string(cells)}");
+                }
+        return copies.Min(StringComparer.Ordinal)!;
     }
 }

@@ -20,6 +20,41 @@ public sealed class LevelSolverTests
     private static int[] Parse(params string[] rows) =>
         rows.SelectMany(r => r.Select(ch => ch switch { '#' => 0, '.' => 1, 'S' => 2, _ => 3 })).ToArray();
 
+    public static TheoryData<string[], int, int, bool> Measures() => new()
+    {
+        // One roll paints the corridor: no choice, no wasted swipe.
+        { ["######", "#S...#", "######"], 1, 0, false },
+        // Right first, back, down, right (4); down first costs a swipe more: one choice that matters,
+        // and the way back along a painted row paints nothing new.
+        { ["#######", "#S....#", "#.#####", "#.....#", "#######"], 4, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Measures))]
+    public void The_measure_counts_the_solution_the_choices_that_matter_and_the_futile_swipes(string[] rows, int solution, int choices, bool futile)
+    {
+        var codes = Parse(rows);
+        var measure = LevelSolver.Measure(codes, rows[0].Length, rows.Length)!;
+
+        Assert.Equal(solution, measure.Solution);
+        Assert.Equal(choices, measure.Choices);
+        Assert.Equal(futile, measure.FutileShare > 0);
+        Assert.Equal(LevelSolver.Analyze(codes, rows[0].Length, rows.Length).StateCount, measure.States);
+        Assert.Equal(codes.Count(c => c is 1 or 2), measure.Paintable);
+    }
+
+    [Fact]
+    public void The_measure_refuses_a_board_it_cannot_complete_or_with_too_many_states()
+    {
+        // No roll stops above the side passage, so it is never painted.
+        var unsolvable = Parse("######", "#S...#", "##.###", "##.###", "######");
+        var twoRows = Parse("#######", "#S....#", "#.#####", "#.....#", "#######");
+
+        Assert.Null(LevelSolver.Measure(unsolvable, 6, 5));
+        Assert.Null(LevelSolver.Measure(twoRows, 7, 5, maxStates: 3));
+        Assert.NotNull(LevelSolver.Measure(twoRows, 7, 5));
+    }
+
     [Fact]
     public void A_corridor_takes_one_swipe_and_an_l_takes_two()
     {

@@ -1,0 +1,79 @@
+using Rollpaint.Game.Level;
+
+namespace Rollpaint.LevelTool;
+
+/// <summary>
+/// The shape of the campaign: which board each level is drawn as, how big, and the difficulty score it
+/// aims for. The score climbs over the campaign in stretches of ten levels, each rising to a peak on its
+/// last level and followed by a breather; each new shape enters at a gentler score on small boards, on
+/// every other level of its first twenty, and boards grow until they reach the size of the levels generated past the end.
+/// </summary>
+internal static class CampaignPlan
+{
+    public const int Levels = LevelGenerator.ShippedLevels;
+    public const int FirstCarved = 3;
+    public const int LargerBoardsFrom = 600;
+    private const int IntroLength = 20;
+
+    /// <summary>Where each shape enters the campaign.</summary>
+    public static readonly (LevelShape Shape, int From)[] Introductions =
+    [
+        (LevelShape.Corridors, FirstCarved),
+        (LevelShape.LongCorridors, 80),
+        (LevelShape.Rooms, 180),
+        (LevelShape.Pillars, 300),
+        (LevelShape.Spirals, 450),
+    ];
+
+    /// <summary>Score factors over a stretch of ten: a breather first, a peak last.</summary>
+    private static readonly double[] Stretch = [0.7, 0.8, 0.86, 0.92, 0.97, 1.02, 1.07, 1.12, 1.18, 1.3];
+
+    /// <summary>The shape of level n: the newest shape on its introduction levels, else any shape met so far.</summary>
+    public static LevelShape Shape(int n)
+    {
+        var unlocked = Introductions.Where(i => i.From <= n).ToArray();
+        var newest = unlocked[^1];
+        if (n - newest.From < IntroLength && (n - newest.From) % 2 == 0) return newest.Shape;
+        // A draw of the level's own, apart from its candidates' seeds.
+        var random = new LevelRandom(LevelGenerator.Attempt(n, -1).Seed);
+        return unlocked[random.Next(unlocked.Length)].Shape;
+    }
+
+    /// <summary>Whether level n is one of the every-other levels that introduce a shape.</summary>
+    public static bool IsIntroduction(int n) =>
+        Introductions.Any(i => n >= i.From && n - i.From < IntroLength && (n - i.From) % 2 == 0);
+
+    /// <summary>The score level n aims for: a slow climb from 8 to 38, shaped by its place in the stretch.</summary>
+    public static int Target(int n)
+    {
+        var baseline = 8 + 30 * Math.Pow((n - FirstCarved) / (double)(Levels - FirstCarved), 0.7);
+        var factor = Stretch[(n - 1) % Stretch.Length] * (IsIntroduction(n) ? 0.85 : 1.0);
+        return (int)Math.Round(baseline * factor);
+    }
+
+    /// <summary>Candidate i of level n: its recipe, and the seed its board is carved from.</summary>
+    public static (LevelRecipe Recipe, ulong Seed) Candidate(int n, int i)
+    {
+        var random = new LevelRandom(LevelGenerator.Attempt(n, i).Seed);
+        var (wLo, wHi, hLo, hHi) = Size(n);
+        // A shape is met first on a small board.
+        if (IsIntroduction(n)) (wLo, wHi, hLo, hHi) = (5, Math.Max(6, wLo), 6, Math.Max(7, hLo));
+        var target = Target(n);
+        var recipe = new LevelRecipe(Shape(n), random.Next(wLo, wHi + 1), random.Next(hLo, hHi + 1),
+            random.Next(Math.Max(3, target / 3), target / 2 + 7));
+        return (recipe, random.NextULong());
+    }
+
+    /// <summary>The rock's width and height range at level n, growing to the generated levels' 10–12 × 13–16.</summary>
+    private static (int WLo, int WHi, int HLo, int HHi) Size(int n)
+    {
+        if (n < LargerBoardsFrom)
+        {
+            var t = (n - FirstCarved) / (double)(LargerBoardsFrom - FirstCarved);
+            int w = (int)Math.Round(3 * t), h = (int)Math.Round(5 * t);
+            return (5 + w, 7 + w, 6 + h, 8 + h);
+        }
+        var u = Math.Min(1, (n - LargerBoardsFrom) / 250.0);
+        return (8 + (int)Math.Round(2 * u), 10 + (int)Math.Round(2 * u), 11 + (int)Math.Round(2 * u), 13 + (int)Math.Round(3 * u));
+    }
+}
