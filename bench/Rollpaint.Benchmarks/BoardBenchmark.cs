@@ -56,24 +56,11 @@ public class BoardBenchmark
     {
         Log.ConsoleSink = false;
         _size = size;
-        _grid = OpenGrid(size);
+        _grid = BoardGrids.Open(size);
         _session = GameSession.Start(new GameSessionOptions { Seed = 1 });
         _level = _session.Scene.Get<LevelCtrl>();
         _session.Engine.Tick(GameTime.FixedDeltaTime);
         BuildAndSettle();
         for (var i = 0; i < 5; i++) _session.Engine.Tick(GameTime.FixedDeltaTime);
-    }
-
-    /// <summary>A square floor walled round its border, the ball's start in the top-left corner.</summary>
-    private static int[] OpenGrid(int size)
-    {
-        var grid = new int[size * size];
-        for (var i = 0; i < grid.Length; i++)
-        {
-            int row = i / size, column = i % size;
-            grid[i] = row == 0 || column == 0 || row == size - 1 || column == size - 1 ? 0 : 1;
-        }
-        grid[size + 1] = 2;
-        return grid;
     }
 }

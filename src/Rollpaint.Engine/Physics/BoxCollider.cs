@@ -54,6 +54,9 @@ public sealed class BoxCollider : Component
     internal bool InHash { get; set; }
     internal bool IsOversized { get; set; }
     internal CellRange HashCells { get; set; }
+    internal List<HashSlot> HashSlots { get; } = new();
+    internal int MovingIndex { get; set; } = -1;
+    internal bool MovedLately { get; set; }
     internal int QueryStamp { get; set; }
 
     internal Aabb ComputeBounds() => Aabb.FromLocalBox(Transform.WorldMatrix, _center, _size);

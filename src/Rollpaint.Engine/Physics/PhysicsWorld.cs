@@ -56,7 +56,7 @@ public sealed class PhysicsWorld
     internal static RigidBody? FindBody(SceneObject obj)
     {
         for (SceneObject? o = obj; o is not null; o = o.Parent)
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is RigidBody { Enabled: true } body && !o.IsDestroyed) return body;
         return null;
     }
@@ -89,6 +89,8 @@ public sealed class PhysicsWorld
         _detached.Clear();
         foreach (var contact in _contacts.Values)
             if (contact.A == c || contact.B == c) _detached.Add(contact);
+        // In registration order, like every other report, whatever order the table holds them in.
+        _detached.Sort(Contact.ByKey);
         foreach (var contact in _detached)
         {
             Drop(contact);
@@ -122,6 +124,7 @@ public sealed class PhysicsWorld
         RefreshMoved();
         RefreshDynamic();
         FindOverlaps();
+        _hash.Settle();
         CollectEnded();
         Deliver();
     }
@@ -243,7 +246,7 @@ public sealed class PhysicsWorld
     /// <summary>Every shown, enabled handler on the collider's own object hears of the contact.</summary>
     private void ReportTo(BoxCollider self, BoxCollider other, ContactEvent kind)
     {
-        var components = self.SceneObject.Components;
+        var components = self.SceneObject.ComponentList;
         // By index over the count at entry: a handler may add components.
         for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {

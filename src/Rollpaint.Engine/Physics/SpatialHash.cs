@@ -1,18 +1,24 @@
+using System.Runtime.InteropServices;
+
 namespace Rollpaint.Engine;
 
 /// <summary>
 /// Broad phase: colliders bucketed by the integer cells their world boxes cover. A query costs the
 /// cells it covers and the colliders found there, never the total number of colliders. A box covering
 /// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
-/// so one huge collider cannot flood the table.
+/// so one huge collider cannot flood the table. Every collider knows where it sits in each of its buckets,
+/// so taking it out costs its own cells, however crowded they are. A collider that keeps moving (a body, a
+/// board sliding in) waits in a short list every query walks instead of changing buckets on every step; it
+/// settles into its buckets after a step without moving (see <see cref="Settle"/>).
 /// </summary>
 internal sealed class SpatialHash
 {
     public const int MaxCellsPerBox = 4096;
 
-    private readonly Dictionary<(int X, int Y, int Z), List<BoxCollider>> _cells = new();
+    private readonly Dictionary<(int X, int Y, int Z), List<HashEntry>> _cells = new();
     private readonly List<BoxCollider> _oversized = new();
-    private readonly Stack<List<BoxCollider>> _spareBuckets = new();
+    private readonly List<BoxCollider> _moving = new();
+    private readonly Stack<List<HashEntry>> _spareBuckets = new();
     private int _stamp;
 
     public SpatialHash(float cellSize) => CellSize = CheckCellSize(cellSize);
@@ -24,6 +30,13 @@ internal sealed class SpatialHash
     {
         var range = RangeOf(box);
         if (c.InHash && range == c.HashCells) return;
+        var moved = c.InHash;
+        if (c.MovingIndex >= 0 && range is { } still && !IsOversized(still))
+        {
+            c.HashCells = still;
+            c.MovedLately = true;
+            return;
+        }
         Remove(c);
         if (range is not { } cells) return; // a box with no finite extent takes part in no contact
         c.InHash = true;
@@ -34,16 +47,54 @@ internal sealed class SpatialHash
             _oversized.Add(c);
             return;
         }
+        if (moved)
+        {
+            c.MovingIndex = _moving.Count;
+            c.MovedLately = true;
+            _moving.Add(c);
+            return;
+        }
+        AddToBuckets(c, cells);
+    }
+
+    /// <summary>Files every collider that did not move since the last settle into its buckets; call once a step.</summary>
+    public void Settle()
+    {
+        for (var i = _moving.Count - 1; i >= 0; i--)
+        {
+            var c = _moving[i];
+            if (c.MovedLately)
+            {
+                c.MovedLately = false;
+                continue;
+            }
+            TakeOffMoving(c);
+            AddToBuckets(c, c.HashCells);
+        }
+    }
+
+    private void TakeOffMoving(BoxCollider c)
+    {
+        var last = _moving[^1];
+        _moving[c.MovingIndex] = last;
+        last.MovingIndex = c.MovingIndex;
+        _moving.RemoveAt(_moving.Count - 1);
+        c.MovingIndex = -1;
+    }
+
+    private void AddToBuckets(BoxCollider c, CellRange cells)
+    {
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
                 {
                     if (!_cells.TryGetValue((x, y, z), out var bucket))
                     {
-                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<BoxCollider>(4);
+                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(4);
                         _cells.Add((x, y, z), bucket);
                     }
-                    bucket.Add(c);
+                    c.HashSlots.Add(new HashSlot(bucket, (x, y, z), bucket.Count));
+                    bucket.Add(new HashEntry(c, c.HashSlots.Count - 1));
                 }
     }
 
@@ -56,17 +107,28 @@ internal sealed class SpatialHash
             _oversized.Remove(c);
             return;
         }
-        var cells = c.HashCells;
-        for (var x = cells.MinX; x <= cells.MaxX; x++)
-            for (var y = cells.MinY; y <= cells.MaxY; y++)
-                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-                {
-                    if (!_cells.TryGetValue((x, y, z), out var bucket)) continue;
-                    bucket.Remove(c);
-                    if (bucket.Count > 0) continue;
-                    _cells.Remove((x, y, z));
-                    _spareBuckets.Push(bucket);
-                }
+        if (c.MovingIndex >= 0)
+        {
+            TakeOffMoving(c);
+            return;
+        }
+        foreach (var slot in c.HashSlots)
+        {
+            // The bucket's last entry fills the hole, and its collider learns its new place.
+            var bucket = slot.Bucket;
+            var last = bucket.Count - 1;
+            if (slot.Index != last)
+            {
+                var moved = bucket[last];
+                bucket[slot.Index] = moved;
+                CollectionsMarshal.AsSpan(moved.Collider.HashSlots)[moved.Slot].Index = slot.Index;
+            }
+            bucket.RemoveAt(last);
+            if (last > 0) continue;
+            _cells.Remove(slot.Cell);
+            _spareBuckets.Push(bucket);
+        }
+        c.HashSlots.Clear();
     }
 
     /// <summary>Adds every collider sharing a cell with <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
@@ -75,29 +137,32 @@ internal sealed class SpatialHash
         if (RangeOf(box) is not { } cells) return;
         var stamp = ++_stamp;
         foreach (var c in _oversized) Collect(c, stamp, results);
+        foreach (var c in _moving)
+            if (Intersect(c.HashCells, cells)) Collect(c, stamp, results);
         if (cells.Count > _cells.Count)
         {
             // A query wider than the table walks the table instead of its cells.
             foreach (var (cell, bucket) in _cells)
                 if (cells.Contains(cell))
-                    foreach (var c in bucket) Collect(c, stamp, results);
+                    foreach (var e in bucket) Collect(e.Collider, stamp, results);
             return;
         }
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
                     if (_cells.TryGetValue((x, y, z), out var bucket))
-                        foreach (var c in bucket) Collect(c, stamp, results);
+                        foreach (var e in bucket) Collect(e.Collider, stamp, results);
     }
 
     /// <summary>Re-buckets every collider for a new cell size.</summary>
     public void Resize(float cellSize)
     {
         var all = new List<BoxCollider>(_oversized);
+        all.AddRange(_moving);
         var stamp = ++_stamp;
-        foreach (var c in _oversized) c.QueryStamp = stamp;
+        foreach (var c in all) c.QueryStamp = stamp;
         foreach (var bucket in _cells.Values)
-            foreach (var c in bucket) Collect(c, stamp, all);
+            foreach (var e in bucket) Collect(e.Collider, stamp, all);
         foreach (var c in all) Remove(c);
         CellSize = CheckCellSize(cellSize);
         foreach (var c in all) Update(c, c.Bounds);
@@ -121,6 +186,9 @@ internal sealed class SpatialHash
 
     // Far-away coordinates saturate to the edge cell rather than wrapping around.
     private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), int.MinValue / 2, int.MaxValue / 2);
+
+    private static bool Intersect(CellRange a, CellRange b) =>
+        a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY && a.MinZ <= b.MaxZ && b.MinZ <= a.MaxZ;
 
     private static bool IsOversized(CellRange cells) => cells.Count > MaxCellsPerBox;
 

@@ -13,33 +13,55 @@ namespace Rollpaint.Engine;
 public static class ProceduralClips
 {
     private const float Tau = MathF.PI * 2f;
-    private static readonly ConditionalWeakTable<Transform, RestPose> RestPoses = new();
 
     /// <summary>A clip of the given motions; motions on the same part add up (positions, turns) and multiply (scales).</summary>
     public static AnimationClip Clip(string name, float length, bool loop, params PartMotion[] motions)
     {
         var parts = motions.GroupBy(m => m.Part).Select(g => (Part: g.Key, Motions: g.ToArray())).ToArray();
-        var bindings = new ConditionalWeakTable<SceneObject, Transform?[]>();
+        // Nearly every clip poses one body only: that body's parts are kept with the clip, and a table
+        // (whose weak entries cost every garbage collection) is made only when a second body plays it.
+        ConditionalWeakTable<SceneObject, PartBinding[]>? others = null;
+        ConditionalWeakTable<SceneObject, PartBinding[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
+        SceneObject? firstBody = null;
+        PartBinding[] firstParts = [];
+        SceneObject? lastBody = null;
+        PartBinding[] lastParts = [];
         return new AnimationClip(name, length, (body, t) =>
         {
-            var transforms = bindings.GetValue(body, b => Bind(name, b, parts.Select(p => p.Part)));
+            if (!ReferenceEquals(body, lastBody))
+            {
+                if (firstBody is null)
+                {
+                    firstBody = body;
+                    firstParts = bind(body);
+                }
+                lastParts = ReferenceEquals(body, firstBody)
+                    ? firstParts
+                    : (others ??= new ConditionalWeakTable<SceneObject, PartBinding[]>()).GetValue(body, bind);
+                lastBody = body;
+            }
+            var bound = lastParts;
             for (var i = 0; i < parts.Length; i++)
             {
-                if (transforms[i] is not { } part || part.SceneObject.IsDestroyed) continue;
+                if (bound[i].Part is not { } part || part.SceneObject.IsDestroyed) continue;
                 var offset = PoseOffset.Identity;
                 foreach (var motion in parts[i].Motions) offset = offset.Then(motion.Offset(t));
-                Apply(part, offset);
+                Apply(part, offset, bound[i].Rest ??= part.RestPose ??= RestPose.Of(part));
             }
         }, loop);
     }
 
     /// <summary>Takes the part's current local pose as the rest pose clips move it from.</summary>
-    public static void CaptureRestPose(Transform part) => RestPoses.AddOrUpdate(part, RestPose.Of(part));
+    public static void CaptureRestPose(Transform part)
+    {
+        if (part.RestPose is { } rest) rest.Take(part);
+        else part.RestPose = RestPose.Of(part);
+    }
 
     /// <summary>Puts the part back in its rest pose (if a clip has moved it).</summary>
     public static void ResetToRest(Transform part)
     {
-        if (RestPoses.TryGetValue(part, out var rest)) Apply(part, PoseOffset.Identity, rest);
+        if (part.RestPose is { } rest) Apply(part, PoseOffset.Identity, rest);
     }
 
     /// <summary>Rises and falls by <paramref name="height"/> once per period, smoothly.</summary>
@@ -125,16 +147,13 @@ public static class ProceduralClips
         };
     }
 
-    private static Transform?[] Bind(string clip, SceneObject body, IEnumerable<string> parts) =>
+    private static PartBinding[] Bind(string clip, SceneObject body, IEnumerable<string> parts) =>
         parts.Select(name =>
         {
             var found = name.Length == 0 ? body : body.Find(name);
             if (found is null) Log.Warning($"Clip '{clip}': '{body.Name}' has no part '{name}'.");
-            return found?.Transform;
+            return new PartBinding(found?.Transform);
         }).ToArray();
-
-    private static void Apply(Transform part, PoseOffset offset) =>
-        Apply(part, offset, RestPoses.GetValue(part, RestPose.Of));
 
     private static void Apply(Transform part, PoseOffset offset, RestPose rest)
     {
@@ -162,4 +181,11 @@ public static class ProceduralClips
     }
 
     private static float SmoothStep(float u) => u * u * (3f - 2f * u);
+
+    /// <summary>A part a clip poses on one body, and its rest pose once the clip has first posed it.</summary>
+    private sealed class PartBinding(Transform? part)
+    {
+        public Transform? Part { get; } = part;
+        public RestPose? Rest { get; set; }
+    }
 }

@@ -26,6 +26,9 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as a list, for engine loops that must not box an enumerator every frame.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The engine this object lives in; null while it is being built.</summary>
     public GameEngine? Engine { get; private set; }
 

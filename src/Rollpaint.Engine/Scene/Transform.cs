@@ -19,31 +19,74 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
+    internal RestPose? RestPose { get; set; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Raised (synchronously) when this transform's world placement may have changed.</summary>
-    internal event Action<Transform>? WorldChanged;
+    private Action<Transform>? _worldChanged;
+    private int _version;
+
+    /// <summary>
+    /// Raised (synchronously) when this transform's world placement may have changed, once until the
+    /// placement is read again: a listener that has not looked since the last change has nothing new to hear.
+    /// </summary>
+    internal event Action<Transform>? WorldChanged
+    {
+        add
+        {
+            _ = WorldMatrix; // read now, so the next change is heard
+            _worldChanged += value;
+        }
+        remove => _worldChanged -= value;
+    }
 
     /// <summary>Bumped whenever the world placement may have changed; cheap change detection for caches.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Reading the version counts as reading the placement: the next change must bump it.
+            _ = WorldMatrix;
+            return _version;
+        }
+    }
 
+    // Clips and tweens write every part on every frame, mostly what is already there: an unchanged value
+    // moves nothing, so it tells nobody.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (value.Equals(_localPosition)) return;
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized.Equals(_localRotation)) return;
+            _localRotation = normalized;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (value.Equals(_localScale)) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -133,9 +176,12 @@ public sealed class Transform
 
     private void Invalidate()
     {
+        // Nobody has read this placement since it last changed, and a child's read reads its parents, so
+        // the whole subtree is still dirty and every listener in it has already heard: nothing to tell.
+        if (_worldDirty) return;
         _worldDirty = true;
-        Version++;
-        WorldChanged?.Invoke(this);
+        _version++;
+        _worldChanged?.Invoke(this);
         foreach (var child in _children) child.Invalidate();
     }
 

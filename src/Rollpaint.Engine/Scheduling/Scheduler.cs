@@ -41,16 +41,7 @@ public sealed class Scheduler
     internal void RunFrame()
     {
         var now = _engine.Time.Time + 1e-7;
-        if (_calls.Count > 0)
-        {
-            var due = _calls.Where(c => c.Due <= now).OrderBy(c => c.Due).ThenBy(c => c.Sequence).ToList();
-            foreach (var call in due)
-            {
-                _calls.Remove(call);
-                if (call.Owner.SceneObject.IsDestroyed) continue;
-                _engine.Guard(call.Method);
-            }
-        }
+        if (AnyDue(now)) RunDueCalls(now);
 
         for (var i = 0; i < _tasks.Count; i++)
         {
@@ -77,6 +68,25 @@ public sealed class Scheduler
     {
         _calls.RemoveAll(c => c.Owner == owner);
         StopTasks(owner);
+    }
+
+    private void RunDueCalls(double now)
+    {
+        var due = _calls.Where(c => c.Due <= now).OrderBy(c => c.Due).ThenBy(c => c.Sequence).ToList();
+        foreach (var call in due)
+        {
+            _calls.Remove(call);
+            if (call.Owner.SceneObject.IsDestroyed) continue;
+            _engine.Guard(call.Method);
+        }
+    }
+
+    // Most frames have calls waiting and none due: finding that out must not allocate.
+    private bool AnyDue(double now)
+    {
+        foreach (var c in _calls)
+            if (c.Due <= now) return true;
+        return false;
     }
 
     private bool IsReady(RunningTask task, double now) => task.Wait switch

@@ -32,5 +32,11 @@ public sealed class UiButton : Component
         SceneObject.Engine?.Ui.OnClicked(this);
     }
 
-    protected internal override void OnDisabled() => IsPressed = IsHovered = false;
+    protected internal override void OnEnabled() => Engine.Ui.ButtonShown(this);
+
+    protected internal override void OnDisabled()
+    {
+        IsPressed = IsHovered = false;
+        Engine.Ui.ButtonHidden(this);
+    }
 }

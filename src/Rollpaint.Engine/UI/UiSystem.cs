@@ -16,6 +16,7 @@ public sealed class UiSystem
 
     private readonly GameEngine _engine;
     private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiButton> _shownButtons = new();
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
@@ -106,6 +107,17 @@ public sealed class UiSystem
     /// </summary>
     public void Press(string objectName)
     {
+        // The shown buttons are few: look there first and walk the whole scene only to say what is wrong.
+        UiButton? first = null;
+        foreach (var b in _shownButtons)
+            if (b.SceneObject.Name == objectName && b.IsShown && b.Interactable && b.SceneObject.GetComponent<UiButton>() == b
+                && (first is null || CompareSceneOrder(b.SceneObject, first.SceneObject) < 0))
+                first = b;
+        if (first is not null)
+        {
+            first.Click();
+            return;
+        }
         var objects = _engine.AllObjects().Where(o => o.Name == objectName && !o.IsDestroyed).ToList();
         if (objects.Count == 0)
             throw new InvalidOperationException($"Cannot press '{objectName}': no object has that name.");
@@ -134,6 +146,10 @@ public sealed class UiSystem
     }
 
     internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    internal void ButtonShown(UiButton button) => _shownButtons.Add(button);
+
+    internal void ButtonHidden(UiButton button) => _shownButtons.Remove(button);
 
     private static UiButton? EnclosingButton(SceneObject obj)
     {

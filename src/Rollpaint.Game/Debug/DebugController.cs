@@ -43,6 +43,7 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
     private readonly ConcurrentQueue<LogMessage> _foreignLogs = new();
     private Action<LogMessage>? _logHandler;
     private int _mainThreadId;
+    private Action<int>? _drawWindow;
     private long _lastTimeSecond;
     private string? _lastTimeText;
 
@@ -80,7 +81,8 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
     public void OnGui()
     {
         if (!AllowDebugging || Engine.Gui is not { } gui) return;
-        var moved = gui.Window(0, _windowRect, Label(0), _ => DrawWindow(gui));
+        // One content delegate for every frame: the pass runs each frame, shown or not.
+        var moved = gui.Window(0, _windowRect, Label(0), _drawWindow ??= _ => DrawWindow(Engine.Gui!));
         // The content may have resized the window; the pass only moves it.
         _windowRect = _windowRect with { X = moved.X, Y = moved.Y };
     }

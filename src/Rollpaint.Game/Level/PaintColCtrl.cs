@@ -32,6 +32,12 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
     public Material? paintColor;
     public Material? defaltColor;
 
+    private const float ShrunkScale = 0.1f;
+
+    // Each new tween starts from the scale the last one left, and eased steps of a float that close stop
+    // moving it: without a margin the scale rests a hair above 0.1 and a tween is started on every step.
+    private const float ShrunkTolerance = 1e-4f;
+
     internal bool _isPaint = true;
     internal int _index;
     private readonly float _chgScTime = 0.4f;
@@ -67,7 +73,7 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
             effectCtrl.PlayStepEffect();
             EventManager.DispatchEvent(GameEvents.PaintCellEvent, _index);
         }
-        if (chgBody.LocalScale.X > 0.1f) chgBody.TweenScale(0.1f, _chgScTime);
+        if (chgBody.LocalScale.X > ShrunkScale + ShrunkTolerance) chgBody.TweenScale(ShrunkScale, _chgScTime);
     }
 
     /// <summary>Bends the decoration to face away from the sweep collider.</summary>

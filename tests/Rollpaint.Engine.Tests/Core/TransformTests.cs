@@ -111,6 +111,24 @@ public class TransformTests
         Assert.NotEqual(before, child.Transform.Version);
     }
 
+    [Fact]
+    public void A_child_follows_every_move_of_its_parent_read_in_between_or_not()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var first = child.Transform.Version;
+        parent.Transform.LocalPosition = new Vector3(1, 0, 0);
+        parent.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var second = child.Transform.Version;
+        Assert.NotEqual(first, second);
+        Near(new Vector3(2, 1, 0), child.Transform.Position);
+
+        parent.Transform.LocalScale = new Vector3(2);
+        Assert.NotEqual(second, child.Transform.Version);
+        Near(new Vector3(2, 2, 0), child.Transform.Position);
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) <= Tolerance, $"expected {expected}, got {actual}");
 }

@@ -85,6 +85,28 @@ public sealed class ContactRuleTests
     }
 
     [Fact]
+    public void CollidersLeavingACrowdedCellLeaveTheOthersInPlace()
+    {
+        // Twenty boxes in one cell; every third leaves (from the front, the middle and the back of its
+        // bucket), then one of those comes back.
+        var scene = new PhysicsScene();
+        var boxes = Enumerable.Range(0, 20).Select(i => scene.Box($"B{i:00}", new Vector3(10, 0, 0))).ToList();
+        var ball = scene.Ball(new Vector3(10, 0, 0));
+        scene.Steps(1);
+        for (var i = 0; i < boxes.Count; i += 3) boxes[i].Enabled = false;
+        scene.Steps(1);
+        boxes[9].Enabled = true;
+        scene.Steps(1);
+
+        var begins = PhysicsScene.LinesOf(ball).Where(l => l.Contains("begin")).ToList();
+        var ends = PhysicsScene.LinesOf(ball).Where(l => l.Contains("end")).Select(l => l.Split(' ')[2]);
+        Assert.Equal(20 + 1, begins.Count);
+        Assert.Equal("3 begin B09", begins[^1]);
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => $"B{3 * i:00}"), ends);
+        Assert.Equal(20 - 7 + 1, scene.Engine.Physics.Contacts.Count);
+    }
+
+    [Fact]
     public void BodyAddedAboveAStaticColliderMakesItMoveAndMeetOthers()
     {
         var scene = new PhysicsScene();

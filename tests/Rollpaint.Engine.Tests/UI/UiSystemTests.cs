@@ -157,6 +157,26 @@ public sealed class UiSystemTests
         Assert.Equal("shown", pressed);
     }
 
+    [Fact]
+    public void Press_picks_the_first_shown_button_in_scene_order_not_the_first_shown()
+    {
+        var first = _ui.Rect("First", 0, 0, 720, 640).SceneObject;
+        var second = _ui.Rect("Second", 0, 640, 720, 640).SceneObject;
+        var later = _ui.Button("Cell", 0, 0, 100, 100, second);
+        var earlier = _ui.Button("Cell", 0, 0, 100, 100, first);
+        later.SceneObject.SetActive(false);
+        later.SceneObject.SetActive(true); // shown again, after the one that comes first
+        var pressed = "";
+        earlier.AddListener(() => pressed = "first");
+        later.AddListener(() => pressed = "second");
+        Ui.Press("Cell");
+        Assert.Equal("first", pressed);
+
+        first.SetActive(false);
+        Ui.Press("Cell");
+        Assert.Equal("second", pressed);
+    }
+
     [Theory]
     [InlineData("Missing", "no object has that name")]
     [InlineData("Label", "the object has no button")]
