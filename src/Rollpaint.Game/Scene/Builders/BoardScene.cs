@@ -107,6 +107,8 @@ public static class BoardScene
         MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
         var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
+        // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
+        cube.Visible = false;
         var ground = MeshKit.Part("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
 
         var paint = new SceneObject("Paint", cell);
