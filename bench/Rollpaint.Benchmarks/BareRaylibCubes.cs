@@ -8,7 +8,8 @@ namespace Rollpaint.Benchmarks;
 
 /// <summary>
 /// The floor of what a frame can cost here: a bare raylib window drawing N cube meshes with raylib's
-/// default shader, uncapped, timed like the desktop's --benchmark-frames, to compare the two.
+/// default shader, one draw call per cube, uncapped, timed like the desktop's --benchmark-frames, to compare
+/// the two. The window is the game's (540 x 960, resizable) without anti-aliasing.
 /// Run: dotnet run -c Release --project bench/Rollpaint.Benchmarks -- bare-cubes 300 600
 /// </summary>
 public static class BareRaylibCubes
@@ -16,7 +17,7 @@ public static class BareRaylibCubes
     public static int Run(int cubes, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "bare raylib cubes");
         Raylib.SetTargetFPS(0);
         var mesh = Raylib.GenMeshCube(0.9f, 0.9f, 0.9f);

@@ -6,6 +6,7 @@ namespace Rollpaint.Benchmarks;
 // Run by hand: dotnet run -c Release --project bench/Rollpaint.Benchmarks -- --filter '*'
 // or the bare raylib floor: dotnet run -c Release --project bench/Rollpaint.Benchmarks -- bare-cubes 300 600
 // against the same cubes in the desktop window:             ... -- desktop-cubes 300 600
+// a bare raylib window's start-up to its first frame:       ... -- bare-start
 internal static class BenchmarkMain
 {
     private static int Main(string[] args)
@@ -22,6 +23,7 @@ internal static class BenchmarkMain
             var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
             return BareRaylibCubesScene.Run(cubes, frames);
         }
+        if (args.Length > 0 && args[0] == "bare-start") return BareRaylibStart.Run();
         BenchmarkSwitcher.FromAssembly(typeof(BenchmarkMain).Assembly).Run(args);
         return 0;
     }

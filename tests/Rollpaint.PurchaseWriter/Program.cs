@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Character;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollpaint.Desktop;
 using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Options;
-using Rollpaint.Desktop;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Character;
+using Rollpaint.Game.Scene.Kit;
 
 // Draws the game's icon: the first skin's character, rendered by the game's own renderer in a model view
 // over the sky gradient, cut to a rounded square with clear corners; a Windows .ico of it goes beside the

@@ -1,6 +1,7 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.Ads;

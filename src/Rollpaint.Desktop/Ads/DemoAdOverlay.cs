@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Kit;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Text;
 

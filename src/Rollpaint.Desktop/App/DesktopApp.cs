@@ -50,6 +50,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private DesktopAudio? _audio;
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
+    private readonly MultisampleTarget _multisample = new();
     private bool _guiFrameOpen;
     private ScriptRunner? _script;
     private long _frames;
@@ -96,6 +97,12 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     public bool HasAudio => _audio?.IsReady ?? false;
 
+    /// <summary>Samples per pixel the last frame was drawn with (0: single-sampled, straight onto the window).</summary>
+    internal int FrameSamples { get; private set; }
+
+    /// <summary>True when the last frame's background lay wholly behind the water and was not drawn.</summary>
+    internal bool SkyHidden => _scene?.SkyHidden ?? false;
+
     /// <summary>Meshes drawn in the last frame's world view.</summary>
     public int LastMeshCount => _scene?.LastMeshCount ?? 0;
 
@@ -120,7 +127,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     {
         if (IsOpen) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Single-sampled: anti-aliasing follows the quality level (see MultisampleTarget).
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(MinWidth, _options.WindowWidth), Math.Max(MinHeight, _options.WindowHeight), Title);
@@ -140,7 +148,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _scene = new SceneRenderer();
         if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
         _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()), _scene.ModelViews);
-        _platform = new DesktopPlatform(_options.DataDir);
+        var renderer = GlInfo.Renderer;
+        _platform = new DesktopPlatform(_options.DataDir, quality: RendererQuality.For(renderer));
+        Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");
         Engine.Platform = _platform.Info;
         // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
         _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts());
@@ -216,6 +226,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     internal void Draw(string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
+        _multisample.Begin(_platform!.Info.Quality.Current.AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        FrameSamples = _multisample.ActiveSamples;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene!.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui!.Draw(Engine, _scene.Snapshot.Ui);
@@ -224,7 +236,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
             _gui!.EndFrame();
             _guiFrameOpen = false;
         }
-        _platform!.AfterDraw();
+        _multisample.Resolve();
+        _platform.AfterDraw();
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
         _frames++;
@@ -270,6 +283,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     void IScriptHost.RequestQuit() => _quitRequested = true;
 
+    private static string AntiAliasing(QualityLevel level) =>
+        level.AntiAliasing > 1 ? $"{level.AntiAliasing}x anti-aliasing" : "no anti-aliasing";
+
     private void UpdateScreenSize() => Engine.Ui.SetScreenSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
     /// <summary>Every label text in the scene now, so the font atlas starts with the characters it needs.</summary>
@@ -308,6 +324,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _platform?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _multisample.Dispose();
         Raylib.CloseWindow();
         X11Errors.Uninstall();
         IsOpen = false;

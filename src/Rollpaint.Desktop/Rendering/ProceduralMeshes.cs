@@ -22,6 +22,31 @@ internal static class ProceduralMeshes
         return builder.Upload();
     }
 
+    /// <summary>
+    /// A sphere of diameter 1 with one vertex per pole and no seam: for spheres a few pixels across, which
+    /// need neither texture coordinates nor more than <paramref name="slices"/> x <paramref name="rings"/> facets.
+    /// </summary>
+    public static Mesh Ball(int slices, int rings)
+    {
+        var builder = new MeshBuilder();
+        var top = builder.AddVertex(new Vector3(0, 0.5f, 0), Vector3.UnitY, Vector2.Zero);
+        for (var r = 1; r < rings; r++)
+        for (var s = 0; s < slices; s++)
+        {
+            var n = OnSphere(s * MathF.Tau / slices, r * MathF.PI / rings);
+            builder.AddVertex(n * 0.5f, n, Vector2.Zero);
+        }
+        var bottom = builder.AddVertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY, Vector2.Zero);
+        int At(int ring, int slice) => 1 + (ring - 1) * slices + slice % slices;
+        for (var s = 0; s < slices; s++)
+        {
+            builder.AddFacingTriangle(top, At(1, s), At(1, s + 1));
+            builder.AddFacingTriangle(bottom, At(rings - 1, s), At(rings - 1, s + 1));
+            for (var r = 1; r < rings - 1; r++) builder.AddFacingQuad(At(r, s), At(r, s + 1), At(r + 1, s + 1), At(r + 1, s));
+        }
+        return builder.Upload();
+    }
+
     /// <summary>A cylinder of diameter 1 and height 1 along Y, with flat caps.</summary>
     public static Mesh Cylinder(int slices)
     {
@@ -36,8 +61,8 @@ internal static class ProceduralMeshes
         return builder.Upload();
     }
 
-    /// <summary>A cone of base diameter 1 and height 1 along Y, apex up, with a flat base.</summary>
-    public static Mesh Cone(int slices)
+    /// <summary>A cone of base diameter 1 and height 1 along Y, apex up, with a flat base unless <paramref name="withBase"/> is false.</summary>
+    public static Mesh Cone(int slices, bool withBase = true)
     {
         var builder = new MeshBuilder();
         Grid(builder, slices, 1, (u, v) =>
@@ -47,7 +72,7 @@ internal static class ProceduralMeshes
             var normal = Vector3.Normalize(around + new Vector3(0, 0.5f, 0));
             return (around * 0.5f * (1 - v) + new Vector3(0, v - 0.5f, 0), normal);
         });
-        Disc(builder, slices, -0.5f);
+        if (withBase) Disc(builder, slices, -0.5f);
         return builder.Upload();
     }
 
@@ -72,7 +97,8 @@ internal static class ProceduralMeshes
     /// round at board sizes, and a board draws this mesh for every tile and wall top, where the software
     /// rasteriser's vertex work grows with its vertex count.
     /// </summary>
-    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2)
+    /// <param name="underside">False leaves the bottom face out, for blocks only ever seen from above (tiles).</param>
+    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2, bool underside = true)
     {
         // Grid coordinates along one axis: the rounded band at each end is subdivided, the flat middle is not.
         var coords = new List<float>();
@@ -91,6 +117,7 @@ internal static class ProceduralMeshes
         var inner = new Vector3(0.5f - radius);
         foreach (var (normal, u, v) in faces)
         {
+            if (!underside && normal == -Vector3.UnitY) continue;
             var start = builder.VertexCount;
             for (var j = 0; j < n; j++)
             for (var i = 0; i < n; i++)

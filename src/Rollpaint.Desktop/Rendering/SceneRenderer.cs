@@ -26,7 +26,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Shader _blobShader;
     private readonly MaterialCache _materials;
     private readonly MaterialCache _instancedMaterials;
+    private static readonly RayColor ShadowColor = new(30, 20, 60, 255);
+    private Matrix4x4[] _shadows = new Matrix4x4[64];
+
+    // A plane of the shadows' own: an instanced draw leaves its per-copy attributes set on the mesh's vertex
+    // array, which would reach the water's plain draw of a shared plane.
+    private readonly Mesh _blobPlane = Raylib.GenMeshPlane(1, 1, 1, 1);
     private long _frames;
+    private Vector3 _eye;
+
+    /// <summary>Pixels one world unit spans on screen at one unit from the camera.</summary>
+    private float _pixelsPerUnit;
     private Raylib_cs.Material _blobMaterial;
 
     public SceneRenderer()
@@ -34,8 +44,10 @@ internal sealed class SceneRenderer : IDisposable
         _materials = new MaterialCache(_lit.Shader);
         _instancedMaterials = new MaterialCache(_litInstanced.Shader);
         _blobShader = Raylib.LoadShaderFromMemory(ShaderSources.BlobVertex, ShaderSources.BlobFragment);
+        unsafe { _blobShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_blobShader, "instanceTransform"); }
         _blobMaterial = Raylib.LoadMaterialDefault();
         _blobMaterial.Shader = _blobShader;
+        unsafe { _blobMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ShadowColor; }
         ModelViews = new ModelViewRenderer(_meshes, _materials, _lit);
     }
 
@@ -47,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the last frame's meshes took (one per group of copies).</summary>
     public int LastMeshDrawCalls { get; private set; }
 
+    /// <summary>True when the last frame's background was hidden behind an opaque plane (the water) and not drawn.</summary>
+    public bool SkyHidden { get; private set; }
+
     /// <summary>Meshes drawn in the last frame (diagnostics and tests).</summary>
     public int LastMeshCount { get; private set; }
 
@@ -57,14 +72,17 @@ internal sealed class SceneRenderer : IDisposable
         var view = Snapshot.Camera;
         var top = view?.BackgroundTop ?? DefaultTop;
         var bottom = view?.BackgroundBottom ?? DefaultBottom;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
         if (view is null)
         {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
             LastMeshCount = 0;
             return;
         }
 
         var camera = ToRayCamera(view, width / (float)Math.Max(1, height));
+        // A software rasteriser fills every pixel it is asked to: the background only where it shows.
+        SkyHidden = PlaneCoversView(camera, width, height);
+        if (!SkyHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
         _lit.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
@@ -72,9 +90,11 @@ internal sealed class SceneRenderer : IDisposable
         ModelViews.Sky = sky;
         ModelViews.Ground = ground;
 
+        _eye = view.Transform.Position;
+        _pixelsPerUnit = height / (2 * MathF.Tan(camera.FovY * MathF.PI / 360f));
         Raylib.BeginMode3D(camera);
         DrawMeshes();
-        DrawShadows();
+        if (engine.Platform.Quality.Current.Shadows) DrawShadows();
         _particles.Draw(Snapshot.Particles, camera);
         Raylib.EndMode3D();
     }
@@ -111,11 +131,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = meshes[i];
             var placed = renderer.Transform.WorldMatrix;
-            var mesh = _meshes.Get(renderer.Shape, LargestExtent(placed), out var fit);
+            var extent = LargestExtent(placed);
+            var distance = Vector3.Distance(placed.Translation, _eye);
+            var mesh = _meshes.Get(renderer.Shape, extent * _pixelsPerUnit / MathF.Max(0.1f, distance), IsFlat(placed), out var fit);
             var world = fit * placed;
             if (!renderer.CastShadow) _receivers.Add(world);
-            _batches.Add(mesh, renderer.SharedMaterial, EngineAxes.ToRayMatrix(world));
+            _batches.Add(mesh, renderer.SharedMaterial, EngineAxes.ToRayMatrix(world), distance, extent / 2);
         }
+        _batches.SortFrontToBack();
         var groups = _batches.Groups;
         for (var i = 0; i < groups.Count; i++)
         {
@@ -137,15 +160,56 @@ internal sealed class SceneRenderer : IDisposable
         if (++_frames % 600 == 0) _batches.Prune();
     }
 
+    /// <summary>True when one opaque plane of the scene lies behind all four corners of the view.</summary>
+    private bool PlaneCoversView(in Camera3D camera, int width, int height)
+    {
+        var meshes = Snapshot.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            if (renderer.Shape != MeshShape.Plane || renderer.SharedMaterial.Color.A < 1) continue;
+            if (!Matrix4x4.Invert(EngineAxes.ToRayMatrix(renderer.Transform.WorldMatrix), out var toLocal)) continue;
+            // raylib's matrices are column-major: transposed, they map row vectors as System.Numerics does.
+            toLocal = Matrix4x4.Transpose(toLocal);
+            if (Covers(toLocal, camera, 0, 0) && Covers(toLocal, camera, width, 0)
+                && Covers(toLocal, camera, 0, height) && Covers(toLocal, camera, width, height)) return true;
+        }
+        return false;
+
+        static bool Covers(in Matrix4x4 toLocal, in Camera3D camera, int x, int y)
+        {
+            var ray = Raylib.GetScreenToWorldRay(new Vector2(x, y), camera);
+            var origin = Vector3.Transform(ray.Position, toLocal);
+            var direction = Vector3.TransformNormal(ray.Direction, toLocal);
+            if (MathF.Abs(direction.Y) < 1e-6f) return false;
+            var t = -origin.Y / direction.Y;
+            var hit = origin + direction * t;
+            return t > 0 && MathF.Abs(hit.X) <= 0.5f && MathF.Abs(hit.Z) <= 0.5f;
+        }
+    }
+
+    /// <summary>
+    /// True for an upright object squashed to a tile: at most 0.3 as tall as it is wide either way, its
+    /// up axis pointing up (the camera only ever sees it from above).
+    /// </summary>
+    private static bool IsFlat(in Matrix4x4 m)
+    {
+        var up = new Vector3(m.M21, m.M22, m.M23);
+        var height = up.Length();
+        var width = MathF.Min(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+        return height <= width * 0.3f && up.Y > height * 0.9f;
+    }
+
     /// <summary>The longest of a world matrix's three axes: the object's largest size for a unit shape.</summary>
     private static float LargestExtent(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
-    private unsafe void DrawShadows()
+    private void DrawShadows()
     {
-        var plane = _meshes.Get(MeshShape.Plane, out _);
-        Rlgl.DisableDepthMask();
+        // raylib falls back to its default shader when ours does not compile: that would draw white squares.
+        if (_blobShader.Id == Rlgl.GetShaderIdDefault()) return;
+        var count = 0;
         var meshes = Snapshot.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -161,10 +225,13 @@ internal sealed class SceneRenderer : IDisposable
             var strength = Math.Clamp(0.5f - lift * 0.15f, 0.1f, 0.5f);
             // Cast away from the key light, more the higher the object floats.
             var away = new Vector2(-LightTowards.X, -LightTowards.Z) * (0.18f + lift * 0.5f) * size;
-            _blobMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RayColor(30, 20, 60, (int)(strength * 255));
-            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(centre.X + away.X, ground + 0.012f, centre.Z + away.Y);
-            Raylib.DrawMesh(plane, _blobMaterial, EngineAxes.ToRayMatrix(m));
+            var m = Matrix4x4.CreateScale(size, strength, size) * Matrix4x4.CreateTranslation(centre.X + away.X, ground + 0.012f, centre.Z + away.Y);
+            if (count == _shadows.Length) Array.Resize(ref _shadows, count * 2);
+            _shadows[count++] = EngineAxes.ToRayMatrix(m);
         }
+        if (count == 0) return;
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMeshInstanced(_blobPlane, _blobMaterial, _shadows, count);
         Rlgl.EnableDepthMask();
     }
 
@@ -174,6 +241,7 @@ internal sealed class SceneRenderer : IDisposable
         _instancedMaterials.Dispose();
         Raylib.MemFree(_blobMaterial.Maps);
         Raylib.UnloadShader(_blobShader);
+        Raylib.UnloadMesh(_blobPlane);
         _particles.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();

@@ -72,16 +72,21 @@ internal static class ShaderSources
         }
         """;
 
+    // Every blob shadow of a frame in one draw. The plane is flat (y = 0), so its matrix's Y axis moves
+    // nothing: its length carries the shadow's strength.
     public const string BlobVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
+        out float fragStrength;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragStrength = length(instanceTransform[1].xyz);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -89,13 +94,14 @@ internal static class ShaderSources
     public const string BlobFragment = """
         #version 330
         in vec2 fragTexCoord;
+        in float fragStrength;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             float d = length(fragTexCoord - vec2(0.5)) * 2.0;
             float a = 1.0 - smoothstep(0.5, 1.0, d);
-            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * a);
+            finalColor = vec4(colDiffuse.rgb, fragStrength * a);
         }
         """;
 }

@@ -1,3 +1,5 @@
+using Rollpaint.Game.Scene.Builders;
+
 namespace Rollpaint.Game.Scene;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.Tests.Ads;

@@ -2,6 +2,7 @@ using Rollpaint.Desktop.Ads;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 
 namespace Rollpaint.Desktop.Tests.Ads;
 

@@ -6,6 +6,7 @@ using Rollpaint.Game.Ads;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 
 namespace Rollpaint.Desktop.Tests.Ads;
 

@@ -24,9 +24,10 @@ public partial class AutomationRunTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>Lines a window run logs about its own devices; a headless run has none of them.</summary>
-    // What only a window says: its font, its sound device, and its start-up and memory diagnostics.
+    // What only a window says: its font, its sound device, its start-up and memory diagnostics, its renderer.
     private static readonly string[] WindowDeviceLines =
-        ["log Info UI font: ", "log Warning No audio device is available", "log Info First frame drawn ", "log Info Resident memory after "];
+        ["log Info UI font: ", "log Warning No audio device is available", "log Info First frame drawn ", "log Info Resident memory after ",
+        "log Info Renderer "];
 
     [GeneratedRegex(@"^\d+\.\d{3} (event|log) ")]
     private static partial Regex StampedLine();

@@ -70,18 +70,32 @@ internal sealed class Xdotool
 
     private void MoveTo(Vector2 p) => Run("mousemove", "--window", _window, ((int)p.X).ToString(), ((int)p.Y).ToString());
 
-    private static string Run(params string[] args)
+    /// <summary>
+    /// Runs xdotool with these arguments and returns what it printed; a failure or a hang throws. Under heavy
+    /// load xdotool can fail to open its display connection at once ("Failed creating new xdo instance"):
+    /// that alone is tried again, a few times.
+    /// </summary>
+    public static string Run(params string[] args)
     {
-        var info = new ProcessStartInfo(Tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        for (var attempt = 1; ; attempt++)
         {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+            var info = new ProcessStartInfo(Tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Limit))
+            {
+                process.Kill();
+                throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+            }
+            if (process.ExitCode == 0) return output.Result;
+            if (attempt < 4 && error.Result.Contains("Failed creating new xdo instance", StringComparison.Ordinal))
+            {
+                Thread.Sleep(250 * attempt);
+                continue;
+            }
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {error.Result}");
         }
-        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output.Result;
     }
 }

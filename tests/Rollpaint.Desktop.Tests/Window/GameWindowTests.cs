@@ -1,6 +1,4 @@
 using System.Numerics;
-using EngineColor = Rollpaint.Engine.Color;
-using RayColor = Raylib_cs.Color;
 using Raylib_cs;
 using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Rendering;
@@ -8,7 +6,11 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Kit;
 using Rollpaint.Game.Screens;
+using EngineColor = Rollpaint.Engine.Color;
+using RayColor = Raylib_cs.Color;
 
 namespace Rollpaint.Desktop.Tests.Window;
 
@@ -35,6 +37,28 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
         var bar = Single<ProCtrl>(engine)._img!;
         Assert.True(bar.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f / field.Codes.Count(c => c is 1 or 2), bar.FillAmount, 4);
+    }
+
+    [WindowFact]
+    public void The_water_covers_the_view_so_the_sky_is_not_drawn_and_every_corner_shows_water()
+    {
+        var app = fixture.App;
+        var image = fixture.Capture("water");
+        try
+        {
+            Assert.True(app.SkyHidden);
+            var (shallow, deep) = (Palette.Water.ToRay(), Palette.WaterDeep.ToRay());
+            foreach (var (x, y) in new[] { (1, 1), (538, 1), (1, 958), (538, 958) })
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                // Lit water: blue over red and green, nowhere near the black the frame is cleared to.
+                Assert.True(c.B > 150 && c.B > c.R + 40 && c.B >= c.G, $"corner ({x}, {y}) is {c}, water is {shallow} to {deep}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     [WindowFact]

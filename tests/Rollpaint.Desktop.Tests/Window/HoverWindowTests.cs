@@ -10,18 +10,9 @@ namespace Rollpaint.Desktop.Tests.Window;
 [Collection("Window")]
 public sealed class HoverWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
 {
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo(KeyboardFactAttribute.Xdotool) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        Assert.True(process.WaitForExit(10_000), "xdotool hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-    }
-
     private void MoveMouse(Vector2 p)
     {
-        Xdotool("search", "--sync", "--name", "Rollpaint$", "mousemove", "--window", "%1", ((int)p.X).ToString(), ((int)p.Y).ToString());
+        Runs.Xdotool.Run("search", "--sync", "--name", "Rollpaint$", "mousemove", "--window", "%1", ((int)p.X).ToString(), ((int)p.Y).ToString());
         for (var i = 0; i < 4; i++)
         {
             Thread.Sleep(30);

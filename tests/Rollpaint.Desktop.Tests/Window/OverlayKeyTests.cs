@@ -8,21 +8,12 @@ namespace Rollpaint.Desktop.Tests.Window;
 [Collection("Window")]
 public sealed class OverlayKeyTests(GameWindow fixture) : IClassFixture<GameWindow>
 {
-    private static void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo(KeyboardFactAttribute.Xdotool) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        Assert.True(process.WaitForExit(10_000), "xdotool hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-    }
-
     /// <summary>Holds the key over two frames, so the window sees it go down, then lets it go.</summary>
     private void Press(string key)
     {
-        Xdotool("keydown", key);
+        Runs.Xdotool.Run("keydown", key);
         for (var i = 0; i < 2; i++) fixture.App.RenderFrame(DesktopApp.FixedFrameSeconds);
-        Xdotool("keyup", key);
+        Runs.Xdotool.Run("keyup", key);
         for (var i = 0; i < 2; i++) fixture.App.RenderFrame(DesktopApp.FixedFrameSeconds);
     }
 
@@ -30,7 +21,7 @@ public sealed class OverlayKeyTests(GameWindow fixture) : IClassFixture<GameWind
     public void F1_toggles_the_debug_overlay()
     {
         _ = fixture.App;
-        Xdotool("search", "--sync", "--name", "Rollpaint$", "windowfocus", "--sync");
+        Runs.Xdotool.Run("search", "--sync", "--name", "Rollpaint$", "windowfocus", "--sync");
         var overlay = DebugController.Instance!;
         var before = overlay.AllowDebugging;
 

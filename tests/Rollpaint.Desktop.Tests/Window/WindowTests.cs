@@ -139,6 +139,45 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     [WindowFact]
+    public void Anti_aliasing_follows_the_quality_level_and_only_softens_edges()
+    {
+        var app = fixture.App;
+        var quality = fixture.Scene.Engine.Platform.Quality;
+        Assert.Equal(0, quality.Current.AntiAliasing); // Xvfb renders with llvmpipe
+        var plain = fixture.Capture("aliased");
+        quality.IncreaseLevel();
+        Image smooth = default;
+        try
+        {
+            Assert.True(quality.Current.AntiAliasing > 1);
+            smooth = fixture.Capture("anti-aliased");
+            Assert.Equal(quality.Current.AntiAliasing, app.FrameSamples);
+            var (changed, far) = (0, 0);
+            for (var y = 0; y < plain.Height; y += 2)
+            for (var x = 0; x < plain.Width; x += 2)
+            {
+                var a = Raylib.GetImageColor(plain, x, y);
+                var b = Raylib.GetImageColor(smooth, x, y);
+                var d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                if (d > 6) changed++;
+                if (d > 200) far++;
+            }
+            // Resolved onto the window (not black, not lost): edges blend, faces stay as they were.
+            var total = plain.Width * plain.Height / 4;
+            Assert.True(changed > 0 && changed < total / 10, $"{changed} of {total} pixels changed");
+            Assert.True(far < changed / 2, $"{far} pixels changed a lot");
+        }
+        finally
+        {
+            while (quality.CurrentIndex > 1) quality.DecreaseLevel();
+            fixture.Capture("aliased-again");
+            Assert.Equal(0, app.FrameSamples);
+            Raylib.UnloadImage(plain);
+            if (smooth.Width > 0) Raylib.UnloadImage(smooth);
+        }
+    }
+
+    [WindowFact]
     public void Drawing_a_steady_scene_allocates_nothing()
     {
         var app = fixture.App;
@@ -154,14 +193,17 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         _ = fixture.App; // the meshes need the window's GL context
         using var library = new MeshLibrary();
         foreach (var shape in Enum.GetValues<MeshShape>())
-        foreach (var size in new[] { 1f, MeshLibrary.SmallSize })
+        foreach (var size in new[] { 1000f, MeshLibrary.SmallPixels, MeshLibrary.TinyPixels })
+        foreach (var flat in new[] { false, true })
         {
-            var mesh = library.Get(shape, size, out var fit);
+            var mesh = library.Get(shape, size, flat, out var fit);
             var (min, max, inward) = Inspect(mesh, fit);
             var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, _ => 1f };
             // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
-            Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size}: extent {max - min}");
-            Assert.True(Near((max + min) / 2, Vector3.Zero, 0.01f), $"{shape} at {size}: centred on {(max + min) / 2}");
+            Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size} (flat {flat}): extent {max - min}");
+            // A tile has no underside: its lowest points are the side's rounded lower rim, a little above the bottom.
+            var off = shape == MeshShape.RoundedCube && flat ? 0.03f : 0.01f;
+            Assert.True(Near((max + min) / 2, Vector3.Zero, off), $"{shape} at {size} (flat {flat}): centred on {(max + min) / 2}");
             // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
             if (shape is not (MeshShape.Torus or MeshShape.Plane)) Assert.True(inward == 0, $"{shape} at {size}: {inward} triangles face inward");
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Character;
 
 namespace Rollpaint.Game.Tests.Ball;
 

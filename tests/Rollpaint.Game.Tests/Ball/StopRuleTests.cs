@@ -5,6 +5,8 @@ using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Tests.Ads;
 using Rollpaint.Game.Tests.Support;
 

@@ -3,6 +3,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Ball;

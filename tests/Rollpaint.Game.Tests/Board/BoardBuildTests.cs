@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Board;
@@ -43,7 +44,7 @@ public class BoardBuildTests
         var cells = play.Level.Cells;
         Assert.Equal(new Vector3(-2.5f, 1, 1), cells[0].Transform.LocalPosition);
         Assert.Equal(new Vector3(2.5f, 1, -1), cells[17].Transform.LocalPosition);
-        var ball = play.Session.Scene.Get<Scene.BallRig>().Ball.Transform;
+        var ball = play.Session.Scene.Get<BallRig>().Ball.Transform;
         Assert.Equal(cells[7].Transform.Position + new Vector3(0, 0.5f, 0), ball.Position);
     }
 

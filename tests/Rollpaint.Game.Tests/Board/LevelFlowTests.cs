@@ -2,6 +2,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Board;
@@ -211,7 +212,7 @@ public class LevelFlowTests
     {
         // Straight into the builder: such a grid cannot come from a level resource.
         using var play = Play.Start(builtInGrids: true);
-        var ball = play.Session.Scene.Get<Scene.BallRig>().Ball.Transform;
+        var ball = play.Session.Scene.Get<BallRig>().Ball.Transform;
         play.Frames(2);
         var before = ball.Position;
         play.Events.Clear();

@@ -2,6 +2,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Tests.Ads;
 
 namespace Rollpaint.Game.Tests.Debug;

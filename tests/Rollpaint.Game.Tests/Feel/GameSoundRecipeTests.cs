@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Kit;
 
 namespace Rollpaint.Game.Tests.Feel;
 

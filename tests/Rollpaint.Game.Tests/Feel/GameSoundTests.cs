@@ -2,6 +2,8 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Kit;
 using Rollpaint.Game.Tests.Support;
 
 namespace Rollpaint.Game.Tests.Feel;

@@ -3,6 +3,10 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Character;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Tests.Support;
 

@@ -5,6 +5,7 @@ using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Screens;
 
 namespace Rollpaint.Game.Tests.Screens;

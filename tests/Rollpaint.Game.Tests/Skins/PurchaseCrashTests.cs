@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Character;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
 

@@ -1,5 +1,7 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Character;
 using Rollpaint.Game.Skins;
 
 namespace Rollpaint.Game.Tests.Skins;

@@ -1,5 +1,8 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Character;
+using Rollpaint.Game.Scene.Kit;
 using Rollpaint.Game.Skins;
 
 namespace Rollpaint.Game.Tests.Skins;

@@ -2,6 +2,8 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
+using Rollpaint.Game.Scene.Character;
 using Rollpaint.Game.Skins;
 using Rollpaint.Game.Tests.Ads;
 

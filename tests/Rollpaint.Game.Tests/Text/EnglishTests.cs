@@ -3,6 +3,7 @@ using Rollpaint.Game.Core;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Tests.Support;
 using Rollpaint.Game.Text;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Kit;
 
 /// <summary>
 /// Where a UI element sits in its parent: anchors (fractions of the parent, y up), the offset of the

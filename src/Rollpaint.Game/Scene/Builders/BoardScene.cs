@@ -2,9 +2,11 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Text;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The board: its carrier with the board builder, the colour themes and the cell template, and the HUD's
@@ -101,11 +103,13 @@ public static class BoardScene
         wall.AddComponent<WallCtrl>();
         // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
         var wallShape = new SceneObject("WallShape", wall);
-        var wallBlock = Mesh("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
-        Mesh("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
+        var wallBlock = MeshKit.Part("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
+        MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
-        var cube = Mesh("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
-        var ground = Mesh("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
+        var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
+        // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
+        cube.Visible = false;
+        var ground = MeshKit.Part("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
 
         var paint = new SceneObject("Paint", cell);
         var trigger = paint.AddComponent<BoxCollider>();
@@ -113,7 +117,7 @@ public static class BoardScene
         trigger.Size = PaintTriggerSize;
         var paintCtrl = paint.AddComponent<PaintColCtrl>();
         // A tile a little smaller than the cell: its rounded edge and the lower ground show as a soft seam.
-        var slab = Mesh("Slab", paint, MeshShape.RoundedCube, look.Unset, Vector3.Zero, new Vector3(0.94f, 0.08f, 0.94f));
+        var slab = MeshKit.Part("Slab", paint, MeshShape.RoundedCube, look.Unset, Vector3.Zero, new Vector3(0.94f, 0.08f, 0.94f));
         var (tuft, tuftBody, flower) = BuildTuft(paint, look, clone);
 
         var ani = cell.AddComponent<AnimationPlayer>();
@@ -171,45 +175,32 @@ public static class BoardScene
         // the whole tuft; the blades and the flower's heart cast none of their own.
         for (var i = 0; i < 3; i++)
         {
-            var blade = Mesh("Blade", sprig, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
+            var blade = MeshKit.Part("Blade", sprig, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
                 new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
             blade.Transform.LocalEulerAngles = new Vector3(16f, 0, -(i - 1) * 24f);
             blade.CastShadow = false;
         }
-        var flower = Mesh("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.24f, 0.06f), new Vector3(0.17f, 0.1f, 0.17f));
-        Mesh("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.28f, 0.06f), new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
+        var flower = MeshKit.Part("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.24f, 0.06f), new Vector3(0.17f, 0.1f, 0.17f));
+        MeshKit.Part("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.28f, 0.06f), new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
         return (tuft.Transform, body.Transform, flower);
     }
 
-    private static ParticleEffect BuildStepEffect(SceneObject cell)
-    {
-        var obj = new SceneObject("StepEffect", cell);
-        obj.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Burst = 8;
-        effect.Rate = 0;
-        effect.Duration = 0.1f;
-        effect.Lifetime = 0.5f;
-        effect.Speed = 1.8f;
-        effect.Spread = 55f;
-        effect.Gravity = 5f;
-        effect.Size = 0.12f;
-        effect.EndSize = 0.03f;
-        effect.Color = Color.White;
-        return effect;
-    }
+    private static ParticleEffect BuildStepEffect(SceneObject cell) =>
+        MeshKit.Particles("StepEffect", cell, new Vector3(0, 0.1f, 0), new ParticleEffect
+        {
+            Burst = 8,
+            Rate = 0,
+            Duration = 0.1f,
+            Lifetime = 0.5f,
+            Speed = 1.8f,
+            Spread = 55f,
+            Gravity = 5f,
+            Size = 0.12f,
+            EndSize = 0.03f,
+            Color = Color.White,
+        });
 
     /// <summary>A glow of the colour at a fraction of its strength.</summary>
     private static Color Glow(Color color, float strength) => Color.Lerp(Color.Black, color, strength);
 
-    private static MeshRenderer Mesh(string name, SceneObject parent, MeshShape shape, Material material, Vector3 position, Vector3 scale)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = material;
-        return renderer;
-    }
 }

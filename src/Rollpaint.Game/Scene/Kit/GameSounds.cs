@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Kit;
 
 /// <summary>The game's synthesised sounds, made once per process and shared by every scene.</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>
 /// How a character body looks: the data <see cref="CharacterBuilder"/> turns into meshes. Skins are

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Screens;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Kit;
 
 /// <summary>
 /// Builders for the house UI style on the 720 x 1280 canvas: rounded panels with a soft shadow, buttons with

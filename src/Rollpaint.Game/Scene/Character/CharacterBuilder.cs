@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
+using Rollpaint.Game.Scene.Kit;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>
 /// Builds a character body from primitive meshes: a round, friendly figure about 0.7 of a cell across and
@@ -42,7 +43,7 @@ public static class CharacterBuilder
         var paint = new Paints(look);
         var torso = CharacterTorso.Of(look.Shape);
 
-        Part(TorsoName, pivot, torso.Mesh, paint.Body, torso.Center, torso.Size);
+        MeshKit.Part(TorsoName, pivot, torso.Mesh, paint.Body, torso.Center, torso.Size);
         OnSkin("Belly", pivot, torso, -30f, 0, paint.Accent, new Vector3(torso.Size.X * 0.55f, torso.Size.Y * 0.38f, 0.1f), sink: 0.6f);
         Limbs(pivot, torso, paint);
         Eyes(pivot, look.Eyes, torso, paint);
@@ -71,10 +72,10 @@ public static class CharacterBuilder
         var hips = torso.Size.X * 0.24f;
         foreach (var side in Sides)
         {
-            Part(side < 0 ? CharacterClips.FootL : CharacterClips.FootR, pivot, MeshShape.Sphere, paint.Feet,
+            MeshKit.Part(side < 0 ? CharacterClips.FootL : CharacterClips.FootR, pivot, MeshShape.Sphere, paint.Feet,
                 new Vector3(side * hips, 0.045f, torso.Size.Z * 0.3f), new Vector3(0.19f, 0.1f, 0.25f));
             var (at, normal) = torso.Surface(-12f, side * 90f);
-            Part(side < 0 ? CharacterClips.HandL : CharacterClips.HandR, pivot, MeshShape.Sphere, paint.Body,
+            MeshKit.Part(side < 0 ? CharacterClips.HandL : CharacterClips.HandR, pivot, MeshShape.Sphere, paint.Body,
                 at + normal * 0.02f, new Vector3(0.12f, 0.14f, 0.12f));
         }
     }
@@ -89,19 +90,19 @@ public static class CharacterBuilder
             switch (style)
             {
                 case SkinEyes.Big:
-                    Part("White", eye, MeshShape.Sphere, paint.Get(EyeWhite), Vector3.Zero, new Vector3(0.18f, 0.21f, 0.07f));
-                    Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), new Vector3(-side * 0.005f, 0.005f, 0.03f), new Vector3(0.12f, 0.15f, 0.04f));
+                    MeshKit.Part("White", eye, MeshShape.Sphere, paint.Get(EyeWhite), Vector3.Zero, new Vector3(0.18f, 0.21f, 0.07f));
+                    MeshKit.Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), new Vector3(-side * 0.005f, 0.005f, 0.03f), new Vector3(0.12f, 0.15f, 0.04f));
                     Shine(eye, paint, new Vector3(side * 0.025f, 0.045f, 0.05f), 0.05f);
                     break;
                 case SkinEyes.Sleepy:
-                    Part("Lid", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.13f, 0.035f, 0.04f), new Vector3(0, 0, side * 8f));
+                    MeshKit.Part("Lid", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.13f, 0.035f, 0.04f), new Vector3(0, 0, side * 8f));
                     break;
                 case SkinEyes.Shy:
-                    Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.08f, 0.13f, 0.04f));
+                    MeshKit.Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.08f, 0.13f, 0.04f));
                     Shine(eye, paint, new Vector3(side * 0.012f, 0.03f, 0.02f), 0.03f);
                     break;
                 default:
-                    Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.1f, 0.12f, 0.04f));
+                    MeshKit.Part("Pupil", eye, MeshShape.Sphere, paint.Get(Ink), Vector3.Zero, new Vector3(0.1f, 0.12f, 0.04f));
                     Shine(eye, paint, new Vector3(side * 0.015f, 0.025f, 0.02f), 0.035f);
                     break;
             }
@@ -111,7 +112,7 @@ public static class CharacterBuilder
     }
 
     private static void Shine(SceneObject eye, Paints paint, Vector3 at, float size) =>
-        Part("Shine", eye, MeshShape.Sphere, paint.Glowing(EyeWhite), at, new Vector3(size, size, size * 0.4f));
+        MeshKit.Part("Shine", eye, MeshShape.Sphere, paint.Glowing(EyeWhite), at, new Vector3(size, size, size * 0.4f));
 
     /// <summary>A small open smile under the eyes; sleepy faces keep a closed one.</summary>
     private static void Mouth(SceneObject pivot, SkinEyes style, CharacterTorso torso, Paints paint)
@@ -119,11 +120,11 @@ public static class CharacterBuilder
         var mouth = OnSkin("Mouth", pivot, torso, EyeElevation - 17f, 0);
         if (style == SkinEyes.Sleepy)
         {
-            Part("Lips", mouth, MeshShape.Sphere, paint.Get(MouthDark), Vector3.Zero, new Vector3(0.07f, 0.025f, 0.03f));
+            MeshKit.Part("Lips", mouth, MeshShape.Sphere, paint.Get(MouthDark), Vector3.Zero, new Vector3(0.07f, 0.025f, 0.03f));
             return;
         }
-        Part("Open", mouth, MeshShape.Sphere, paint.Get(MouthDark), Vector3.Zero, new Vector3(0.09f, 0.06f, 0.03f));
-        Part("Tongue", mouth, MeshShape.Sphere, paint.Get(Tongue), new Vector3(0, -0.012f, 0.008f), new Vector3(0.055f, 0.03f, 0.025f));
+        MeshKit.Part("Open", mouth, MeshShape.Sphere, paint.Get(MouthDark), Vector3.Zero, new Vector3(0.09f, 0.06f, 0.03f));
+        MeshKit.Part("Tongue", mouth, MeshShape.Sphere, paint.Get(Tongue), new Vector3(0, -0.012f, 0.008f), new Vector3(0.055f, 0.03f, 0.025f));
     }
 
     /// <summary>
@@ -156,77 +157,65 @@ public static class CharacterBuilder
         {
             case SkinAccessory.CatEars:
                 foreach (var s in Sides)
-                    Part("Ear", holder, MeshShape.Cone, Tint(look.Body), new Vector3(s * w * 0.28f, top - 0.04f, 0),
+                    MeshKit.Part("Ear", holder, MeshShape.Cone, Tint(look.Body), new Vector3(s * w * 0.28f, top - 0.04f, 0),
                         new Vector3(0.15f, 0.18f, 0.1f), new Vector3(0, 0, -s * 18f));
                 break;
             case SkinAccessory.BunnyEars:
                 foreach (var s in Sides)
-                    Part("Ear", holder, MeshShape.Capsule, Tint(look.Body), new Vector3(s * 0.09f, top + 0.1f, 0),
+                    MeshKit.Part("Ear", holder, MeshShape.Capsule, Tint(look.Body), new Vector3(s * 0.09f, top + 0.1f, 0),
                         new Vector3(0.1f, 0.32f, 0.06f), new Vector3(0, 0, -s * 10f));
                 break;
             case SkinAccessory.BearEars:
                 foreach (var s in Sides)
-                    Part("Ear", holder, MeshShape.Sphere, Tint(look.Body), new Vector3(s * w * 0.33f, top - 0.05f, 0),
+                    MeshKit.Part("Ear", holder, MeshShape.Sphere, Tint(look.Body), new Vector3(s * w * 0.33f, top - 0.05f, 0),
                         new Vector3(0.15f, 0.15f, 0.08f));
                 break;
             case SkinAccessory.Hat:
-                Part("Brim", holder, MeshShape.Cylinder, Tint(look.Accent), new Vector3(0, top - 0.02f, 0), new Vector3(0.5f, 0.03f, 0.5f));
-                Part("Crown", holder, MeshShape.Cylinder, Tint(look.Accent), new Vector3(0, top + 0.09f, 0), new Vector3(0.3f, 0.2f, 0.3f));
+                MeshKit.Part("Brim", holder, MeshShape.Cylinder, Tint(look.Accent), new Vector3(0, top - 0.02f, 0), new Vector3(0.5f, 0.03f, 0.5f));
+                MeshKit.Part("Crown", holder, MeshShape.Cylinder, Tint(look.Accent), new Vector3(0, top + 0.09f, 0), new Vector3(0.3f, 0.2f, 0.3f));
                 break;
             case SkinAccessory.Crown:
-                Part("Band", holder, MeshShape.Cylinder, Tint(Gold), new Vector3(0, top + 0.01f, 0), new Vector3(0.3f, 0.09f, 0.3f));
+                MeshKit.Part("Band", holder, MeshShape.Cylinder, Tint(Gold), new Vector3(0, top + 0.01f, 0), new Vector3(0.3f, 0.09f, 0.3f));
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5;
-                    Part("Point", holder, MeshShape.Cone, Tint(Gold),
+                    MeshKit.Part("Point", holder, MeshShape.Cone, Tint(Gold),
                         new Vector3(MathF.Sin(a) * 0.12f, top + 0.09f, MathF.Cos(a) * 0.12f), new Vector3(0.07f, 0.1f, 0.07f));
                 }
                 break;
             case SkinAccessory.Antenna:
-                Part("Stalk", holder, MeshShape.Cylinder, Tint(Ink), new Vector3(0, top + 0.07f, 0), new Vector3(0.025f, 0.16f, 0.025f));
-                Part("Tip", holder, MeshShape.Sphere, Tint(look.Accent), new Vector3(0, top + 0.17f, 0), new Vector3(0.09f));
+                MeshKit.Part("Stalk", holder, MeshShape.Cylinder, Tint(Ink), new Vector3(0, top + 0.07f, 0), new Vector3(0.025f, 0.16f, 0.025f));
+                MeshKit.Part("Tip", holder, MeshShape.Sphere, Tint(look.Accent), new Vector3(0, top + 0.17f, 0), new Vector3(0.09f));
                 break;
             case SkinAccessory.Horns:
                 foreach (var s in Sides)
-                    Part("Horn", holder, MeshShape.Cone, Tint(Ivory), new Vector3(s * w * 0.22f, top + 0.02f, 0),
+                    MeshKit.Part("Horn", holder, MeshShape.Cone, Tint(Ivory), new Vector3(s * w * 0.22f, top + 0.02f, 0),
                         new Vector3(0.08f, 0.16f, 0.08f), new Vector3(0, 0, -s * 22f));
                 break;
             case SkinAccessory.Bow:
                 foreach (var s in Sides)
-                    Part("Loop", holder, MeshShape.Sphere, Tint(Blush), new Vector3(w * 0.2f + s * 0.07f, top - 0.03f, 0.02f),
+                    MeshKit.Part("Loop", holder, MeshShape.Sphere, Tint(Blush), new Vector3(w * 0.2f + s * 0.07f, top - 0.03f, 0.02f),
                         new Vector3(0.13f, 0.1f, 0.05f), new Vector3(0, 0, s * 15f));
-                Part("Knot", holder, MeshShape.Sphere, Tint(Blush), new Vector3(w * 0.2f, top - 0.03f, 0.03f), new Vector3(0.055f));
+                MeshKit.Part("Knot", holder, MeshShape.Sphere, Tint(Blush), new Vector3(w * 0.2f, top - 0.03f, 0.03f), new Vector3(0.055f));
                 break;
             case SkinAccessory.Halo:
-                var halo = Part("Ring", holder, MeshShape.Torus, Tint(Gold), new Vector3(0, top + 0.13f, 0), new Vector3(0.32f, 0.05f, 0.32f));
-                halo.GetRequiredComponent<MeshRenderer>().SharedMaterial.Emission = Gold;
+                var halo = MeshKit.Part("Ring", holder, MeshShape.Torus, Tint(Gold), new Vector3(0, top + 0.13f, 0), new Vector3(0.32f, 0.05f, 0.32f));
+                halo.SharedMaterial.Emission = Gold;
                 break;
             case SkinAccessory.Leaf:
-                Part("Stem", holder, MeshShape.Cylinder, Tint(LeafGreen), new Vector3(0, top + 0.04f, 0), new Vector3(0.025f, 0.1f, 0.025f));
-                Part("Blade", holder, MeshShape.Sphere, Tint(LeafGreen), new Vector3(0.07f, top + 0.09f, 0),
+                MeshKit.Part("Stem", holder, MeshShape.Cylinder, Tint(LeafGreen), new Vector3(0, top + 0.04f, 0), new Vector3(0.025f, 0.1f, 0.025f));
+                MeshKit.Part("Blade", holder, MeshShape.Sphere, Tint(LeafGreen), new Vector3(0.07f, top + 0.09f, 0),
                     new Vector3(0.18f, 0.03f, 0.09f), new Vector3(0, 0, 20f));
                 break;
             case SkinAccessory.Cap:
-                Part("Dome", holder, MeshShape.Sphere, Tint(look.Accent), new Vector3(0, top - 0.04f, 0),
+                MeshKit.Part("Dome", holder, MeshShape.Sphere, Tint(look.Accent), new Vector3(0, top - 0.04f, 0),
                     new Vector3(w * 0.82f, 0.2f, torso.Size.Z * 0.82f));
-                Part("Visor", holder, MeshShape.Cylinder, Tint(look.Accent), new Vector3(0, top - 0.06f, torso.Size.Z * 0.36f),
+                MeshKit.Part("Visor", holder, MeshShape.Cylinder, Tint(look.Accent), new Vector3(0, top - 0.06f, torso.Size.Z * 0.36f),
                     new Vector3(0.3f, 0.02f, 0.2f));
                 break;
         }
     }
 
-    private static SceneObject Part(string name, SceneObject parent, MeshShape shape, Material material,
-        Vector3 position, Vector3 scale, Vector3? euler = null)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        if (euler is { } e) part.Transform.LocalEulerAngles = e;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = material;
-        return part;
-    }
 
     /// <summary>
     /// One material per colour of a body, so parts of the same colour share it. Each glows a little with its

@@ -1,7 +1,7 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Parts;
 
 /// <summary>
 /// The ball as other builders need it: the ball object (with <see cref="MoveCtrl"/>), its carrier, the

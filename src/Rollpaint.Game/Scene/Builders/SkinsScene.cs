@@ -1,11 +1,14 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
+using Rollpaint.Game.Scene.Character;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Skins;
 using Rollpaint.Game.Text;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// Skins and rewards: the model stage (the off-world bodies that icon views show), the ball's skin bodies,
@@ -321,19 +324,20 @@ public static class SkinsScene
     /// <summary>The ball's moment when a trial skin is put on: a pop of the body and gold sparkles around it.</summary>
     private static void BuildTrialFx(BallRig rig)
     {
-        var sparkle = new SceneObject("TrialSparkle", rig.Ball);
-        var effect = sparkle.AddComponent<ParticleEffect>();
-        effect.Burst = 40;
-        effect.Duration = 0.1f;
-        effect.Lifetime = 0.9f;
-        effect.Speed = 4.5f;
-        effect.Spread = 80f;
-        effect.Gravity = 4f;
-        effect.Size = 0.26f;
-        effect.EndSize = 0.05f;
-        effect.Color = Color.Lerp(UiKit.Gold, Color.White, 0.35f);
-        effect.EndColor = Color.White.WithAlpha(0.6f);
-        effect.Seed = 5;
+        var effect = MeshKit.Particles("TrialSparkle", rig.Ball, Vector3.Zero, new ParticleEffect
+        {
+            Burst = 40,
+            Duration = 0.1f,
+            Lifetime = 0.9f,
+            Speed = 4.5f,
+            Spread = 80f,
+            Gravity = 4f,
+            Size = 0.26f,
+            EndSize = 0.05f,
+            Color = Color.Lerp(UiKit.Gold, Color.White, 0.35f),
+            EndColor = Color.White.WithAlpha(0.6f),
+            Seed = 5,
+        });
         var fx = rig.Ball.AddComponent<TrialSkinFx>();
         fx.body = rig.BodyHolder;
         fx.sparkle = effect;

@@ -1,7 +1,7 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>The debug overlay: one object beside the game, independent of it.</summary>
 public static class DebugScene

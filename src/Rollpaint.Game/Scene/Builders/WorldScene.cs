@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The world around the board: the follow camera framing the board in a portrait view from a steep angle,
@@ -62,30 +64,27 @@ public static class WorldScene
     }
 
     /// <summary>Confetti fountains above the board, in world space so they stay put while the camera waits.</summary>
-    private static ParticleEffect BuildWinEffect(SceneObject world)
-    {
-        var obj = new SceneObject("WinEffect", world);
-        obj.Transform.LocalPosition = BoardCentre + new Vector3(0, 2f, 1f);
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Loop = true;
-        effect.Duration = 1f;
-        effect.Lifetime = 1.6f;
-        effect.Speed = 9f;
-        effect.SpeedVariation = 0.4f;
-        effect.Spread = 45f;
-        effect.Radius = 1.2f;
-        effect.Gravity = 9f;
-        // Sparks in the paint colour, paling as they fall. Gold would not do: the shaded particle sprite turns
-        // a pale gold into tan, which reads as brown dots over the sky. The win screen's confetti rains over them.
-        effect.Burst = 50;
-        effect.Rate = 25;
-        effect.Size = 0.14f;
-        effect.EndSize = 0.07f;
-        effect.Color = Palette.Base.Paint;
-        effect.EndColor = Color.Lerp(Palette.Base.Paint, Color.White, 0.6f).WithAlpha(0.9f);
-        effect.Seed = 7;
-        return effect;
-    }
+    private static ParticleEffect BuildWinEffect(SceneObject world) =>
+        MeshKit.Particles("WinEffect", world, BoardCentre + new Vector3(0, 2f, 1f), new ParticleEffect
+        {
+            Loop = true,
+            Duration = 1f,
+            Lifetime = 1.6f,
+            Speed = 9f,
+            SpeedVariation = 0.4f,
+            Spread = 45f,
+            Radius = 1.2f,
+            Gravity = 9f,
+            // Sparks in the paint colour, paling as they fall. Gold would not do: the shaded particle sprite turns
+            // a pale gold into tan, which reads as brown dots over the sky. The win screen's confetti rains over them.
+            Burst = 50,
+            Rate = 25,
+            Size = 0.14f,
+            EndSize = 0.07f,
+            Color = Palette.Base.Paint,
+            EndColor = Color.Lerp(Palette.Base.Paint, Color.White, 0.6f).WithAlpha(0.9f),
+            Seed = 7,
+        });
 
     private static void BuildWater(SceneObject world)
     {

@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Kit;
 
 /// <summary>
 /// The board's colours: soft pastels with one vivid paint per theme. Each theme pairs a paint with an

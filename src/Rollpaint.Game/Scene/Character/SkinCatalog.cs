@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>
 /// The skins in skin order, shared by the store's icons and prices, the ball's bodies and the trial view's

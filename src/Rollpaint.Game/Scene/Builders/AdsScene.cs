@@ -1,7 +1,8 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
+using Rollpaint.Game.Scene.Parts;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The ads part of the scene: the host-message receiver "AdManager" (ad pacing and the start-up

@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Parts;
 
 /// <summary>
 /// The main screen's button panel, for the builders that add to it: the store button (its opener component

@@ -1,4 +1,4 @@
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>How a character's eyes are drawn.</summary>
 public enum SkinEyes

@@ -1,8 +1,9 @@
 using Rollpaint.Engine;
+using Rollpaint.Game.Scene.Kit;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Text;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The keyboard's map of the screens, built after them: which button Escape and Enter press on each, and

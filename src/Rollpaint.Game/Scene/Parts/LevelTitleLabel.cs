@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Parts;
 
 /// <summary>The HUD's level title ("LevelTitle" on the canvas), registered for the screens laid out around it.</summary>
 public sealed record LevelTitleLabel(UiText Text)

@@ -1,4 +1,4 @@
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>What a character wears on or about its head.</summary>
 public enum SkinAccessory

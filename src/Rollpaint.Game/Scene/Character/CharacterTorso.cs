@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>
 /// The main volume of a character body, and where on its skin the face and the other surface parts sit.

@@ -2,7 +2,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Screens;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Kit;
 
 /// <summary>Builders of the reward effects' pieces: bursts of dots or sparkles, confetti and the coin flight layer.</summary>
 public static class FeelKit

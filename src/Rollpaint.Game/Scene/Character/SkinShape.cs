@@ -1,4 +1,4 @@
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>The silhouette of a character body.</summary>
 public enum SkinShape

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Character;
 
 /// <summary>
 /// The character's three clips. They move the pivot (the whole figure) and the small parts: feet, hands

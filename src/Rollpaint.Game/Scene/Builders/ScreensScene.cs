@@ -2,10 +2,12 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Text;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The game-flow screens on the canvas: the HUD (progress bar under the level title, coin counter), the

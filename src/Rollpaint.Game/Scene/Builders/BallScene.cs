@@ -3,8 +3,11 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Level;
+using Rollpaint.Game.Scene.Character;
+using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 
-namespace Rollpaint.Game.Scene;
+namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The ball: its carrier, the rigid body with the painting body collider ("Player"), the wall sensor, the
