@@ -5,30 +5,32 @@ namespace Rollpaint.Engine;
 /// list is being walked (a sampled clip may hide objects): leavers become holes that are swept afterwards,
 /// joiners wait for the next walk. Holes are swept after a walk, before a snapshot, and as soon as they
 /// are half the list, so a kind that is never walked (renderers are only ever snapshotted) does not keep
-/// one slot for every member it ever had.
+/// one slot for every member it ever had. A member keeps its own slot number (a component is listed by
+/// one list at most: the one of its kind), so joining and leaving cost no lookup, however long the list.
 /// </summary>
-internal sealed class ActiveList<T> where T : class
+internal sealed class ActiveList<T> where T : Component
 {
     private readonly List<T?> _items = new();
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
     private int _walks;
 
-    public int Count => _index.Count;
+    public int Count => _items.Count - _holes;
 
     /// <summary>Slots held, members and holes (for tests).</summary>
     internal int Slots => _items.Count;
 
     public void Add(T item)
     {
-        if (_index.ContainsKey(item)) return;
-        _index[item] = _items.Count;
+        if (item.ActiveSlot >= 0) return;
+        item.ActiveSlot = _items.Count;
         _items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (!_index.Remove(item, out var i)) return;
+        var i = item.ActiveSlot;
+        if (i < 0) return;
+        item.ActiveSlot = -1;
         _items[i] = null;
         _holes++;
         if (_holes * 2 > _items.Count) Compact();
@@ -70,6 +72,6 @@ internal sealed class ActiveList<T> where T : class
         if (_holes == 0 || _walks > 0) return;
         _items.RemoveAll(x => x is null);
         _holes = 0;
-        for (var i = 0; i < _items.Count; i++) _index[_items[i]!] = i;
+        for (var i = 0; i < _items.Count; i++) _items[i]!.ActiveSlot = i;
     }
 }

@@ -22,6 +22,9 @@ public abstract class Component
     internal bool IsStarted { get; set; }
     internal bool IsEnabledCalled { get; set; }
 
+    /// <summary>Where the engine's list of this kind of component holds it; -1 while it is not listed.</summary>
+    internal int ActiveSlot { get; set; } = -1;
+
     public bool Enabled
     {
         get => _enabled;
