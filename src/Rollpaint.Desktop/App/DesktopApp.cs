@@ -294,25 +294,27 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     /// <summary>
     /// The debug overlay's labels in both languages and the scene's own texts (the game logs in the same
-    /// words): the GUI atlas starts with their glyphs.
+    /// words): the GUI atlas starts with their glyphs. Read when the GUI first draws, not at start-up.
     /// </summary>
     private IEnumerable<string> GuiTexts()
     {
-        var texts = SceneTexts().ToList();
-        if (Engine.Resources.Load(GuiLabelAsset) is { } asset)
+        foreach (var text in SceneTexts()) yield return text;
+        foreach (var text in GuiLabels()) yield return text;
+    }
+
+    private IEnumerable<string> GuiLabels()
+    {
+        if (Engine.Resources.Load(GuiLabelAsset) is not { } asset) return [];
+        try
         {
-            try
-            {
-                var labels = Localization.Parse(asset.Text);
-                texts.AddRange(labels.LanguageChinese);
-                texts.AddRange(labels.LanguageEnglish);
-            }
-            catch (System.Text.Json.JsonException)
-            {
-                // The overlay itself reports a broken label table; its glyphs then come as text is shown.
-            }
+            var labels = Localization.Parse(asset.Text);
+            return labels.LanguageChinese.Concat(labels.LanguageEnglish);
         }
-        return texts;
+        catch (System.Text.Json.JsonException)
+        {
+            // The overlay itself reports a broken label table; its glyphs then come as text is shown.
+            return [];
+        }
     }
 
     public void Dispose()
