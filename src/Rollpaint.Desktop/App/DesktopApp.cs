@@ -57,15 +57,19 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private string? _pendingScreenshot;
     private bool _quitRequested;
     private bool _handCursor;
+    private readonly bool _windowOpened;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     /// <param name="script">The automation script to run, parsed before the game started.</param>
     /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
-    internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end)
+    /// <param name="windowOpened">True when <see cref="OpenWindow"/> already opened raylib's window for this app.</param>
+    internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
+        bool windowOpened = false)
         : this(engine, options, playfield)
     {
         _commands = script;
         _end = end;
+        _windowOpened = windowOpened;
     }
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
@@ -122,17 +126,30 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>True when the run stopped at --frames rather than by the script, the player or a request.</summary>
     internal bool FrameLimitReached => _options.Frames is { } limit && _frames >= limit;
 
-    /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
-    public void Open(bool vsync = true)
+    /// <summary>
+    /// Opens raylib's window for the app the options describe, before there is an engine, so that a
+    /// launcher can open it while the game boots. It logs nothing: the boot's log lines keep their order.
+    /// </summary>
+    internal static void OpenWindow(DesktopOptions options)
     {
-        if (IsOpen) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Single-sampled: anti-aliasing follows the quality level (see MultisampleTarget).
         var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (VSyncFor(options)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(MinWidth, _options.WindowWidth), Math.Max(MinHeight, _options.WindowHeight), Title);
+        Raylib.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
+    }
+
+    /// <summary>A benchmark runs unsynchronised, with no frame cap; every other run waits for the display.</summary>
+    private static bool VSyncFor(DesktopOptions options) => options.BenchmarkFrames is null;
+
+    /// <summary>Opens the window (or takes over the one <see cref="OpenWindow"/> opened) and everything drawn in it.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (!_windowOpened) OpenWindow(_options);
+        var vsync = VSyncFor(_options);
         if (_end is not null) X11Errors.Install(_end);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         // Escape is the game's own key (it closes dialogs and asks before quitting), not raylib's exit.
@@ -170,7 +187,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     {
         if (_options.BenchmarkFrames is { } benchmarkFrames)
         {
-            Open(vsync: false);
+            Open();
             var stats = Benchmark(benchmarkFrames);
             Console.Out.WriteLine($"benchmark: {stats} ({LastMeshCount} meshes a frame)");
             return 0;
