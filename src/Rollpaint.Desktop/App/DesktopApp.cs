@@ -51,6 +51,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
     private readonly MultisampleTarget _multisample = new();
+    private readonly YoungGenerationBudget _youngGeneration = new();
     private bool _guiFrameOpen;
     private ScriptRunner? _script;
     private long _frames;
@@ -262,6 +263,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
         if (_frames % 600 == 0) _ui.Prune();
+        _youngGeneration.AfterFrame();
     }
 
     /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>
