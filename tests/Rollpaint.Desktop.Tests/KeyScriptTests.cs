@@ -13,42 +13,20 @@ namespace Rollpaint.Desktop.Tests;
 [Collection("Static")]
 public sealed class KeyScriptTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("rp-keys-").FullName;
-    private GameEngine? _engine;
+    private readonly Runs.LauncherRun _launcher = new("rp-keys-");
 
-    public void Dispose()
-    {
-        _engine?.Shutdown();
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    private static string? NoDisplay(string name) => name is "DISPLAY" or "WAYLAND_DISPLAY" ? null : Environment.GetEnvironmentVariable(name);
+    public void Dispose() => _launcher.Dispose();
 
     /// <summary>Runs the script headless on a fresh folder: the exit code, the error text and the trace's lines without times.</summary>
     private (int Code, string Error, List<string> Trace) Run(string script, string name = "run")
     {
-        Log.ConsoleSink = false;
-        var scriptFile = Path.Combine(_dir, name + ".txt");
-        var traceFile = Path.Combine(_dir, name + ".trace");
-        File.WriteAllText(scriptFile, script);
-        var options = new DesktopOptions
-        {
-            DataDir = Path.Combine(_dir, name), Seed = 5, Headless = true, Script = scriptFile, Trace = traceFile,
-        };
-        var error = new StringWriter();
-        _engine?.Shutdown();
-        var code = DesktopLauncher.Run(options, o =>
-        {
-            var game = GameBoot.Boot(o);
-            _engine = game.Engine;
-            return game;
-        }, new StringWriter(), error, NoDisplay);
+        var (code, error, traceFile) = _launcher.Run(script, name);
         var trace = File.ReadAllLines(traceFile)
             .Select(l => l.StartsWith("store ", StringComparison.Ordinal) ? l : l[(l.IndexOf(' ') + 1)..]).ToList();
-        return (code, error.ToString(), trace);
+        return (code, error, trace);
     }
 
-    private bool Shown(string name) => _engine!.Find(name) is { ActiveInHierarchy: true };
+    private bool Shown(string name) => _launcher.Engine!.Find(name) is { ActiveInHierarchy: true };
 
     [Fact]
     public void Escape_closes_the_store_and_the_game_goes_on()

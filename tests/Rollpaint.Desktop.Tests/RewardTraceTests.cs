@@ -14,43 +14,22 @@ namespace Rollpaint.Desktop.Tests;
 public sealed class RewardTraceTests : IDisposable
 {
     private static readonly string Golden = Path.Combine(AppContext.BaseDirectory, "Golden");
-    private readonly string _dir = Directory.CreateTempSubdirectory("rp-reward-trace-").FullName;
+    private readonly Runs.LauncherRun _launcher = new("rp-reward-trace-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _launcher.Dispose();
 
     [Fact]
     public void The_reward_loop_tells_the_trace_it_told_before_the_effects()
     {
-        Log.ConsoleSink = false;
-        var trace = Path.Combine(_dir, "trace.txt");
-        GameEngine? engine = null;
-        var options = new DesktopOptions
-        {
-            DataDir = Path.Combine(_dir, "data"), Seed = 5, Headless = true, Trace = trace,
-            Script = Path.Combine(Golden, "reward-loop.txt"),
-        };
-        var error = new StringWriter();
-        var code = DesktopLauncher.Run(options, o =>
-        {
-            var game = GameBoot.Boot(o);
-            engine = game.Engine;
-            return game;
-        }, new StringWriter(), error, name => name is "DISPLAY" or "WAYLAND_DISPLAY" ? null : Environment.GetEnvironmentVariable(name));
-        try
-        {
-            Assert.True(code == 0, error.ToString());
-            var expected = File.ReadAllLines(Path.Combine(Golden, "reward-loop.trace"));
-            var actual = File.ReadAllLines(trace);
-            for (var i = 0; i < Math.Min(expected.Length, actual.Length); i++)
-                Assert.True(expected[i] == actual[i], $"line {i + 1} moved:\n  before: {expected[i]}\n  now:    {actual[i]}");
-            Assert.Equal(expected.Length, actual.Length);
-            // The effects did play in this run: sounds were asked for beyond the win jingle.
-            Assert.Contains(engine!.Audio.History, p => p.Clip.Name == "plop");
-            Assert.Contains(engine.Audio.History, p => p.Clip.Name == "clink");
-        }
-        finally
-        {
-            engine?.Shutdown();
-        }
+        var (code, error, trace) = _launcher.RunFile(Path.Combine(Golden, "reward-loop.txt"), "data");
+        Assert.True(code == 0, error);
+        var expected = File.ReadAllLines(Path.Combine(Golden, "reward-loop.trace"));
+        var actual = File.ReadAllLines(trace);
+        for (var i = 0; i < Math.Min(expected.Length, actual.Length); i++)
+            Assert.True(expected[i] == actual[i], $"line {i + 1} moved:\n  before: {expected[i]}\n  now:    {actual[i]}");
+        Assert.Equal(expected.Length, actual.Length);
+        // The effects did play in this run: sounds were asked for beyond the win jingle.
+        Assert.Contains(_launcher.Engine!.Audio.History, p => p.Clip.Name == "plop");
+        Assert.Contains(_launcher.Engine.Audio.History, p => p.Clip.Name == "clink");
     }
 }

@@ -15,38 +15,17 @@ namespace Rollpaint.Desktop.Tests;
 [Collection("Static")]
 public sealed class ScriptedGameTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("rp-scripted-").FullName;
-    private GameEngine? _engine;
+    private readonly Runs.LauncherRun _launcher = new("rp-scripted-");
 
-    public void Dispose()
-    {
-        _engine?.Shutdown();
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    private static string? NoDisplay(string name) => name is "DISPLAY" or "WAYLAND_DISPLAY" ? null : Environment.GetEnvironmentVariable(name);
+    public void Dispose() => _launcher.Dispose();
 
     /// <summary>One traced line: its time stamp, then "event Name args", "log Kind text" or "store {...}".</summary>
     private sealed record Line(double Time, string Text);
 
     private List<Line> Run(string script)
     {
-        Log.ConsoleSink = false;
-        var scriptFile = Path.Combine(_dir, "play.txt");
-        var traceFile = Path.Combine(_dir, "trace.txt");
-        File.WriteAllText(scriptFile, script);
-        var options = new DesktopOptions
-        {
-            DataDir = Path.Combine(_dir, "data"), Seed = 5, Headless = true, Script = scriptFile, Trace = traceFile,
-        };
-        var error = new StringWriter();
-        var code = DesktopLauncher.Run(options, o =>
-        {
-            var game = GameBoot.Boot(o);
-            _engine = game.Engine;
-            return game;
-        }, new StringWriter(), error, NoDisplay);
-        Assert.True(code == 0, error.ToString());
+        var (code, error, traceFile) = _launcher.Run(script, "data");
+        Assert.True(code == 0, error);
         return File.ReadAllLines(traceFile).Select(l =>
         {
             var space = l.IndexOf(' ');
@@ -64,7 +43,7 @@ public sealed class ScriptedGameTests : IDisposable
 
     private static string StoreLine(IEnumerable<Line> lines) => lines.Single(l => l.Text.StartsWith("store ", StringComparison.Ordinal)).Text;
 
-    private bool Shown(string name) => _engine!.Find(name) is { ActiveInHierarchy: true };
+    private bool Shown(string name) => _launcher.Engine!.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>A level from the main panel: start, refuse the trial skin, paint the board, wait for the result.</summary>
     private const string PlayLevel = "press StartButton\npress TrialCloseButton\nsolve\nwait 1\n";
@@ -96,7 +75,7 @@ public sealed class ScriptedGameTests : IDisposable
         Assert.True(Shown("MainPanel"));
         Assert.False(Shown("WinView"));
         Assert.Equal(2, StateData.gameLev);
-        Assert.Equal("第2关", _engine!.Find(BoardScene.TitleName)!.GetRequiredComponent<UiText>().Text);
+        Assert.Equal("第2关", _launcher.Engine!.Find(BoardScene.TitleName)!.GetRequiredComponent<UiText>().Text);
     }
 
     [Fact]
@@ -126,6 +105,6 @@ public sealed class ScriptedGameTests : IDisposable
 
         Assert.Contains("\"level\":4", StoreLine(lines));
         Assert.True(Shown("MainPanel"));
-        Assert.Equal("第4关", _engine!.Find(BoardScene.TitleName)!.GetRequiredComponent<UiText>().Text);
+        Assert.Equal("第4关", _launcher.Engine!.Find(BoardScene.TitleName)!.GetRequiredComponent<UiText>().Text);
     }
 }

@@ -10,6 +10,10 @@ namespace Rollpaint.Game.Tests.Ads;
 /// </summary>
 public sealed class DownloadFixture : IDisposable
 {
+    /// <summary>Where the game asks for the configuration document and for the region lookup, below their base addresses.</summary>
+    public const string JsonPath = "/paint/20220421/pelvox.json";
+    public const string CityPath = "/ip2Region";
+
     public DownloadFixture(string configBase, string regionBase, int seed = 1)
     {
         Log.ConsoleSink = false;

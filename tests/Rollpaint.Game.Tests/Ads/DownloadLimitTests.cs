@@ -7,8 +7,6 @@ namespace Rollpaint.Game.Tests.Ads;
 public sealed class DownloadLimitTests : IDisposable
 {
     private const string Document = """{"inAudit":true}""";
-    private const string JsonPath = "/paint/20220421/pelvox.json";
-    private const string CityPath = "/ip2Region";
     private readonly LoopbackServer _server = new();
     private DownloadFixture? _fixture;
 
@@ -33,7 +31,7 @@ public sealed class DownloadLimitTests : IDisposable
     [InlineData("file:///etc/passwd")]
     public void A_redirect_the_address_rule_refuses_is_not_followed_and_the_error_names_it(string target)
     {
-        _server.Redirect(JsonPath, target);
+        _server.Redirect(DownloadFixture.JsonPath, target);
         var f = Run();
 
         var line = Assert.Single(f.InfoLines("--json--"));
@@ -45,7 +43,7 @@ public sealed class DownloadLimitTests : IDisposable
     [Fact]
     public void A_redirect_with_credentials_is_refused_without_repeating_them()
     {
-        _server.Redirect(JsonPath, $"http://user:secret@127.0.0.1:{_server.Port}/moved");
+        _server.Redirect(DownloadFixture.JsonPath, $"http://user:secret@127.0.0.1:{_server.Port}/moved");
         var f = Run();
 
         var line = Assert.Single(f.InfoLines("--json--"));
@@ -60,7 +58,7 @@ public sealed class DownloadLimitTests : IDisposable
     [InlineData(307)]
     public void A_redirect_that_passes_the_rule_is_followed(int status)
     {
-        _server.Redirect(JsonPath, "/moved", status).Serve("/moved", 200, Document);
+        _server.Redirect(DownloadFixture.JsonPath, "/moved", status).Serve("/moved", 200, Document);
         var f = Run();
 
         Assert.Equal(["--json--:False---------" + Document], f.InfoLines("--json--"));
@@ -71,7 +69,7 @@ public sealed class DownloadLimitTests : IDisposable
     [Fact]
     public void A_redirect_loop_ends_in_an_error()
     {
-        _server.Redirect(JsonPath, "/a").Redirect("/a", "/b").Redirect("/b", "/a");
+        _server.Redirect(DownloadFixture.JsonPath, "/a").Redirect("/a", "/b").Redirect("/b", "/a");
         var f = Run();
 
         Assert.Contains("redirects", Assert.Single(f.InfoLines("--json--")));
@@ -86,7 +84,7 @@ public sealed class DownloadLimitTests : IDisposable
     {
         // Leading white space keeps the document valid JSON at any length.
         var body = new string(' ', (int)HttpCtrl.MaxDocumentBytes - Document.Length + over) + Document;
-        _server.Serve(JsonPath, 200, body).Serve(CityPath, 200, " " + body.Replace("inAudit", "cityBlock"));
+        _server.Serve(DownloadFixture.JsonPath, 200, body).Serve(DownloadFixture.CityPath, 200, " " + body.Replace("inAudit", "cityBlock"));
         var f = Run(_server.BaseUrl);
 
         Assert.Equal(accepted, HttpCtrl.GetJsonDic() is not null);

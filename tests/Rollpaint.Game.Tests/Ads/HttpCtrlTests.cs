@@ -12,8 +12,6 @@ public sealed class HttpCtrlTests : IDisposable
 
     private const string NotBlocked = """{"cityBlock":false}""";
 
-    private const string JsonPath = "/paint/20220421/pelvox.json";
-    private const string CityPath = "/ip2Region";
     private readonly LoopbackServer _server = new();
     private DownloadFixture? _fixture;
 
@@ -35,7 +33,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void A_document_with_the_seven_keys_is_stored_and_announced_once()
     {
-        _server.Serve(JsonPath, 200, SevenKeys).Serve(CityPath, 200, NotBlocked);
+        _server.Serve(DownloadFixture.JsonPath, 200, SevenKeys).Serve(DownloadFixture.CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -52,7 +50,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void An_empty_object_is_stored_and_its_missing_keys_read_as_defaults()
     {
-        _server.Serve(JsonPath, 200, "{}").Serve(CityPath, 200, NotBlocked);
+        _server.Serve(DownloadFixture.JsonPath, 200, "{}").Serve(DownloadFixture.CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -68,7 +66,7 @@ public sealed class HttpCtrlTests : IDisposable
     [InlineData("null")]
     public void A_reply_holding_no_value_leaves_the_map_absent_and_is_still_announced(string body)
     {
-        _server.Serve(JsonPath, 200, body).Serve(CityPath, 200, NotBlocked);
+        _server.Serve(DownloadFixture.JsonPath, 200, body).Serve(DownloadFixture.CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -80,7 +78,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void An_http_error_logs_its_error_text_and_stores_and_raises_nothing()
     {
-        _server.Serve(JsonPath, 404, "{}").Serve(CityPath, 200, NotBlocked);
+        _server.Serve(DownloadFixture.JsonPath, 404, "{}").Serve(DownloadFixture.CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -97,7 +95,7 @@ public sealed class HttpCtrlTests : IDisposable
     [InlineData("{\"inAudit\":")]
     public void A_body_that_is_not_a_json_object_logs_an_error_and_raises_nothing(string body)
     {
-        _server.Serve(JsonPath, 200, body).Serve(CityPath, 200, NotBlocked);
+        _server.Serve(DownloadFixture.JsonPath, 200, body).Serve(DownloadFixture.CityPath, 200, NotBlocked);
         var f = Start();
         f.RunToEnd();
 
@@ -134,7 +132,7 @@ public sealed class HttpCtrlTests : IDisposable
     public void The_region_reply_sets_clears_or_keeps_the_city_block(
         int status, string body, bool before, bool after, bool logged, bool error)
     {
-        _server.Serve(JsonPath, 200, "{}").Serve(CityPath, status, body);
+        _server.Serve(DownloadFixture.JsonPath, 200, "{}").Serve(DownloadFixture.CityPath, status, body);
         var f = Start();
         StateData.cityblock = before;
         f.RunToEnd();
@@ -149,10 +147,10 @@ public sealed class HttpCtrlTests : IDisposable
     [InlineData(false)]
     public void The_two_replies_may_arrive_in_either_order(bool configFirst)
     {
-        _server.Serve(JsonPath, 200, SevenKeys, held: true)
-            .Serve(CityPath, 200, """{"cityBlock":true}""", held: true);
+        _server.Serve(DownloadFixture.JsonPath, 200, SevenKeys, held: true)
+            .Serve(DownloadFixture.CityPath, 200, """{"cityBlock":true}""", held: true);
         var f = Start();
-        var (first, second) = configFirst ? (JsonPath, CityPath) : (CityPath, JsonPath);
+        var (first, second) = configFirst ? (DownloadFixture.JsonPath, DownloadFixture.CityPath) : (DownloadFixture.CityPath, DownloadFixture.JsonPath);
 
         Assert.True(f.RunUntil(() => _server.Requests.Count == 2), "both requests are in flight together");
         _server.Release(first);
@@ -202,7 +200,7 @@ public sealed class HttpCtrlTests : IDisposable
     [Fact]
     public void An_empty_address_turns_its_download_off_with_one_information_line()
     {
-        _server.Serve(CityPath, 200, """{"cityBlock":true}""");
+        _server.Serve(DownloadFixture.CityPath, 200, """{"cityBlock":true}""");
         var f = Start(configBase: "");
         f.RunToEnd();
 

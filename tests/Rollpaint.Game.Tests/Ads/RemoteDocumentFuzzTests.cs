@@ -55,8 +55,6 @@ public sealed class RemoteDocumentFuzzTests : IDisposable
     /// <summary>A document that is not JSON, or a region reply without a true or false "cityBlock".</summary>
     private static readonly string[] ParseErrors = ["JsonException", "JsonReaderException", "FormatException"];
 
-    private const string JsonPath = "/paint/20220421/pelvox.json";
-    private const string CityPath = "/ip2Region";
     private readonly LoopbackServer _server = new();
 
     public void Dispose() => _server.Dispose();
@@ -66,7 +64,7 @@ public sealed class RemoteDocumentFuzzTests : IDisposable
     {
         Gen.Select(Body, Body, Gen.Bool).Sample((config, region, blockedBefore) =>
         {
-            _server.ServeBytes(JsonPath, 200, config).ServeBytes(CityPath, 200, region);
+            _server.ServeBytes(DownloadFixture.JsonPath, 200, config).ServeBytes(DownloadFixture.CityPath, 200, region);
             using var f = new DownloadFixture(_server.BaseUrl, _server.BaseUrl);
             f.Start();
             StateData.cityblock = blockedBefore;
