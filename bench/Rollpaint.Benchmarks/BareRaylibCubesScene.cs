@@ -40,7 +40,7 @@ public static class BareRaylibCubesScene
     {
         var options = new DesktopOptions { DataDir = Path.GetTempPath(), BenchmarkFrames = frames };
         using var app = new DesktopApp(Build(cubes), options);
-        app.Open(vsync: false);
+        app.Open();
         Console.WriteLine($"desktop-cubes {cubes} cubes: {app.Benchmark(frames)}");
         return 0;
     }

@@ -51,21 +51,26 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
     private readonly MultisampleTarget _multisample = new();
+    private readonly YoungGenerationBudget _youngGeneration = new();
     private bool _guiFrameOpen;
     private ScriptRunner? _script;
     private long _frames;
     private string? _pendingScreenshot;
     private bool _quitRequested;
     private bool _handCursor;
+    private readonly bool _windowOpened;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     /// <param name="script">The automation script to run, parsed before the game started.</param>
     /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
-    internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end)
+    /// <param name="windowOpened">True when <see cref="OpenWindow"/> already opened raylib's window for this app.</param>
+    internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
+        bool windowOpened = false)
         : this(engine, options, playfield)
     {
         _commands = script;
         _end = end;
+        _windowOpened = windowOpened;
     }
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
@@ -122,17 +127,30 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>True when the run stopped at --frames rather than by the script, the player or a request.</summary>
     internal bool FrameLimitReached => _options.Frames is { } limit && _frames >= limit;
 
-    /// <summary>Opens the window. <paramref name="vsync"/> off (with no frame cap) is for benchmarks.</summary>
-    public void Open(bool vsync = true)
+    /// <summary>
+    /// Opens raylib's window for the app the options describe, before there is an engine, so that a
+    /// launcher can open it while the game boots. It logs nothing: the boot's log lines keep their order.
+    /// </summary>
+    internal static void OpenWindow(DesktopOptions options)
     {
-        if (IsOpen) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Single-sampled: anti-aliasing follows the quality level (see MultisampleTarget).
         var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (VSyncFor(options)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(MinWidth, _options.WindowWidth), Math.Max(MinHeight, _options.WindowHeight), Title);
+        Raylib.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
+    }
+
+    /// <summary>A benchmark runs unsynchronised, with no frame cap; every other run waits for the display.</summary>
+    private static bool VSyncFor(DesktopOptions options) => options.BenchmarkFrames is null;
+
+    /// <summary>Opens the window (or takes over the one <see cref="OpenWindow"/> opened) and everything drawn in it.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (!_windowOpened) OpenWindow(_options);
+        var vsync = VSyncFor(_options);
         if (_end is not null) X11Errors.Install(_end);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
         // Escape is the game's own key (it closes dialogs and asks before quitting), not raylib's exit.
@@ -170,7 +188,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     {
         if (_options.BenchmarkFrames is { } benchmarkFrames)
         {
-            Open(vsync: false);
+            Open();
             var stats = Benchmark(benchmarkFrames);
             Console.Out.WriteLine($"benchmark: {stats} ({LastMeshCount} meshes a frame)");
             return 0;
@@ -245,6 +263,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
         if (_frames % 600 == 0) _ui.Prune();
+        _youngGeneration.AfterFrame();
     }
 
     /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>
@@ -294,25 +313,27 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     /// <summary>
     /// The debug overlay's labels in both languages and the scene's own texts (the game logs in the same
-    /// words): the GUI atlas starts with their glyphs.
+    /// words): the GUI atlas starts with their glyphs. Read when the GUI first draws, not at start-up.
     /// </summary>
     private IEnumerable<string> GuiTexts()
     {
-        var texts = SceneTexts().ToList();
-        if (Engine.Resources.Load(GuiLabelAsset) is { } asset)
+        foreach (var text in SceneTexts()) yield return text;
+        foreach (var text in GuiLabels()) yield return text;
+    }
+
+    private IEnumerable<string> GuiLabels()
+    {
+        if (Engine.Resources.Load(GuiLabelAsset) is not { } asset) return [];
+        try
         {
-            try
-            {
-                var labels = Localization.Parse(asset.Text);
-                texts.AddRange(labels.LanguageChinese);
-                texts.AddRange(labels.LanguageEnglish);
-            }
-            catch (System.Text.Json.JsonException)
-            {
-                // The overlay itself reports a broken label table; its glyphs then come as text is shown.
-            }
+            var labels = Localization.Parse(asset.Text);
+            return labels.LanguageChinese.Concat(labels.LanguageEnglish);
         }
-        return texts;
+        catch (System.Text.Json.JsonException)
+        {
+            // The overlay itself reports a broken label table; its glyphs then come as text is shown.
+            return [];
+        }
     }
 
     public void Dispose()

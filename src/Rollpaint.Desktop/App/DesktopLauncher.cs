@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+using Raylib_cs;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
@@ -12,6 +14,9 @@ namespace Rollpaint.Desktop.App;
 /// </summary>
 public static class DesktopLauncher
 {
+    /// <summary>The main thread's stack size: the boot runs as deep on its worker as it would on the main thread.</summary>
+    private const int BootStackBytes = 8 * 1024 * 1024;
+
     public static int RunCommandLine(string[] args, DesktopBoot boot) =>
         new DesktopCommandLine().Invoke(args, options => Run(options, boot, Console.Out, Console.Error, Environment.GetEnvironmentVariable));
 
@@ -35,7 +40,7 @@ public static class DesktopLauncher
             using var trace = traceWriter is null ? null : new EventTrace(traceWriter);
             var end = new RunEnd();
             using var signals = new TerminationSignals(end);
-            var game = boot(options);
+            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot);
             if (trace is not null)
             {
                 trace.Engine = game.Engine;
@@ -45,7 +50,7 @@ public static class DesktopLauncher
             if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error);
             else
             {
-                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end);
+                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true);
                 code = app.Run();
                 // Closing the window is the player's way to stop, script or not; the frame limit is not.
                 if (code == 0 && !end.IsRequested && app.Script is { } runner && (runner.Failure is not null || app.FrameLimitReached))
@@ -65,5 +70,42 @@ public static class DesktopLauncher
             error.WriteLine($"rollpaint: {ex.Message}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Boots the game on a worker thread while this thread opens the window: the two are the longest parts
+    /// of the start-up and share nothing. The engine is handed over whole before its first frame, and every
+    /// frame runs on this thread. A failed boot closes the window again and throws as it would have.
+    /// </summary>
+    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot)
+    {
+        BootedGame? game = null;
+        ExceptionDispatchInfo? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                game = boot(options);
+            }
+            catch (Exception ex)
+            {
+                failure = ExceptionDispatchInfo.Capture(ex);
+            }
+        }, BootStackBytes) { Name = "boot", IsBackground = true };
+        worker.Start();
+        try
+        {
+            DesktopApp.OpenWindow(options);
+        }
+        finally
+        {
+            worker.Join();
+        }
+        if (failure is not null)
+        {
+            Raylib.CloseWindow();
+            failure.Throw();
+        }
+        return game!;
     }
 }

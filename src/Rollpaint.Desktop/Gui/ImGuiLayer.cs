@@ -8,10 +8,12 @@ using EngineColor = Rollpaint.Engine.Color;
 namespace Rollpaint.Desktop.Gui;
 
 /// <summary>
-/// The engine's immediate-mode GUI on Dear ImGui, drawn with raylib's rlgl. Create it after the window
-/// (it uploads the font atlas). Each frame: <see cref="BeginFrame"/> before the engine's tick (whose GUI
-/// pass submits the controls), then <see cref="EndFrame"/> inside BeginDrawing/EndDrawing after the
-/// scene, so the GUI is drawn on top.
+/// The engine's immediate-mode GUI on Dear ImGui, drawn with raylib's rlgl. Create it after the window.
+/// Each frame: <see cref="BeginFrame"/> before the engine's tick (whose GUI pass submits the controls),
+/// then <see cref="EndFrame"/> inside BeginDrawing/EndDrawing after the scene, so the GUI is drawn on top.
+/// The GUI is mostly never shown (the debug overlay is off by default), so nothing of ImGui exists until
+/// the first control: that call creates the context and font atlas, and each frame's ImGui frame starts
+/// only when a control is drawn in it. A frame without controls costs nothing.
 /// </summary>
 public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 {
@@ -22,16 +24,20 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     private const float TitleStripHeight = 20f;
     private static readonly Vector4 BoxBackground = new(0f, 0f, 0f, 0.35f);
 
-    private readonly IntPtr _context;
+    private IntPtr _context;
     private readonly Stack<Group> _groups = new();
     private readonly Dictionary<int, Vector2> _reportedScroll = new();
     private readonly ImGuiInput _input = new();
     private readonly GlyphSet _glyphs = new();
     private readonly string? _cjkFontPath;
     private readonly string? _latinFontPath;
+    private IEnumerable<string>? _texts;
     private ushort* _ranges;
     private Texture2D _fontTexture;
     private bool _inFrame;
+    private bool _imGuiFrameStarted;
+    private float _frameSeconds;
+    private Vector2 _frameScreenSize;
     private bool _disposed;
     private int _nextId;
     private int _nextScrollId;
@@ -40,23 +46,19 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     /// <param name="cjkFontPath">A .ttf/.ttc with Chinese glyphs; null or unreadable leaves Chinese unreadable, with one warning.</param>
     /// <param name="latinFontPath">The font for Latin text; null picks a common system sans font, else ImGui's own.</param>
-    /// <param name="texts">Texts the GUI will show (its labels in every language): their glyphs are in the first atlas.
-    /// Text shown later with other characters adds them to the atlas before the next frame.</param>
+    /// <param name="texts">Texts the GUI will show (its labels in every language): their glyphs are in the first atlas,
+    /// read when the first control is drawn. Text shown later with other characters adds them to the atlas before the next frame.</param>
     public ImGuiLayer(string? cjkFontPath, string? latinFontPath = null, IEnumerable<string>? texts = null)
     {
         _cjkFontPath = cjkFontPath;
         _latinFontPath = latinFontPath;
-        if (texts is not null) _glyphs.AddAll(texts);
-        _glyphs.TakeChanged();
-        _context = ImGui.CreateContext();
-        ImGui.SetCurrentContext(_context);
-        var io = ImGui.GetIO();
-        io.NativePtr->IniFilename = null; // no imgui.ini beside the game
-        io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
+        _texts = texts;
         if (Readable(cjkFontPath) is null)
             Log.Warning($"GUI: no Chinese font could be read ({cjkFontPath ?? "none given"}); Chinese text shows as '?'.");
-        BuildFontAtlas(io);
     }
+
+    /// <summary>True once a control was drawn and ImGui's context and font atlas exist.</summary>
+    internal bool IsCreated => _context != IntPtr.Zero;
 
     /// <summary>Characters above Latin the atlas was asked for (for tests and measurements).</summary>
     internal int ExtraGlyphCount => _glyphs.Count;
@@ -70,42 +72,41 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     /// <summary>True when the pointer is over the GUI: the game should not take the mouse then.</summary>
     public bool WantsMouse { get; private set; }
 
-    /// <summary>Feeds this frame's size, time and raylib's mouse and keyboard state, and starts the GUI frame.</summary>
+    /// <summary>Opens the GUI frame with this frame's size and time; ImGui's own frame starts at the first control.</summary>
     public void BeginFrame(float dt, Vector2 screenSize)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_inFrame) throw new InvalidOperationException("EndFrame was not called for the previous frame.");
-        ImGui.SetCurrentContext(_context);
-        var io = ImGui.GetIO();
-        // New characters shown last frame (a log line in Chinese) join the atlas; the atlas is only free between frames.
-        if (_glyphs.TakeChanged()) BuildFontAtlas(io);
-        // The overlay is laid out for a phone-sized screen (its console is 700 units wide): on a narrower
-        // window the whole GUI is scaled down to fit the 720-unit reference width instead of being cut off.
-        var scale = Math.Clamp(screenSize.X / ReferenceWidth, 0.25f, 1f);
-        io.DisplaySize = Vector2.Max(screenSize / scale, Vector2.One);
-        io.DisplayFramebufferScale = new Vector2(scale, scale);
-        io.DeltaTime = dt > 0 ? dt : 1f / 60f;
-        _input.Feed(io);
-        ImGui.NewFrame();
+        _frameSeconds = dt;
+        _frameScreenSize = screenSize;
         _inFrame = true;
         _groups.Clear();
     }
 
-    /// <summary>Ends the GUI frame and draws it; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Ends the GUI frame and draws what it submitted; call between BeginDrawing and EndDrawing.</summary>
     public void EndFrame()
     {
-        RequireFrame();
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_inFrame) throw new InvalidOperationException("GUI calls belong between BeginFrame and EndFrame.");
+        _inFrame = false;
+        if (!_imGuiFrameStarted)
+        {
+            // Nothing was drawn: nothing holds the pointer.
+            HasActiveControl = false;
+            WantsMouse = false;
+            return;
+        }
+        _imGuiFrameStarted = false;
         ImGui.SetCurrentContext(_context);
         var io = ImGui.GetIO();
         HasActiveControl = ImGui.IsAnyItemActive() || io.WantCaptureMouse;
         WantsMouse = io.WantCaptureMouse;
         ImGui.Render();
-        _inFrame = false;
         ImGuiRenderer.Draw(ImGui.GetDrawData());
     }
 
     /// <summary>True when the loaded font has a glyph for the character (so it reads instead of showing "?").</summary>
-    internal bool HasGlyph(char c) => _font.FindGlyphNoFallback(c).NativePtr is not null;
+    internal bool HasGlyph(char c) => IsCreated && _font.FindGlyphNoFallback(c).NativePtr is not null;
 
     public GuiRect Window(int id, GuiRect rect, string title, Action<int> content)
     {
@@ -233,8 +234,40 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_fontTexture.Id != 0) Raylib.UnloadTexture(_fontTexture);
-        ImGui.DestroyContext(_context);
+        if (IsCreated) ImGui.DestroyContext(_context);
         FreeRanges();
+    }
+
+    /// <summary>Creates ImGui on first use, then starts this frame's ImGui frame with raylib's input.</summary>
+    private void StartImGuiFrame()
+    {
+        if (!IsCreated) Create();
+        ImGui.SetCurrentContext(_context);
+        var io = ImGui.GetIO();
+        // New characters shown last frame (a log line in Chinese) join the atlas; the atlas is only free between frames.
+        if (_glyphs.TakeChanged()) BuildFontAtlas(io);
+        // The overlay is laid out for a phone-sized screen (its console is 700 units wide): on a narrower
+        // window the whole GUI is scaled down to fit the 720-unit reference width instead of being cut off.
+        var scale = Math.Clamp(_frameScreenSize.X / ReferenceWidth, 0.25f, 1f);
+        io.DisplaySize = Vector2.Max(_frameScreenSize / scale, Vector2.One);
+        io.DisplayFramebufferScale = new Vector2(scale, scale);
+        io.DeltaTime = _frameSeconds > 0 ? _frameSeconds : 1f / 60f;
+        _input.Feed(io);
+        ImGui.NewFrame();
+        _imGuiFrameStarted = true;
+    }
+
+    private void Create()
+    {
+        if (_texts is not null) _glyphs.AddAll(_texts);
+        _texts = null;
+        _glyphs.TakeChanged();
+        _context = ImGui.CreateContext();
+        ImGui.SetCurrentContext(_context);
+        var io = ImGui.GetIO();
+        io.NativePtr->IniFilename = null; // no imgui.ini beside the game
+        io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
+        BuildFontAtlas(io);
     }
 
     /// <summary>
@@ -358,6 +391,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_inFrame) throw new InvalidOperationException("GUI calls belong between BeginFrame and EndFrame.");
+        if (!_imGuiFrameStarted) StartImGuiFrame();
     }
 
     /// <summary>

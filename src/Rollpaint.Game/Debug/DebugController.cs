@@ -50,14 +50,12 @@ public sealed partial class DebugController : Component, IUpdatable, IGuiDrawabl
     /// <summary>The overlay created last.</summary>
     public static DebugController? Instance => _instance;
 
-    protected override void OnCreated()
-    {
-        _instance = this;
-        _mainThreadId = Environment.CurrentManagedThreadId;
-    }
+    protected override void OnCreated() => _instance = this;
 
     protected override void OnStart()
     {
+        // The thread that runs the frames; the scene may have been built on another.
+        _mainThreadId = Environment.CurrentManagedThreadId;
         _logHandler = OnLogMessage;
         Log.MessageLogged += _logHandler;
         LoadLabels();

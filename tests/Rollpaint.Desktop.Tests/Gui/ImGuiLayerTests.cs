@@ -73,6 +73,48 @@ public sealed class ImGuiLayerTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void ImGui_is_created_when_the_overlay_first_draws_and_a_hidden_overlay_draws_nothing()
+    {
+        Log.ConsoleSink = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Rollpaint GUI test");
+        try
+        {
+            using var gui = new ImGuiLayer(ChineseFont);
+            using var platform = new DesktopPlatform(_temp.FullName, _temp.FullName);
+            var engine = new GameEngine { Gui = gui, Platform = platform.Info };
+            var root = new SceneObject("Debug");
+            var overlay = root.AddComponent(new DebugController { AllowDebugging = false });
+            engine.AddRoot(root);
+            for (var i = 0; i < 3; i++) Frame(engine, gui, platform);
+            Assert.False(gui.IsCreated, "an overlay that is off never starts ImGui");
+
+            overlay.AllowDebugging = true;
+            Assert.NotEqual(Background, ButtonPixel(engine, gui, platform));
+            Assert.True(gui.IsCreated);
+            Assert.True(gui.HasGlyph('F'));
+
+            overlay.AllowDebugging = false;
+            Assert.Equal(Background, ButtonPixel(engine, gui, platform));
+            Assert.False(gui.WantsMouse || gui.HasActiveControl);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Draws a frame and reads the pixel in the middle of the shrunk overlay's frame-rate button.</summary>
+    private static RayColor ButtonPixel(GameEngine engine, ImGuiLayer gui, DesktopPlatform platform)
+    {
+        Frame(engine, gui, platform);
+        var shot = platform.Capture.RequestPng();
+        Frame(engine, gui, platform);
+        Assert.True(shot.IsDone, shot.Error);
+        return PixelAt(shot.Png!, 50, 30);
+    }
+
     private static void Frame(GameEngine engine, ImGuiLayer gui, DesktopPlatform platform)
     {
         gui.BeginFrame(1f / 60f, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

@@ -168,6 +168,32 @@ public sealed class DebugConsoleTests : IDisposable
     }
 
     [Fact]
+    public void An_overlay_built_on_another_thread_lists_the_messages_of_the_thread_running_its_frames_at_once()
+    {
+        GameEngine? engine = null;
+        DebugController? overlay = null;
+        var builder = new Thread(() =>
+        {
+            engine = new GameEngine();
+            var root = new SceneObject("Debug");
+            overlay = root.AddComponent(new DebugController { AllowDebugging = false });
+            engine.AddRoot(root);
+        });
+        builder.Start();
+        builder.Join();
+        try
+        {
+            engine!.Tick(OverlayScene.FrameSeconds);
+            Log.Info("from the frame thread");
+            Assert.Contains(overlay!._logInformations, l => l.message == "from the frame thread");
+        }
+        finally
+        {
+            engine!.Shutdown();
+        }
+    }
+
+    [Fact]
     public void Frame_rate_is_one_frame_read_once_a_second()
     {
         // 1/60 s so far; 49 frames of 0.02 s stay under a second, the 50th reads 1 / 0.02.
