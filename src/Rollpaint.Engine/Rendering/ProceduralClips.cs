@@ -20,12 +20,12 @@ public static class ProceduralClips
         var parts = motions.GroupBy(m => m.Part).Select(g => (Part: g.Key, Motions: g.ToArray())).ToArray();
         // Nearly every clip poses one body only: that body's parts are kept with the clip, and a table
         // (whose weak entries cost every garbage collection) is made only when a second body plays it.
-        ConditionalWeakTable<SceneObject, PartBinding[]>? others = null;
-        ConditionalWeakTable<SceneObject, PartBinding[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
+        ConditionalWeakTable<SceneObject, Transform?[]>? others = null;
+        ConditionalWeakTable<SceneObject, Transform?[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
         SceneObject? firstBody = null;
-        PartBinding[] firstParts = [];
+        Transform?[] firstParts = [];
         SceneObject? lastBody = null;
-        PartBinding[] lastParts = [];
+        Transform?[] lastParts = [];
         return new AnimationClip(name, length, (body, t) =>
         {
             if (!ReferenceEquals(body, lastBody))
@@ -37,16 +37,16 @@ public static class ProceduralClips
                 }
                 lastParts = ReferenceEquals(body, firstBody)
                     ? firstParts
-                    : (others ??= new ConditionalWeakTable<SceneObject, PartBinding[]>()).GetValue(body, bind);
+                    : (others ??= new ConditionalWeakTable<SceneObject, Transform?[]>()).GetValue(body, bind);
                 lastBody = body;
             }
             var bound = lastParts;
             for (var i = 0; i < parts.Length; i++)
             {
-                if (bound[i].Part is not { } part || part.SceneObject.IsDestroyed) continue;
+                if (bound[i] is not { } part || part.SceneObject.IsDestroyed) continue;
                 var offset = PoseOffset.Identity;
                 foreach (var motion in parts[i].Motions) offset = offset.Then(motion.Offset(t));
-                Apply(part, offset, bound[i].Rest ??= part.RestPose ??= RestPose.Of(part));
+                Apply(part, offset, part.RestPose ??= RestPose.Of(part));
             }
         }, loop);
     }
@@ -147,12 +147,12 @@ public static class ProceduralClips
         };
     }
 
-    private static PartBinding[] Bind(string clip, SceneObject body, IEnumerable<string> parts) =>
+    private static Transform?[] Bind(string clip, SceneObject body, IEnumerable<string> parts) =>
         parts.Select(name =>
         {
             var found = name.Length == 0 ? body : body.Find(name);
             if (found is null) Log.Warning($"Clip '{clip}': '{body.Name}' has no part '{name}'.");
-            return new PartBinding(found?.Transform);
+            return found?.Transform;
         }).ToArray();
 
     private static void Apply(Transform part, PoseOffset offset, RestPose rest)
@@ -181,11 +181,4 @@ public static class ProceduralClips
     }
 
     private static float SmoothStep(float u) => u * u * (3f - 2f * u);
-
-    /// <summary>A part a clip poses on one body, and its rest pose once the clip has first posed it.</summary>
-    private sealed class PartBinding(Transform? part)
-    {
-        public Transform? Part { get; } = part;
-        public RestPose? Rest { get; set; }
-    }
 }
