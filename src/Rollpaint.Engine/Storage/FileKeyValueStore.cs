@@ -156,12 +156,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
             Log.Warning($"The store '{Path}': \"{key}\" appears more than once; the last one is used.");
         if (content.Unreadable.Count == 0) return;
         var kept = Kept(KeepCopy());
-        foreach (var (key, problem) in content.Unreadable)
-            Log.Warning($"The store '{Path}': \"{key}\" cannot be read ({problem}) and counts as absent; {kept}.");
+        foreach (var (key, problem) in content.Unreadable) WarnUnreadable(key, problem, kept);
     }
 
-    public void ReportUnreadable(string key, string problem) =>
-        Log.Warning($"The store '{Path}': \"{key}\" cannot be read ({problem}) and counts as absent; {Kept(KeepCopy())}.");
+    public void ReportUnreadable(string key, string problem) => WarnUnreadable(key, problem, Kept(KeepCopy()));
+
+    private void WarnUnreadable(string key, string problem, string kept) =>
+        Log.Warning($"The store '{Path}': \"{key}\" cannot be read ({problem}) and counts as absent; {kept}.");
 
     private void WrongKind(string key, string found, string expected)
     {
