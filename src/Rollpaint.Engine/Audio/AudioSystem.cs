@@ -40,9 +40,7 @@ public sealed class AudioSystem
         var play = new AudioPlay(clip, position, _engine.Time.Time) { Volume = Math.Clamp(volume, 0f, 1f) };
         _history.Add(play);
         PlayCount++;
-        if (Played is { } handlers)
-            foreach (var handler in handlers.GetInvocationList())
-                _engine.Guard((Action<AudioPlay>)handler, play);
+        _engine.GuardEach(Played, play);
         return play;
     }
 }

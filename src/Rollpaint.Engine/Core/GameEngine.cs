@@ -104,6 +104,13 @@ public sealed partial class GameEngine
         }
     }
 
+    /// <summary>Calls every handler of an event, each guarded on its own so one failure does not silence the rest.</summary>
+    internal void GuardEach<T>(Action<T>? handlers, T argument)
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList()) Guard((Action<T>)d, argument);
+    }
+
     /// <summary>Runs one frame that lasted <paramref name="unscaledSeconds"/>.</summary>
     public void Tick(float unscaledSeconds)
     {

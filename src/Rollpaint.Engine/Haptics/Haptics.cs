@@ -28,8 +28,6 @@ public sealed class Haptics
     private void Play(string pattern)
     {
         _history.Add(pattern);
-        if (Played is { } handlers)
-            foreach (var handler in handlers.GetInvocationList())
-                _engine.Guard((Action<string>)handler, pattern);
+        _engine.GuardEach(Played, pattern);
     }
 }

@@ -89,10 +89,10 @@ public sealed class InputSystem
         foreach (var f in _fingers) f.ScreenDelta = f.ScreenPosition - f.FrameStartPosition;
         UpdatePressedLooks();
 
-        foreach (var f in _pressed) Notify(FingerDown, f);
+        foreach (var f in _pressed) _engine.GuardEach(FingerDown, f);
         foreach (var f in _fingers.ToArray())
-            if (f.IsDown) Notify(FingerHeld, f);
-        foreach (var f in _released) Notify(FingerUp, f);
+            if (f.IsDown) _engine.GuardEach(FingerHeld, f);
+        foreach (var f in _released) _engine.GuardEach(FingerUp, f);
 
         _fingers.RemoveAll(f => !f.IsDown);
         _pressed.Clear();
@@ -100,7 +100,7 @@ public sealed class InputSystem
 
         var keys = _pendingKeys.ToArray();
         _pendingKeys.Clear();
-        foreach (var key in keys) Notify(KeyPressed, key);
+        foreach (var key in keys) _engine.GuardEach(KeyPressed, key);
         UpdateHover();
     }
 
@@ -169,14 +169,6 @@ public sealed class InputSystem
 
     private bool IsOver(Finger finger, UiButton button) =>
         _engine.Ui.HitTest(_engine.Ui.ScreenToCanvas(finger.ScreenPosition)) == button;
-
-    private void Notify<T>(Action<T>? handlers, T argument)
-    {
-        if (handlers is null) return;
-        // Each handler is guarded on its own so one failure does not silence the rest.
-        foreach (var d in handlers.GetInvocationList())
-            _engine.Guard((Action<T>)d, argument);
-    }
 
     private enum TouchKind { Press, Move, Release }
 

@@ -44,11 +44,7 @@ public sealed class UiSystem
     /// <summary>Every click of a button, by finger or automation, after the button's own listeners.</summary>
     public event Action<UiButton>? ButtonClicked;
 
-    internal void OnClicked(UiButton button)
-    {
-        if (ButtonClicked is not { } handlers) return;
-        foreach (var d in handlers.GetInvocationList()) _engine.Guard((Action<UiButton>)d, button);
-    }
+    internal void OnClicked(UiButton button) => _engine.GuardEach(ButtonClicked, button);
 
     public Vector2 ScreenToCanvas(Vector2 screenPosition) => screenPosition / CanvasScale;
 
