@@ -38,28 +38,7 @@ internal sealed class StateGraph
     }
 
     /// <summary>The first-discovered state from which no state with the full mask can be reached, or -1.</summary>
-    public int FirstStateNotLeadingTo(UInt128 fullMask)
-    {
-        var incoming = new List<int>?[_states.Count];
-        foreach (var (from, to) in _edges) (incoming[to] ??= new List<int>()).Add(from);
-        var good = new bool[_states.Count];
-        var queue = new Queue<int>();
-        for (var s = 0; s < _states.Count; s++)
-            if (_states[s].Mask == fullMask)
-            {
-                good[s] = true;
-                queue.Enqueue(s);
-            }
-        while (queue.TryDequeue(out var s))
-            if (incoming[s] is { } preds)
-                foreach (var p in preds)
-                    if (!good[p])
-                    {
-                        good[p] = true;
-                        queue.Enqueue(p);
-                    }
-        return Array.IndexOf(good, false);
-    }
+    public int FirstStateNotLeadingTo(UInt128 fullMask) => Array.IndexOf(DistancesTo(fullMask), -1);
 
     /// <summary>The states each state's swipes lead to, one entry per swipe that moves the ball.</summary>
     public IEnumerable<int> Successors(int state)
