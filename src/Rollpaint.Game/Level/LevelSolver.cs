@@ -49,13 +49,9 @@ public static class LevelSolver
         if (!analysis.IsSound || graph is null || board is null) return null;
         var distance = graph.DistancesTo(board.FullMask);
         int moves = 0, futile = 0, choices = 0;
-        var solutionState = 0;
-        var onSolution = new HashSet<int> { 0 };
-        foreach (var move in analysis.Solution!)
-        {
-            solutionState = graph.Next(solutionState, move);
-            onSolution.Add(solutionState);
-        }
+        // The solution is the parent path to the first-discovered won state: its states are that state's ancestors.
+        var onSolution = new HashSet<int>();
+        for (var s = graph.FirstWith(board.FullMask); s >= 0; s = graph.ParentOf(s)) onSolution.Add(s);
         for (var s = 0; s < graph.Count; s++)
         {
             if (graph[s].Mask == board.FullMask) continue;
@@ -73,7 +69,7 @@ public static class LevelSolver
             }
             if (productive >= 2 && costly > 0 && onSolution.Contains(s)) choices++;
         }
-        return new LevelDifficulty(analysis.Solution.Count, graph.Count, choices, moves == 0 ? 0 : futile / (double)moves,
+        return new LevelDifficulty(analysis.Solution!.Count, graph.Count, choices, moves == 0 ? 0 : futile / (double)moves,
             board.PaintableCount, width, height);
     }
 
