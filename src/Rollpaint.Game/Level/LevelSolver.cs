@@ -13,8 +13,6 @@ public static class LevelSolver
     public const int MaxPaintableCells = 128;
     public const int DefaultMaxStates = 2_000_000;
 
-    private static readonly Direction[] Directions = [Direction.Left, Direction.Right, Direction.Up, Direction.Down];
-
     /// <summary>A shortest solution, or null with the reason there is none.</summary>
     public static IReadOnlyList<Direction>? Solve(IReadOnlyList<int> codes, int width, int height, out string? reason)
     {
@@ -100,7 +98,7 @@ public static class LevelSolver
         {
             var (cell, mask) = graph[s];
             if (mask == board.FullMask) continue; // the level is won here: no further swipes
-            foreach (var dir in Directions)
+            foreach (var dir in Directions.All)
             {
                 var roll = board.Roll(cell, dir);
                 if (roll.LeavesGrid)
