@@ -63,13 +63,7 @@ internal sealed class Board
 
     private Roll ComputeRoll(int cell, Direction dir)
     {
-        var (dr, dc) = dir switch
-        {
-            Direction.Left => (0, -1),
-            Direction.Right => (0, 1),
-            Direction.Up => (-1, 0),
-            _ => (1, 0),
-        };
+        var (dr, dc) = dir.Step();
         int row = cell / _width, col = cell % _width;
         var mask = BitOf(cell);
         while (true)

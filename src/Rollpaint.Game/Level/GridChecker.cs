@@ -46,7 +46,7 @@ internal static class GridChecker
         while (queue.Count > 0)
         {
             var cell = queue.Dequeue();
-            foreach (var direction in Directions)
+            foreach (var direction in Directions.All)
             {
                 var end = RollEnd(codes, width, height, cell, direction);
                 if (end < 0)
@@ -59,18 +59,10 @@ internal static class GridChecker
         return null;
     }
 
-    private static readonly Direction[] Directions = [Direction.Left, Direction.Right, Direction.Up, Direction.Down];
-
     /// <summary>Where a roll stops, or −1 when it runs past the grid's edge (or into the missing end of a short last row).</summary>
     private static int RollEnd(IReadOnlyList<int> codes, int width, int height, int cell, Direction direction)
     {
-        var (dr, dc) = direction switch
-        {
-            Direction.Left => (0, -1),
-            Direction.Right => (0, 1),
-            Direction.Up => (-1, 0),
-            _ => (1, 0),
-        };
+        var (dr, dc) = direction.Step();
         int row = cell / width, column = cell % width;
         while (true)
         {

@@ -13,8 +13,6 @@ public static class LevelSolver
     public const int MaxPaintableCells = 128;
     public const int DefaultMaxStates = 2_000_000;
 
-    private static readonly Direction[] Directions = [Direction.Left, Direction.Right, Direction.Up, Direction.Down];
-
     /// <summary>A shortest solution, or null with the reason there is none.</summary>
     public static IReadOnlyList<Direction>? Solve(IReadOnlyList<int> codes, int width, int height, out string? reason)
     {
@@ -49,13 +47,9 @@ public static class LevelSolver
         if (!analysis.IsSound || graph is null || board is null) return null;
         var distance = graph.DistancesTo(board.FullMask);
         int moves = 0, futile = 0, choices = 0;
-        var solutionState = 0;
-        var onSolution = new HashSet<int> { 0 };
-        foreach (var move in analysis.Solution!)
-        {
-            solutionState = graph.Next(solutionState, move);
-            onSolution.Add(solutionState);
-        }
+        // The solution is the parent path to the first-discovered won state: its states are that state's ancestors.
+        var onSolution = new HashSet<int>();
+        for (var s = graph.FirstWith(board.FullMask); s >= 0; s = graph.ParentOf(s)) onSolution.Add(s);
         for (var s = 0; s < graph.Count; s++)
         {
             if (graph[s].Mask == board.FullMask) continue;
@@ -73,7 +67,7 @@ public static class LevelSolver
             }
             if (productive >= 2 && costly > 0 && onSolution.Contains(s)) choices++;
         }
-        return new LevelDifficulty(analysis.Solution.Count, graph.Count, choices, moves == 0 ? 0 : futile / (double)moves,
+        return new LevelDifficulty(analysis.Solution!.Count, graph.Count, choices, moves == 0 ? 0 : futile / (double)moves,
             board.PaintableCount, width, height);
     }
 
@@ -104,7 +98,7 @@ public static class LevelSolver
         {
             var (cell, mask) = graph[s];
             if (mask == board.FullMask) continue; // the level is won here: no further swipes
-            foreach (var dir in Directions)
+            foreach (var dir in Directions.All)
             {
                 var roll = board.Roll(cell, dir);
                 if (roll.LeavesGrid)

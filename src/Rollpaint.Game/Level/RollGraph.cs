@@ -8,8 +8,6 @@ namespace Rollpaint.Game.Level;
 /// </summary>
 internal static class RollGraph
 {
-    private static readonly Direction[] Directions = [Direction.Left, Direction.Right, Direction.Up, Direction.Down];
-
     public static bool ProvesSound(IReadOnlyList<int> codes, int width, int height)
     {
         var board = new Board(codes, width, height);
@@ -22,7 +20,7 @@ internal static class RollGraph
         for (var s = 0; s < stops.Count; s++)
         {
             var cell = stops[s];
-            foreach (var dir in Directions)
+            foreach (var dir in Directions.All)
             {
                 var roll = board.Roll(cell, dir);
                 if (roll.LeavesGrid) return false;

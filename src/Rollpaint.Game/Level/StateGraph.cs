@@ -10,9 +10,7 @@ internal sealed class StateGraph
     private readonly List<(int Cell, UInt128 Mask)> _states = new();
     private readonly List<(int Parent, Direction Move)> _parents = new();
     private readonly List<(int From, int To)> _edges = new();
-    private readonly List<Direction> _edgeMoves = new();
     private List<int>?[]? _outgoing;
-    private Dictionary<(int, Direction), int>? _moves;
 
     public StateGraph(int startCell, UInt128 startMask) => Add(startCell, startMask, -1, default);
 
@@ -25,7 +23,6 @@ internal sealed class StateGraph
     {
         if (!_index.TryGetValue((cell, mask), out var to)) to = Add(cell, mask, from, move);
         _edges.Add((from, to));
-        _edgeMoves.Add(move);
         return to;
     }
 
@@ -38,28 +35,7 @@ internal sealed class StateGraph
     }
 
     /// <summary>The first-discovered state from which no state with the full mask can be reached, or -1.</summary>
-    public int FirstStateNotLeadingTo(UInt128 fullMask)
-    {
-        var incoming = new List<int>?[_states.Count];
-        foreach (var (from, to) in _edges) (incoming[to] ??= new List<int>()).Add(from);
-        var good = new bool[_states.Count];
-        var queue = new Queue<int>();
-        for (var s = 0; s < _states.Count; s++)
-            if (_states[s].Mask == fullMask)
-            {
-                good[s] = true;
-                queue.Enqueue(s);
-            }
-        while (queue.TryDequeue(out var s))
-            if (incoming[s] is { } preds)
-                foreach (var p in preds)
-                    if (!good[p])
-                    {
-                        good[p] = true;
-                        queue.Enqueue(p);
-                    }
-        return Array.IndexOf(good, false);
-    }
+    public int FirstStateNotLeadingTo(UInt128 fullMask) => Array.IndexOf(DistancesTo(fullMask), -1);
 
     /// <summary>The states each state's swipes lead to, one entry per swipe that moves the ball.</summary>
     public IEnumerable<int> Successors(int state)
@@ -68,11 +44,15 @@ internal sealed class StateGraph
         return _outgoing[state] ?? (IEnumerable<int>)[];
     }
 
-    /// <summary>The state a swipe leads to from <paramref name="state"/>.</summary>
-    public int Next(int state, Direction move)
+    /// <summary>The state <paramref name="state"/> was first reached from; -1 for the start.</summary>
+    public int ParentOf(int state) => _parents[state].Parent;
+
+    /// <summary>The first-discovered state with <paramref name="mask"/>, or -1.</summary>
+    public int FirstWith(UInt128 mask)
     {
-        _moves ??= BuildMoves();
-        return _moves[(state, move)];
+        for (var s = 0; s < _states.Count; s++)
+            if (_states[s].Mask == mask) return s;
+        return -1;
     }
 
     /// <summary>Fewest swipes from each state to one with the full mask; -1 where there is no way.</summary>
@@ -106,13 +86,6 @@ internal sealed class StateGraph
             if (forward) (lists[from] ??= new List<int>()).Add(to);
             else (lists[to] ??= new List<int>()).Add(from);
         return lists;
-    }
-
-    private Dictionary<(int, Direction), int> BuildMoves()
-    {
-        var moves = new Dictionary<(int, Direction), int>();
-        for (var i = 0; i < _edges.Count; i++) moves[(_edges[i].From, _edgeMoves[i])] = _edges[i].To;
-        return moves;
     }
 
     private int Add(int cell, UInt128 mask, int parent, Direction move)
