@@ -115,11 +115,14 @@ internal sealed class DemoAdOverlay
     /// </summary>
     public void Float()
     {
-        if (Icon.ActiveSelf) PlaceIcon();
-        if (!BigCard.ActiveSelf && !Interstitial.ActiveSelf && !ImageInterstitial.ActiveSelf) return;
+        var cards = BigCard.ActiveSelf || Interstitial.ActiveSelf || ImageInterstitial.ActiveSelf;
+        if (!cards && !Icon.ActiveSelf) return;
         var ui = Root.Engine!.Ui;
-        var canvas = ui.CanvasSize;
+        // The game's panels and buttons, read once for the icon and the cards alike.
         var solids = GameRects(ui).ToList();
+        if (Icon.ActiveSelf) PlaceIcon(solids);
+        if (!cards) return;
+        var canvas = ui.CanvasSize;
         // A band across the canvas (portrait), or a column beside the game's panels (a wide window).
         var (top, bottom) = FreeBand.Largest(solids.Select(r => (r.Top, r.Bottom)), canvas.Y, FloatMargin);
         var (left, right) = FreeBand.Largest(solids.Select(r => (r.Left, r.Right)), canvas.X, FloatMargin);
@@ -165,7 +168,7 @@ internal sealed class DemoAdOverlay
     /// every spot touches the board (a board as wide as the window and tall to the top bar), the icon
     /// shrinks into the top-left corner above the board, or, with no room there, takes the spot that covers least of it.
     /// </summary>
-    private void PlaceIcon()
+    private void PlaceIcon(List<Rect> solids)
     {
         var engine = Root.Engine!;
         var canvas = engine.Ui.CanvasSize;
@@ -173,7 +176,6 @@ internal sealed class DemoAdOverlay
         var middle = board is { } b ? b.Center.Y : canvas.Y / 2;
         var half = IconSize / 2 + 25;
         Vector2[] spots = [new(half, 190), new(canvas.X - half, 225), new(canvas.X - half, middle), new(half, middle)];
-        var solids = GameRects(engine.Ui).ToList();
         var best = spots[0];
         var bestCover = float.MaxValue;
         foreach (var spot in spots)

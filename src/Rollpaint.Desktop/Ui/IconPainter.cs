@@ -219,20 +219,8 @@ internal sealed class IconPainter
     /// <summary>A four-pointed twinkle with a light heart, bold enough to read on a white panel.</summary>
     private static void DrawSparkle(Vector2 c, float s, RayColor color)
     {
-        DrawStarPoints(c, s, s * 0.34f, 4, color);
-        DrawStarPoints(c, s * 0.5f, s * 0.18f, 4, new RayColor((byte)255, (byte)250, (byte)220, color.A));
-    }
-
-    private static void DrawStarPoints(Vector2 c, float outer, float inner, int points, RayColor color)
-    {
-        for (var i = 0; i < points * 2; i++)
-        {
-            var a0 = i * MathF.PI / points - MathF.PI / 2;
-            var a1 = (i + 1) * MathF.PI / points - MathF.PI / 2;
-            var r0 = i % 2 == 0 ? outer : inner;
-            var r1 = i % 2 == 0 ? inner : outer;
-            Shapes2D.Triangle(c, c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0, c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1, color);
-        }
+        DrawStar(c, s, s * 0.34f, color, points: 4);
+        DrawStar(c, s * 0.5f, s * 0.18f, new RayColor((byte)255, (byte)250, (byte)220, color.A), points: 4);
     }
 
     private static void DrawChest(Vector2 c, float s, bool open, RayColor tintColor)
@@ -252,16 +240,18 @@ internal sealed class IconPainter
         Raylib.DrawCircleV(new Vector2(c.X, body.Y + s * 0.06f), s * 0.06f, tint(DarkWood));
     }
 
-    private static void DrawStar(Vector2 c, float outer, float inner, RayColor color)
+    /// <summary>A star of <paramref name="points"/> points, the first straight up.</summary>
+    private static void DrawStar(Vector2 c, float outer, float inner, RayColor color, int points = 5)
     {
-        Span<Vector2> points = stackalloc Vector2[10];
-        for (var i = 0; i < 10; i++)
+        var count = points * 2;
+        Span<Vector2> corners = stackalloc Vector2[count];
+        for (var i = 0; i < count; i++)
         {
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var angle = -MathF.PI / 2 + i * MathF.PI / points;
             var r = i % 2 == 0 ? outer : inner;
-            points[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+            corners[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
         }
-        for (var i = 0; i < 10; i++) Shapes2D.Triangle(c, points[i], points[(i + 1) % 10], color);
+        for (var i = 0; i < count; i++) Shapes2D.Triangle(c, corners[i], corners[(i + 1) % count], color);
     }
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
