@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rollpaint.Game.Level;
 
 namespace Rollpaint.LevelTool;
@@ -19,8 +18,8 @@ internal static class ShippedLevels
         var grids = new List<LevelGrid>();
         for (var n = 1; File.Exists(Path.Combine(folder, $"{n}.json")); n++)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, $"{n}.json")));
-            var data = new LevelInfoData(doc.RootElement.GetProperty("info").GetString()!, doc.RootElement.GetProperty("h").GetInt32());
+            var path = Path.Combine(folder, $"{n}.json");
+            var data = LevelReadCtrl.Parse(File.ReadAllText(path), path) ?? throw new InvalidDataException($"{path} is not level data");
             grids.Add(new LevelGrid(data.outArr.ToArray(), data.w, data.h));
         }
         return grids;

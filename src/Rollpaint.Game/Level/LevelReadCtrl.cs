@@ -22,7 +22,8 @@ public sealed class LevelReadCtrl : Component
         return data;
     }
 
-    internal static LevelInfoData? Parse(string text, string source)
+    /// <summary>A level resource's text as level data; null when it is not level data. Tools read level files through it too.</summary>
+    public static LevelInfoData? Parse(string text, string source)
     {
         try
         {
