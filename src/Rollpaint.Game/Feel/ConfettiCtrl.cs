@@ -69,7 +69,7 @@ public sealed class ConfettiCtrl : Component, ILateUpdatable
             p.Angle += p.Turn * dt;
             var sway = MathF.Sin(p.Age * p.SwayRate) * 30;
             var flip = MathF.Abs(MathF.Cos(p.Age * p.SwayRate * 0.7f));
-            var fade = Math.Clamp((lifeTime - p.Age) / 0.4f, 0f, 1f);
+            var fade = Motion.Clamp01((lifeTime - p.Age) / 0.4f);
             piece.Transform.LocalPosition = new Vector3(p.Position.X + sway, p.Position.Y, 0);
             piece.Transform.LocalScale = new Vector3(fade, fade * (0.3f + 0.7f * flip), 1);
             piece.Transform.LocalEulerAngles = new Vector3(0, 0, p.Angle);

@@ -87,7 +87,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
                 f.Coin.Transform.LocalScale = Vector3.Zero; // waiting for its turn
                 continue;
             }
-            var u = Math.Clamp(f.Time / FlightTime, 0f, 1f);
+            var u = Motion.Clamp01(f.Time / FlightTime);
             if (u >= 1)
             {
                 _flights.RemoveAt(i);
@@ -105,7 +105,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
         if (_bump <= BumpTime)
         {
             _bump += dt;
-            var s = 1f + 0.3f * MathF.Sin(MathF.PI * Math.Clamp(_bump / BumpTime, 0f, 1f));
+            var s = 1f + 0.3f * MathF.Sin(MathF.PI * Motion.Clamp01(_bump / BumpTime));
             target.Transform.LocalScale = new Vector3(s, s, 1);
         }
         ShowBalance();

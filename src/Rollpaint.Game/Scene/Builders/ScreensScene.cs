@@ -102,7 +102,7 @@ public static class ScreensScene
         FeelKit.Confetti(view, 64, [UiKit.Gold, Color.White, UiKit.Pink]).levelCtrl = levelCtrl;
         var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
         FeelKit.Pop(panel);
-        Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
+        UiKit.Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
         Star(panel, "StarLeft", UiBox.Top(-150, -220, 100, 100), 0.3f);
         Star(panel, "Star", UiBox.Top(0, -190, 170, 170), 0.5f);
         Star(panel, "StarRight", UiBox.Top(150, -220, 100, 100), 0.7f);
@@ -151,7 +151,7 @@ public static class ScreensScene
         var view = UiKit.Rect(canvas, "FailView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
-        Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
+        UiKit.Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
         UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 480, 60), 38, dark: true);
         var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
         var fail = view.AddComponent<FailCtrl>();
@@ -167,7 +167,7 @@ public static class ScreensScene
         var view = UiKit.Rect(canvas, "MultiplierView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
-        Ribbon(panel, texts[TextKey.MultiplierTitle], UiKit.Purple);
+        UiKit.Ribbon(panel, texts[TextKey.MultiplierTitle], UiKit.Purple);
 
         var meter = UiKit.Rect(panel, "Meter", UiBox.Center(0, 60, 740, 80)).SceneObject;
         meter.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
@@ -222,12 +222,5 @@ public static class ScreensScene
 
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
         return flight;
-    }
-
-    /// <summary>A coloured title strip across the top of a panel.</summary>
-    private static void Ribbon(SceneObject panel, string text, Color color)
-    {
-        var ribbon = UiKit.Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, 96), color, 48).SceneObject;
-        UiKit.Label(ribbon, "Title", text, UiBox.Fill(), 50);
     }
 }

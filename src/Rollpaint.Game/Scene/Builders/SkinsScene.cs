@@ -107,7 +107,7 @@ public static class SkinsScene
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "StorePanel", UiBox.Center(0, 0, 660, 1080)).SceneObject;
         store.playerLight = UiKit.Image(panel, "PlayerLight", "circle", UiBox.Top(0, -440, 640, 640), Glow).SceneObject;
-        Ribbon(panel, ctx.Texts[TextKey.StoreTitle], UiKit.PanelHeader);
+        UiKit.Ribbon(panel, ctx.Texts[TextKey.StoreTitle], UiKit.PanelHeader);
         store.myCoinText = UiKit.CoinCounter(panel, "StoreCoins", UiBox.TopLeft(130, -140, 200, 62));
         var close = UiKit.IconButton(panel, "StoreCloseButton", "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
         close.AddListener(store.OnClose);
@@ -214,7 +214,7 @@ public static class SkinsScene
         var ctrl = view.AddComponent<SkinTryCtrl>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
-        Ribbon(panel, texts[TextKey.TrialTitle], UiKit.Purple);
+        UiKit.Ribbon(panel, texts[TextKey.TrialTitle], UiKit.Purple);
         UiKit.Label(panel, "TrialText", texts[TextKey.TrialText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
         UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -350, 360, 360), Glow);
         var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -350, 360, 360)).SceneObject.AddComponent<UiModelView>();
@@ -259,7 +259,7 @@ public static class SkinsScene
         var ctrl = view.AddComponent<BoxViewCtrl>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "ChestPanel", UiBox.Center(0, 40, 660, 980)).SceneObject;
-        Ribbon(panel, texts[TextKey.ChestTitle], UiKit.Orange);
+        UiKit.Ribbon(panel, texts[TextKey.ChestTitle], UiKit.Orange);
         UiKit.Label(panel, "ChestText", texts[TextKey.ChestText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
         var freeLine = panel.AddComponent<ChestFreeLabel>();
         freeLine.boxViewCtrl = ctrl;
@@ -342,12 +342,5 @@ public static class SkinsScene
         fx.body = rig.BodyHolder;
         fx.sparkle = effect;
         fx.chime = GameSounds.Chime;
-    }
-
-    /// <summary>A coloured title strip across the top of a panel.</summary>
-    private static void Ribbon(SceneObject panel, string text, Color color)
-    {
-        var ribbon = UiKit.Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, 96), color, 48).SceneObject;
-        UiKit.Label(ribbon, "Title", text, UiBox.Fill(), 50);
     }
 }

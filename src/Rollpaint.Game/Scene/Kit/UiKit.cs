@@ -143,6 +143,13 @@ public static class UiKit
         return bar;
     }
 
+    /// <summary>A coloured title strip across the top of a panel.</summary>
+    public static void Ribbon(SceneObject panel, string text, Color color)
+    {
+        var ribbon = Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, 96), color, 48).SceneObject;
+        Label(ribbon, "Title", text, UiBox.Fill(), 50);
+    }
+
     /// <summary>A dark pill with a coin icon and the balance label; returns the label.</summary>
     public static UiText CoinCounter(SceneObject parent, string name, UiBox box)
     {
