@@ -29,6 +29,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
     public const int MemoryReportFrame = 300;
 
+    /// <summary>The frame after which start-up's freed native memory goes back to the system (a second in, the first frames' buffers freed).</summary>
+    public const int NativeTrimFrame = 60;
+
     /// <summary>The window's title: the game's name as its players see it, and as the project calls it.</summary>
     public const string Title = "滚滚涂色 Rollpaint";
 
@@ -267,6 +270,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
         if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
+        if (_frames == NativeTrimFrame) NativeHeap.Trim();
         if (_frames % 600 == 0) _ui.Prune();
         _youngGeneration.AfterFrame();
     }
