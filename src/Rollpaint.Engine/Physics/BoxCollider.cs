@@ -16,13 +16,13 @@ public sealed class BoxCollider : Component
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; _world?.MarkMoved(this); }
+        set { _center = value; ShapeChanged = true; _world?.MarkMoved(this); }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; _world?.MarkMoved(this); }
+        set { _size = value; ShapeChanged = true; _world?.MarkMoved(this); }
     }
 
     /// <summary>Trigger pairs report begin, continue and end; pairs of two solid colliders report collision begin.</summary>
@@ -59,7 +59,48 @@ public sealed class BoxCollider : Component
     internal bool MovedLately { get; set; }
     internal int QueryStamp { get; set; }
 
+    /// <summary>The transform version <see cref="Bounds"/> was computed at, and whether centre or size changed since.</summary>
+    internal int BoundsVersion { get; set; } = -1;
+    internal bool ShapeChanged { get; set; } = true;
+
+    // The body above, as last looked up, and the hierarchy and body versions it was looked up at.
+    internal RigidBody? FoundBody { get; set; }
+    internal int FoundBodyHierarchy { get; set; } = -1;
+    internal int FoundBodyVersion { get; set; } = -1;
+
+    private Component[] _handlers = [];
+    private int _handlersOf = -1;
+
+    /// <summary>
+    /// The object's components that take contacts, in component order. Components are only ever added, so
+    /// the list is good while the object's component count stays the same.
+    /// </summary>
+    internal Component[] ContactHandlers
+    {
+        get
+        {
+            var components = SceneObject.ComponentList;
+            if (_handlersOf == components.Count) return _handlers;
+            _handlers = components.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
+            _handlersOf = components.Count;
+            return _handlers;
+        }
+    }
+
     internal Aabb ComputeBounds() => Aabb.FromLocalBox(Transform.WorldMatrix, _center, _size);
+
+    /// <summary>Recomputes <see cref="Bounds"/> if the placement or the shape changed; true when the box moved.</summary>
+    internal bool RefreshBounds()
+    {
+        var version = Transform.Version;
+        if (version == BoundsVersion && !ShapeChanged) return false;
+        BoundsVersion = version;
+        ShapeChanged = false;
+        var bounds = ComputeBounds();
+        if (bounds == Bounds) return false;
+        Bounds = bounds;
+        return true;
+    }
 
     protected internal override void OnEnabled()
     {

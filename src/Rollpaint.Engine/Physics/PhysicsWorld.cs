@@ -27,6 +27,11 @@ public sealed class PhysicsWorld
     private readonly SpatialHash _hash = new(1f);
     private long _nextId;
     private long _step;
+    private int _bodyVersion;
+
+    // Whether colliders came, went, moved or changed body since the last overlap search: while nothing
+    // does (a ball at rest, a board standing still), the pairs found then are the pairs now.
+    private bool _changed = true;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
@@ -39,7 +44,11 @@ public sealed class PhysicsWorld
     public float CellSize
     {
         get => _hash.CellSize;
-        set => _hash.Resize(value);
+        set
+        {
+            _hash.Resize(value);
+            _changed = true;
+        }
     }
 
     /// <summary>Pairs overlapping as of the last step, in registration order (diagnostics).</summary>
@@ -51,6 +60,19 @@ public sealed class PhysicsWorld
             list.Sort(Contact.ByKey);
             return list.Select(c => (c.A, c.B)).ToList();
         }
+    }
+
+    /// <summary>The collider's body, looked up again only after a change in the hierarchy or among the bodies.</summary>
+    private RigidBody? BodyOf(BoxCollider c)
+    {
+        var hierarchy = SceneObject.HierarchyVersion;
+        if (c.FoundBodyHierarchy != hierarchy || c.FoundBodyVersion != _bodyVersion)
+        {
+            c.FoundBody = FindBody(c.SceneObject);
+            c.FoundBodyHierarchy = hierarchy;
+            c.FoundBodyVersion = _bodyVersion;
+        }
+        return c.FoundBody;
     }
 
     internal static RigidBody? FindBody(SceneObject obj)
@@ -67,11 +89,12 @@ public sealed class PhysicsWorld
         c.IsRegistered = true;
         c.Id = ++_nextId;
         ColliderCount++;
-        c.Body = FindBody(c.SceneObject);
+        c.Body = BodyOf(c);
         c.IsDynamic = c.Body is not null;
-        c.Bounds = c.ComputeBounds();
+        c.RefreshBounds();
         _hash.Update(c, c.Bounds);
         if (c.IsDynamic) _dynamic.Add(c);
+        _changed = true;
     }
 
     /// <summary>Takes the collider out; its trigger contacts end at the next step, reported to whoever is still there.</summary>
@@ -84,6 +107,7 @@ public sealed class PhysicsWorld
         if (c.IsDynamic) _dynamic.Remove(c);
         c.IsDynamic = false;
         c.Body = null;
+        _changed = true;
         if (c.ContactCount == 0) return;
 
         _detached.Clear();
@@ -110,12 +134,19 @@ public sealed class PhysicsWorld
 
     internal void AddBody(RigidBody body)
     {
+        _bodyVersion++;
+        _changed = true;
         if (!_bodies.Contains(body)) _bodies.Add(body);
         // Static colliders below may now belong to this body.
         foreach (var c in body.SceneObject.GetComponentsInChildren<BoxCollider>()) MarkMoved(c);
     }
 
-    internal void RemoveBody(RigidBody body) => _bodies.Remove(body);
+    internal void RemoveBody(RigidBody body)
+    {
+        _bodyVersion++;
+        _changed = true;
+        _bodies.Remove(body);
+    }
 
     internal void Step(float step)
     {
@@ -139,18 +170,20 @@ public sealed class PhysicsWorld
 
     private void RefreshMoved()
     {
+        if (_moved.Count == 0) return;
+        _changed = true;
         foreach (var c in _moved)
         {
             c.IsQueued = false;
             if (!c.IsRegistered || c.IsDynamic) continue; // left, or re-registered under a body since
-            c.Body = FindBody(c.SceneObject);
+            c.Body = BodyOf(c);
             if (c.Body is not null)
             {
                 c.IsDynamic = true;
                 _dynamic.Add(c); // bucketed with the other dynamic colliders next
                 continue;
             }
-            c.Bounds = c.ComputeBounds();
+            c.RefreshBounds();
             _hash.Update(c, c.Bounds);
         }
         _moved.Clear();
@@ -162,17 +195,37 @@ public sealed class PhysicsWorld
         for (var i = _dynamic.Count - 1; i >= 0; i--)
         {
             var c = _dynamic[i];
-            c.Body = FindBody(c.SceneObject);
-            c.Bounds = c.ComputeBounds();
-            _hash.Update(c, c.Bounds);
+            var body = BodyOf(c);
+            if (body != c.Body)
+            {
+                c.Body = body;
+                _changed = true;
+            }
+            if (c.RefreshBounds())
+            {
+                _hash.Update(c, c.Bounds);
+                _changed = true;
+            }
             if (c.Body is not null) continue;
             c.IsDynamic = false;
             _dynamic.RemoveAt(i);
+            _changed = true;
         }
     }
 
     private void FindOverlaps()
     {
+        if (!_changed)
+        {
+            // The same pairs as last step, all of them continuing.
+            foreach (var contact in _current)
+            {
+                contact.IsNew = false;
+                contact.LastStep = _step;
+            }
+            return;
+        }
+        _changed = false;
         _current.Clear();
         foreach (var d in _dynamic)
         {
@@ -208,6 +261,8 @@ public sealed class PhysicsWorld
     private void CollectEnded()
     {
         _ended.Clear();
+        // Every pair in the table was touched this step when nothing changed (a leaving collider takes its pairs along).
+        if (_contacts.Count == _current.Count) return;
         foreach (var contact in _contacts.Values)
             if (contact.LastStep != _step) _ended.Add(contact);
         foreach (var contact in _ended) Drop(contact);
@@ -246,11 +301,9 @@ public sealed class PhysicsWorld
     /// <summary>Every shown, enabled handler on the collider's own object hears of the contact.</summary>
     private void ReportTo(BoxCollider self, BoxCollider other, ContactEvent kind)
     {
-        var components = self.SceneObject.ComponentList;
-        // By index over the count at entry: a handler may add components.
-        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+        // As they are at entry: a handler may add components.
+        foreach (var component in self.ContactHandlers)
         {
-            var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
             switch (kind)
             {

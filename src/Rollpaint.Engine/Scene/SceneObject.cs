@@ -91,6 +91,9 @@ public sealed class SceneObject
     /// <summary>Invalidates every object's cached hierarchy activity and stage; called on any change that can alter them.</summary>
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyVersion);
 
+    /// <summary>Bumped by every show, hide, re-parent, destroy and tag change anywhere: caches of what lies above an object key on it.</summary>
+    internal static int HierarchyVersion => Volatile.Read(ref s_hierarchyVersion);
+
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
