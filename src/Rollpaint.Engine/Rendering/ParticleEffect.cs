@@ -140,18 +140,21 @@ public sealed class ParticleEffect : Component
         var size = Size;
         var sizeChange = EndSize - size;
         var gravity = new Vector3(0, -Gravity * dt, 0);
-        // In place over the list's storage: the survivors close up the gaps the dead leave.
+        // In place over the list's storage: the survivors close up the gaps the dead leave. The colour is
+        // Color.Lerp written out, which the JIT does not inline here.
+        float r = start.R, g = start.G, b = start.B, a = start.A;
+        float dr = end.R - r, dg = end.G - g, db = end.B - b, da = end.A - a;
         var particles = CollectionsMarshal.AsSpan(_particles);
         var alive = 0;
         for (var i = 0; i < particles.Length; i++)
         {
-            ref readonly var p = ref particles[i];
+            var p = particles[i];
             var age = p.Age + dt;
             if (age >= p.Lifetime) continue;
             var velocity = p.Velocity + gravity;
             var t = age / p.Lifetime;
             particles[alive++] = new Particle(p.Position + velocity * dt, velocity, size + sizeChange * t,
-                Color.Lerp(start, end, t), age, p.Lifetime);
+                new Color(r + dr * t, g + dg * t, b + db * t, a + da * t), age, p.Lifetime);
         }
         _particles.RemoveRange(alive, _particles.Count - alive);
     }
