@@ -91,10 +91,19 @@ public sealed class PhysicsWorld
         ColliderCount++;
         c.Body = BodyOf(c);
         c.IsDynamic = c.Body is not null;
-        c.RefreshBounds();
-        _hash.Update(c, c.Bounds);
-        if (c.IsDynamic) _dynamic.Add(c);
         _changed = true;
+        if (c.IsDynamic)
+        {
+            c.RefreshBounds();
+            _hash.Update(c, c.Bounds);
+            _dynamic.Add(c);
+            return;
+        }
+        // Filed at the next step, where it then stands: a fresh board's cells are placed (and half of
+        // their colliders hidden again) after they go live.
+        if (c.IsQueued) return;
+        c.IsQueued = true;
+        _moved.Add(c);
     }
 
     /// <summary>Takes the collider out; its trigger contacts end at the next step, reported to whoever is still there.</summary>

@@ -8,6 +8,9 @@ namespace Rollpaint.Engine;
 public sealed class AnimationPlayer : Component
 {
     private readonly List<AnimationClip> _clips = new();
+
+    // The bodies' samplers of the clips that bind, by clip index, made the first time a clip poses.
+    private readonly List<Action<float>?> _samplers = new();
     private AnimationClip? _default;
     private AnimationClip? _current;
     private bool _fresh;
@@ -41,6 +44,7 @@ public sealed class AnimationPlayer : Component
         if (_clips.Any(c => c.Name == clip.Name))
             throw new InvalidOperationException($"'{SceneObject.Name}' already has an animation state '{clip.Name}'.");
         _clips.Add(clip);
+        _samplers.Add(null);
         if (isDefault || _default is null) _default = clip;
     }
 
@@ -113,7 +117,15 @@ public sealed class AnimationPlayer : Component
     private void Pose(AnimationClip clip)
     {
         _posePending = false;
-        Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: clip.TimeAt(StateTime)));
+        var time = clip.TimeAt(StateTime);
+        if (clip.Bind is null)
+        {
+            Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: time));
+            return;
+        }
+        var index = _clips.IndexOf(clip);
+        var sampler = _samplers[index] ??= clip.Bind(SceneObject);
+        Engine.Guard(static s => s.Sampler(s.Time), (Sampler: sampler, Time: time));
     }
 
     /// <summary>Writes the pose that time-only steps skipped, before the state that made it goes away.</summary>

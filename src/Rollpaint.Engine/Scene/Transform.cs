@@ -9,7 +9,9 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Most parts of a body or a board cell are leaves: their child list is made with their first child.
+    private static readonly List<Transform> s_noChildren = new();
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,10 +25,10 @@ public sealed class Transform
     /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
     internal RestPose? RestPose { get; set; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => ChildList;
 
     /// <summary>The children as a list, for engine walks that must not box an enumerator per object.</summary>
-    internal List<Transform> ChildList => _children;
+    internal List<Transform> ChildList => _children ?? s_noChildren;
 
     private Action<Transform>? _worldChanged;
     private int _version;
@@ -172,9 +174,9 @@ public sealed class Transform
         // Only a kept placement needs the world values (reading them would also undo the dirty state a
         // fresh clone arrives in, and the invalidation below would then walk its whole subtree).
         var (worldPos, worldRot, worldScale) = keepWorld ? (Position, Rotation, LossyScale) : default;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
         SceneObject.HierarchyChanged();
         if (keepWorld)
         {
@@ -196,6 +198,7 @@ public sealed class Transform
         _worldDirty = true;
         _version++;
         _worldChanged?.Invoke(this);
+        if (_children is null) return;
         foreach (var child in _children) child.Invalidate();
     }
 

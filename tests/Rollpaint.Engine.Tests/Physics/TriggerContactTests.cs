@@ -158,6 +158,22 @@ public sealed class TriggerContactTests
         Assert.Equal(expected, PhysicsScene.LinesOf(ball));
     }
 
+    /// <summary>A collider that goes live and is then placed (as a board's cells are) meets where it stands at the first step.</summary>
+    [Theory]
+    [InlineData(0f, 5f, false)]
+    [InlineData(5f, 0.5f, true)]
+    [InlineData(0f, 0.5f, true)]
+    public void ACollidersPlaceWhenItGoesLiveDoesNotCountOnlyWhereItStandsAtTheStep(float liveAt, float placedAt, bool meets)
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Ball(Vector3.Zero);
+        var box = scene.Box("Box", new Vector3(liveAt, 0, 0));
+        box.Transform.LocalPosition = new Vector3(placedAt, 0, 0);
+        scene.Steps(1);
+
+        Assert.Equal(meets ? ["1 begin Box"] : [], PhysicsScene.LinesOf(ball));
+    }
+
     [Fact]
     public void ColliderUnderTheSameBodyNeverPair()
     {
