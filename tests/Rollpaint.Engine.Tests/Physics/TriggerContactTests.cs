@@ -163,7 +163,7 @@ public sealed class TriggerContactTests
     [InlineData(0f, 5f, false)]
     [InlineData(5f, 0.5f, true)]
     [InlineData(0f, 0.5f, true)]
-    public void ACollidersPlaceWhenItGoesLiveDoesNotCountOnlyWhereItStandsAtTheStep(float liveAt, float placedAt, bool meets)
+    public void ACollidersPlaceAtTheFirstStepCountsNotWhereItWentLive(float liveAt, float placedAt, bool meets)
     {
         var scene = new PhysicsScene();
         var ball = scene.Ball(Vector3.Zero);
