@@ -13,6 +13,9 @@ public sealed class BoxCollider : Component
     private Vector3 _size = Vector3.One;
     private PhysicsWorld? _world;
 
+    // Made once: the collider is shown and hidden with every board build.
+    private Action<Transform>? _onWorldChanged;
+
     public Vector3 Center
     {
         get => _center;
@@ -105,13 +108,13 @@ public sealed class BoxCollider : Component
     protected internal override void OnEnabled()
     {
         _world = Engine.Physics;
-        Transform.WorldChanged += OnWorldChanged;
+        Transform.WorldChanged += _onWorldChanged ??= OnWorldChanged;
         _world.Register(this);
     }
 
     protected internal override void OnDisabled()
     {
-        Transform.WorldChanged -= OnWorldChanged;
+        Transform.WorldChanged -= _onWorldChanged;
         _world?.Unregister(this);
         _world = null;
     }
