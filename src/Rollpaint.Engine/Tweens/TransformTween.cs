@@ -19,6 +19,9 @@ internal sealed class TransformTween : Tween
     private Quaternion _fromRotation;
     private Quaternion _toRotation;
 
+    /// <summary>Set by the runner for one frame: the next tween it runs writes the same value, so this frame's value would never be seen.</summary>
+    internal bool Overwritten { get; set; }
+
     /// <param name="end">The end position, scale or euler angles; for <see cref="TransformValue.LookAt"/> the world point to face.</param>
     public TransformTween(TweenRunner runner, Transform transform, TransformValue value, Vector3 end, float duration)
         : base(runner, transform)
@@ -61,9 +64,19 @@ internal sealed class TransformTween : Tween
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="next"/>, run straight after this one, sets the same value of the same transform
+    /// whatever this one sets: it has started, so it reads nothing first (rotations towards a point and by
+    /// angles both set the local rotation).
+    /// </summary>
+    internal bool IsOverwrittenBy(Tween? next) =>
+        next is TransformTween t && t._transform == _transform && t.IsPlaying && Slot(t._value) == Slot(_value) && !HasCompletion;
+
+    private static TransformValue Slot(TransformValue value) => value == TransformValue.LookAt ? TransformValue.LocalEulerAngles : value;
+
     private protected override void RenderCycle(int loop, float cycleTime)
     {
-        if (TargetDestroyed) return;
+        if (TargetDestroyed || Overwritten) return;
         // The ends are set exactly; eased values in between may overshoot (out back).
         var p = RawProgress(loop, cycleTime);
         var t = _transform;
