@@ -52,7 +52,15 @@ public sealed class BoxCollider : Component
     internal RigidBody? Body { get; set; }
     internal bool IsDynamic { get; set; }
     internal bool IsQueued { get; set; }
-    internal int ContactCount { get; set; }
+    /// <summary>
+    /// The pairs this collider is in (a collider touches few others, so the list is searched through); made
+    /// with its first pair, as most of a board's colliders never meet anything.
+    /// </summary>
+    internal List<Contact> ContactList => _contacts ??= new List<Contact>();
+
+    internal int ContactCount => _contacts?.Count ?? 0;
+
+    private List<Contact>? _contacts;
     internal Aabb Bounds { get; set; }
     internal bool InHash { get; set; }
     internal bool IsOversized { get; set; }

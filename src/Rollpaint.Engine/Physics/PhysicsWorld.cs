@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> _bodies = new();
     private readonly List<BoxCollider> _dynamic = new();
     private readonly List<BoxCollider> _moved = new();
-    private readonly Dictionary<(long, long), Contact> _contacts = new();
+    private readonly List<Contact> _contacts = new();
     private readonly List<BoxCollider> _candidates = new();
     private readonly List<Contact> _current = new();
     private readonly List<Contact> _ended = new();
@@ -56,7 +56,7 @@ public sealed class PhysicsWorld
     {
         get
         {
-            var list = _contacts.Values.ToList();
+            var list = _contacts.ToList();
             list.Sort(Contact.ByKey);
             return list.Select(c => (c.A, c.B)).ToList();
         }
@@ -120,8 +120,7 @@ public sealed class PhysicsWorld
         if (c.ContactCount == 0) return;
 
         _detached.Clear();
-        foreach (var contact in _contacts.Values)
-            if (contact.A == c || contact.B == c) _detached.Add(contact);
+        _detached.AddRange(c.ContactList);
         // In registration order, like every other report, whatever order the table holds them in.
         _detached.Sort(Contact.ByKey);
         foreach (var contact in _detached)
@@ -254,14 +253,14 @@ public sealed class PhysicsWorld
     private void Touch(BoxCollider x, BoxCollider y)
     {
         var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
-        if (_contacts.TryGetValue((a.Id, b.Id), out var contact))
+        if (Find(a, b) is { } contact)
             contact.IsNew = false;
         else
         {
             contact = new Contact(a, b);
-            _contacts.Add(contact.Key, contact);
-            a.ContactCount++;
-            b.ContactCount++;
+            _contacts.Add(contact);
+            a.ContactList.Add(contact);
+            b.ContactList.Add(contact);
         }
         contact.LastStep = _step;
         _current.Add(contact);
@@ -272,17 +271,26 @@ public sealed class PhysicsWorld
         _ended.Clear();
         // Every pair in the table was touched this step when nothing changed (a leaving collider takes its pairs along).
         if (_contacts.Count == _current.Count) return;
-        foreach (var contact in _contacts.Values)
+        foreach (var contact in _contacts)
             if (contact.LastStep != _step) _ended.Add(contact);
         foreach (var contact in _ended) Drop(contact);
         _ended.Sort(Contact.ByKey);
     }
 
+    private static Contact? Find(BoxCollider a, BoxCollider b)
+    {
+        if (a.ContactCount == 0 || b.ContactCount == 0) return null;
+        var list = a.ContactCount <= b.ContactCount ? a.ContactList : b.ContactList;
+        foreach (var contact in list)
+            if (contact.A == a && contact.B == b) return contact;
+        return null;
+    }
+
     private void Drop(Contact contact)
     {
-        _contacts.Remove(contact.Key);
-        contact.A.ContactCount--;
-        contact.B.ContactCount--;
+        _contacts.Remove(contact);
+        contact.A.ContactList.Remove(contact);
+        contact.B.ContactList.Remove(contact);
     }
 
     private void Deliver()
