@@ -105,7 +105,8 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            // Most parts of a board are not turned: the identity is what the quaternion would give.
+            var m = _localRotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(_localRotation);
             var s = _localScale;
             m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
             m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
