@@ -2,8 +2,9 @@ namespace Rollpaint.Engine;
 
 /// <summary>
 /// Moves rigid bodies and reports box overlaps. A physics step: bodies move by velocity × step; static
-/// colliders whose placement changed are re-bucketed; colliders under a body are re-bucketed; every
-/// collider under a body queries the spatial hash for overlaps; then contacts are reported through the
+/// colliders that went live or whose placement changed are (re-)bucketed; colliders under a body are
+/// re-bucketed when they moved; every collider under a body queries the spatial hash for overlaps (unless
+/// nothing came, went or moved since the last step: then its pairs stand); then contacts are reported through the
 /// engine's guard, ends first, then begins and continues, each in the order the colliders registered.
 /// A pair needs a rigid body above at least one side, and colliders under the same body never pair, so
 /// a step costs the colliders under bodies and what lies near them, not the size of the world.
@@ -269,7 +270,7 @@ public sealed class PhysicsWorld
     private void CollectEnded()
     {
         _ended.Clear();
-        // Every pair in the table was touched this step when nothing changed (a leaving collider takes its pairs along).
+        // As many pairs touched this step as there are: none ended (a leaving collider takes its pairs along).
         if (_contacts.Count == _current.Count) return;
         foreach (var contact in _contacts)
             if (contact.LastStep != _step) _ended.Add(contact);
