@@ -82,18 +82,15 @@ public sealed class BoxCollider : Component
     private Component[] _handlers = [];
     private int _handlersOf = -1;
 
-    /// <summary>
-    /// The object's components that take contacts, in component order. Components are only ever added, so
-    /// the list is good while the object's component count stays the same.
-    /// </summary>
+    /// <summary>The object's components that take contacts, in component order, as of its last change of components.</summary>
     internal Component[] ContactHandlers
     {
         get
         {
-            var components = SceneObject.ComponentList;
-            if (_handlersOf == components.Count) return _handlers;
-            _handlers = components.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
-            _handlersOf = components.Count;
+            var version = SceneObject.ComponentsVersion;
+            if (_handlersOf == version) return _handlers;
+            _handlers = SceneObject.ComponentList.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
+            _handlersOf = version;
             return _handlers;
         }
     }

@@ -103,6 +103,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         Engine?.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -204,7 +205,13 @@ public sealed class SceneObject
         foreach (var child in Transform.ChildList) child.SceneObject.SetEngineRecursive(engine);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed: caches of the component list key on it.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public override string ToString() => Name;
 }

@@ -175,6 +175,20 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void AHandlerAddedDuringAContactHearsFromTheNextStepOn()
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Ball(Vector3.Zero);
+        var box = scene.Box("Box", new Vector3(0.5f, 0, 0));
+        scene.Steps(2);
+
+        var late = box.SceneObject.AddComponent<ContactRecorder>();
+        scene.Steps(1);
+
+        Assert.Equal(["3 continue Ball"], late.Lines);
+    }
+
+    [Fact]
     public void ColliderUnderTheSameBodyNeverPair()
     {
         var scene = new PhysicsScene();
