@@ -15,6 +15,12 @@ internal sealed class Lifecycle
     private readonly CallbackList<IGuiDrawable> _guis = new();
     private readonly List<SceneObject> _destroyQueue = new();
 
+    // Snapshots of a destruction pass, kept between frames: a level's board is thousands of objects, and
+    // fresh lists for each pass would be grown and dropped every time a board goes.
+    private readonly List<SceneObject> _destroyBatch = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+
     // Walk lists for making trees live or showing and hiding them; a callback in a walk may start another.
     private readonly Stack<List<SceneObject>> _spareLists = new();
 
@@ -100,12 +106,18 @@ internal sealed class Lifecycle
     public void FlushDestroyed()
     {
         if (_destroyQueue.Count == 0) return;
-        var batch = _destroyQueue.ToList();
+        var batch = _destroyBatch;
+        batch.AddRange(_destroyQueue);
         _destroyQueue.Clear();
         foreach (var root in batch)
         {
-            foreach (var o in root.SelfAndDescendants().ToList())
-                foreach (var c in o.Components.ToList())
+            var objects = _destroyObjects;
+            objects.AddRange(root.SelfAndDescendants());
+            foreach (var o in objects)
+            {
+                var components = _destroyComponents;
+                components.AddRange(o.ComponentList);
+                foreach (var c in components)
                 {
                     if (c.IsCreated) _engine.Guard(static c => c.OnDestroyed(), c);
                     _engine.Guard(static c => c.RaiseDestroyed(), c);
@@ -115,9 +127,14 @@ internal sealed class Lifecycle
                     _lateUpdates.Remove(c);
                     _guis.Remove(c);
                 }
+                components.Clear();
+            }
+            objects.Clear();
             root.Transform.SetParent(null);
             _engine.RemoveRoot(root);
         }
+        // Cleared, not dropped: the destroyed objects must not be held on to.
+        batch.Clear();
     }
 
     private void Activate(Component c)

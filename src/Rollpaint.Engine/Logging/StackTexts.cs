@@ -58,6 +58,8 @@ internal static class StackTexts
 
         // The method serves only as an identity: one trimmed away reads as null, and the frame's address
         // (zero where the runtime does not give it, non-zero in a native build) still tells the paths apart.
+        // A frame with an address is known by it alone: a native build hands out a new method object for
+        // the same frame on every capture, so comparing those would never find a path again.
         [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Compared by identity only; a missing method is covered by the address.")]
         public static PathKey Of(StackTrace trace)
         {
@@ -67,9 +69,9 @@ internal static class StackTexts
             for (var i = 0; i < methods.Length; i++)
             {
                 if (trace.GetFrame(i) is not { } frame) continue;
-                methods[i] = frame.GetMethod();
                 offsets[i] = frame.GetNativeOffset();
                 addresses[i] = frame.GetNativeIP();
+                if (addresses[i] == 0) methods[i] = frame.GetMethod();
             }
             return new PathKey(methods, offsets, addresses);
         }
