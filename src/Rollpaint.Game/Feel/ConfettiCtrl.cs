@@ -72,7 +72,7 @@ public sealed class ConfettiCtrl : Component, ILateUpdatable
             var fade = Motion.Clamp01((lifeTime - p.Age) / 0.4f);
             piece.Transform.LocalPosition = new Vector3(p.Position.X + sway, p.Position.Y, 0);
             piece.Transform.LocalScale = new Vector3(fade, fade * (0.3f + 0.7f * flip), 1);
-            piece.Transform.LocalEulerAngles = new Vector3(0, 0, p.Angle);
+            piece.Transform.LocalRotation = TurnAboutZ(p.Angle);
         }
         if (!IsPlaying)
             foreach (var piece in pieces) piece.SceneObject.SetActive(false);
@@ -95,6 +95,14 @@ public sealed class ConfettiCtrl : Component, ILateUpdatable
     }
 
     private float Next() => (float)_random.NextDouble();
+
+    // A turn in the screen's plane only: half the angle's sine and cosine, rather than a general
+    // yaw-pitch-roll conversion for every piece on every frame.
+    private static Quaternion TurnAboutZ(float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 360));
+        return new Quaternion(0, 0, sin, cos);
+    }
 
     private sealed class Piece(Vector2 position, Vector2 velocity, float age, float angle, float turn, float swayRate)
     {
