@@ -18,6 +18,9 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiButton> _shownButtons = new();
 
+    // Filled and emptied by every hit test (one per touch), kept so a touch does not grow a fresh list.
+    private readonly List<UiRect> _hitList = new();
+
     internal UiSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>The window's size in pixels; the reference size until the host sets it.</summary>
@@ -82,18 +85,37 @@ public sealed class UiSystem
     internal bool HitTestTarget(Vector2 canvasPosition, out UiButton? button)
     {
         button = null;
-        var list = DrawList().ToList();
-        for (var i = list.Count - 1; i >= 0; i--)
+        var list = _hitList;
+        foreach (var canvas in Canvases()) CollectShown(canvas.SceneObject, list);
+        try
         {
-            var rect = list[i];
-            var own = rect.SceneObject.GetComponent<UiButton>() is { Enabled: true } b ? b : null;
-            if (own is null && !rect.BlocksInput) continue;
-            if (!rect.ContainsCanvasPoint(canvasPosition)) continue;
-            var target = own ?? EnclosingButton(rect.SceneObject);
-            button = target is { Interactable: true } ? target : null;
-            return true;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                var rect = list[i];
+                var own = rect.SceneObject.GetComponent<UiButton>() is { Enabled: true } b ? b : null;
+                if (own is null && !rect.BlocksInput) continue;
+                if (!rect.ContainsCanvasPoint(canvasPosition)) continue;
+                var target = own ?? EnclosingButton(rect.SceneObject);
+                button = target is { Interactable: true } ? target : null;
+                return true;
+            }
+            return false;
         }
-        return false;
+        finally
+        {
+            list.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The shown rectangles of a subtree in draw order, as <see cref="DrawList"/> gives them. No callback runs
+    /// while a hit test walks, so the children need no copy the way a general walk takes them.
+    /// </summary>
+    private static void CollectShown(SceneObject o, List<UiRect> into)
+    {
+        if (!o.ActiveSelf) return;
+        if (!o.IsDestroyed && o.GetComponent<UiRect>() is { Enabled: true } rect) into.Add(rect);
+        foreach (var child in o.Transform.ChildList) CollectShown(child.SceneObject, into);
     }
 
     /// <summary>

@@ -43,6 +43,19 @@ public sealed class UiSystemTests
     }
 
     [Fact]
+    public void A_button_destroyed_this_frame_is_not_hit_and_the_one_under_it_is()
+    {
+        var under = _ui.Button("Under", 0, 0, 300, 300);
+        var over = _ui.Button("Over", 0, 0, 300, 300);
+        var point = new Vector2(100, 100);
+        Assert.Same(over, Ui.HitTest(point));
+
+        _ui.Engine.Destroy(over.SceneObject); // gone from the scene only at the end of the frame
+        Assert.Same(under, Ui.HitTest(point));
+        Assert.Same(under, Ui.HitTest(point)); // a second touch sees the same scene
+    }
+
+    [Fact]
     public void A_blocking_backdrop_covers_buttons_behind_it_and_an_icon_passes_touches_to_its_button()
     {
         var behind = _ui.Button("Behind", 0, 0, 200, 200);
