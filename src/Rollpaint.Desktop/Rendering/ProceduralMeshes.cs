@@ -137,6 +137,14 @@ internal static class ProceduralMeshes
         return builder.Upload();
     }
 
+    /// <summary>A flat 1 x 1 square at y = 0 facing up, cut into <paramref name="divisions"/> x <paramref name="divisions"/> squares.</summary>
+    public static Mesh Plane(int divisions)
+    {
+        var builder = new MeshBuilder();
+        Grid(builder, divisions, divisions, (u, v) => (new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY));
+        return builder.Upload();
+    }
+
     /// <summary>A capsule along Y: <paramref name="height"/> tall in all, <paramref name="radius"/> round.</summary>
     public static Mesh Capsule(float radius = 0.25f, float height = 1f, int slices = 16, int ringsPerCap = 6)
     {
