@@ -26,8 +26,8 @@ internal sealed class MeshLibrary : IDisposable
     public const int PlaneDivisions = 48;
 
     private static readonly int Shapes = Enum.GetValues<MeshShape>().Length;
-    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3;
-    private readonly ShapeMesh?[] _meshes = new ShapeMesh?[Shapes + 4];
+    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3, SmallSlab = Shapes + 4;
+    private readonly ShapeMesh?[] _meshes = new ShapeMesh?[Shapes + 5];
 
     /// <summary>The mesh of a shape at full detail.</summary>
     public Mesh Get(MeshShape shape, out Matrix4x4 fit)
@@ -51,6 +51,7 @@ internal sealed class MeshLibrary : IDisposable
     /// <inheritdoc cref="Get(MeshShape, float, bool, out Matrix4x4)"/>
     public ShapeMesh Get(MeshShape shape, float pixels, bool flat) => Get(shape switch
     {
+        MeshShape.RoundedCube when flat && pixels <= SmallPixels => SmallSlab,
         MeshShape.RoundedCube when flat => Slab,
         MeshShape.Sphere when pixels <= TinyPixels => TinySphere,
         MeshShape.Sphere when pixels <= SmallPixels => SmallSphere,
@@ -61,7 +62,9 @@ internal sealed class MeshLibrary : IDisposable
     private ShapeMesh Get(int slot) => _meshes[slot] ??= slot < Shapes ? Generate((MeshShape)slot) : GenerateCoarse(slot);
 
     private static ShapeMesh GenerateCoarse(int slot) =>
-        slot == Slab ? new(ProceduralMeshes.RoundedCube(underside: false), Matrix4x4.Identity, VertexLit: true)
+        // A tile's rim is under a pixel high: one step rounds it. A small tile's corners need only two steps.
+        slot == Slab ? new(ProceduralMeshes.RoundedCube(underside: false, heightSegments: 1), Matrix4x4.Identity, VertexLit: true)
+        : slot == SmallSlab ? new(ProceduralMeshes.RoundedCube(bandSegments: 1, underside: false), Matrix4x4.Identity, VertexLit: true)
         : slot == SmallSphere ? new(ProceduralMeshes.Sphere(10, 6), Matrix4x4.Identity, VertexLit: false)
         : slot == TinySphere ? new(ProceduralMeshes.Ball(8, 4), Matrix4x4.Identity, VertexLit: false)
         // Cones stand on something (a blade on its tile, an ear on a head): a small one needs no base.

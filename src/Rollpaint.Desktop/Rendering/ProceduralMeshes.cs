@@ -97,16 +97,19 @@ internal static class ProceduralMeshes
     /// round at board sizes, and a board draws this mesh for every tile and wall top, where the software
     /// rasteriser's vertex work grows with its vertex count.
     /// </summary>
+    /// <param name="heightSegments">
+    /// Steps of the bands that round off the top and bottom (along Y), <paramref name="bandSegments"/> unless
+    /// given: a tile squashed flat shows them less than a pixel high, where one step looks the same.
+    /// </param>
     /// <param name="underside">False leaves the bottom face out, for blocks only ever seen from above (tiles).</param>
-    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2, bool underside = true)
+    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2, bool underside = true, int? heightSegments = null)
     {
         // Grid coordinates along one axis: the rounded band at each end is subdivided, the flat middle is not.
-        var coords = new List<float>();
-        for (var i = 0; i <= bandSegments; i++) coords.Add(-0.5f + radius * i / bandSegments);
-        for (var i = bandSegments; i >= 0; i--) coords.Add(0.5f - radius * i / bandSegments);
+        // Faces meeting at an edge share that axis's coordinates, so their rims line up without cracks.
+        var across = Coordinates(radius, bandSegments);
+        var up = Coordinates(radius, heightSegments ?? bandSegments);
 
         var builder = new MeshBuilder();
-        var n = coords.Count;
         // Each face: its normal axis and two in-plane axes ordered so that u x v = normal (front face CCW).
         (Vector3 Normal, Vector3 U, Vector3 V)[] faces =
         [
@@ -118,16 +121,19 @@ internal static class ProceduralMeshes
         foreach (var (normal, u, v) in faces)
         {
             if (!underside && normal == -Vector3.UnitY) continue;
+            var us = u.Y == 0 ? across : up;
+            var vs = v.Y == 0 ? across : up;
             var start = builder.VertexCount;
-            for (var j = 0; j < n; j++)
-            for (var i = 0; i < n; i++)
+            for (var j = 0; j < vs.Length; j++)
+            for (var i = 0; i < us.Length; i++)
             {
-                var p = normal * 0.5f + u * coords[i] + v * coords[j];
+                var p = normal * 0.5f + u * us[i] + v * vs[j];
                 var core = Vector3.Clamp(p, -inner, inner);
                 var dir = Vector3.Normalize(p - core);
-                builder.AddVertex(core + dir * radius, dir, new Vector2(i / (n - 1f), j / (n - 1f)));
+                builder.AddVertex(core + dir * radius, dir, new Vector2(i / (us.Length - 1f), j / (vs.Length - 1f)));
             }
-            for (var j = 0; j < n - 1; j++)
+            var n = us.Length;
+            for (var j = 0; j < vs.Length - 1; j++)
             for (var i = 0; i < n - 1; i++)
             {
                 var a = start + j * n + i;
@@ -135,6 +141,17 @@ internal static class ProceduralMeshes
             }
         }
         return builder.Upload();
+
+        static float[] Coordinates(float radius, int segments)
+        {
+            var coords = new float[2 * segments + 2];
+            for (var i = 0; i <= segments; i++)
+            {
+                coords[i] = -0.5f + radius * i / segments;
+                coords[^(i + 1)] = 0.5f - radius * i / segments;
+            }
+            return coords;
+        }
     }
 
     /// <summary>A flat 1 x 1 square at y = 0 facing up, cut into <paramref name="divisions"/> x <paramref name="divisions"/> squares.</summary>
