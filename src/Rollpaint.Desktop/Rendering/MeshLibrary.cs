@@ -9,8 +9,8 @@ namespace Rollpaint.Desktop.Rendering;
 /// the unit cube around the origin, through the fit matrix handed out with its mesh (the capsule is built
 /// taller and squashed). Small parts get coarse meshes made for their size on screen: a sphere a few
 /// pixels across (an eye, a flower) or a grass blade looks the same with a fraction of the vertices, and a
-/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) leaves out the
-/// underside nobody sees from above. Flat-sided meshes are marked for lighting per vertex (see
+/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab of the
+/// rows seen from above only, its corners coarser when small. Flat-sided meshes are marked for lighting per vertex (see
 /// <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, so its highlight and rim, which change
 /// across the water's wide surface, still follow the view.
 /// </summary>
@@ -62,9 +62,9 @@ internal sealed class MeshLibrary : IDisposable
     private ShapeMesh Get(int slot) => _meshes[slot] ??= slot < Shapes ? Generate((MeshShape)slot) : GenerateCoarse(slot);
 
     private static ShapeMesh GenerateCoarse(int slot) =>
-        // A tile's rim is under a pixel high: one step rounds it. A small tile's corners need only two steps.
-        slot == Slab ? new(ProceduralMeshes.RoundedCube(underside: false, heightSegments: 1), Matrix4x4.Identity, VertexLit: true)
-        : slot == SmallSlab ? new(ProceduralMeshes.RoundedCube(bandSegments: 1, underside: false), Matrix4x4.Identity, VertexLit: true)
+        // A tile's corners round in three steps; a small tile's in two.
+        slot == Slab ? new(ProceduralMeshes.Slab(3), Matrix4x4.Identity, VertexLit: true)
+        : slot == SmallSlab ? new(ProceduralMeshes.Slab(2), Matrix4x4.Identity, VertexLit: true)
         : slot == SmallSphere ? new(ProceduralMeshes.Sphere(10, 6), Matrix4x4.Identity, VertexLit: false)
         : slot == TinySphere ? new(ProceduralMeshes.Ball(8, 4), Matrix4x4.Identity, VertexLit: false)
         // Cones stand on something (a blade on its tile, an ear on a head): a small one needs no base.
