@@ -10,9 +10,9 @@ namespace Rollpaint.Desktop.Rendering;
 /// taller and squashed). Small parts get coarse meshes made for their size on screen: a sphere a few
 /// pixels across (an eye, a flower) or a grass blade looks the same with a fraction of the vertices, and a
 /// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab of the
-/// rows seen from above only, its corners coarser when small. Flat-sided meshes are marked for lighting per vertex (see
-/// <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, so its highlight and rim, which change
-/// across the water's wide surface, still follow the view.
+/// rows seen from above only, its corners coarser when small. Flat-sided meshes are marked for lighting per
+/// vertex (see <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, so its highlight and rim,
+/// which change across the water's wide surface, still follow the view.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -41,14 +41,6 @@ internal sealed class MeshLibrary : IDisposable
     /// The mesh of a shape drawn <paramref name="pixels"/> across on screen at most; <paramref name="flat"/>
     /// when it is squashed to a tile seen from above.
     /// </summary>
-    public Mesh Get(MeshShape shape, float pixels, bool flat, out Matrix4x4 fit)
-    {
-        var found = Get(shape, pixels, flat);
-        fit = found.Fit;
-        return found.Mesh;
-    }
-
-    /// <inheritdoc cref="Get(MeshShape, float, bool, out Matrix4x4)"/>
     public ShapeMesh Get(MeshShape shape, float pixels, bool flat) => Get(shape switch
     {
         MeshShape.RoundedCube when flat && pixels <= SmallPixels => SmallSlab,

@@ -61,7 +61,8 @@ internal static class ShaderSources
             vec3 color = base * (ambient * 0.6 + vec3(1.0, 0.97, 0.92) * wrapped * 0.42);
             vec3 h = normalize(l + v);
             float specular = pow(max(dot(n, h), 0.0), mix(12.0, 90.0, glossiness)) * (0.08 + 0.45 * glossiness);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * 0.22;
             return color + vec3(specular) + rim * skyColor + emission;
         }
         """;

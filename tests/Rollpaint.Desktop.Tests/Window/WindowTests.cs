@@ -196,7 +196,7 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         foreach (var size in new[] { 1000f, MeshLibrary.SmallPixels, MeshLibrary.TinyPixels })
         foreach (var flat in new[] { false, true })
         {
-            var mesh = library.Get(shape, size, flat, out var fit);
+            var (mesh, fit, _) = library.Get(shape, size, flat);
             var (min, max, inward) = Inspect(mesh, fit);
             // A tile stops where its rim starts to curve under (nobody sees more of it from above).
             var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, MeshShape.RoundedCube when flat => 0.92f, _ => 1f };
