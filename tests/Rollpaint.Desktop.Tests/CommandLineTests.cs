@@ -51,6 +51,13 @@ public class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/xdg-cache", "/xdg-cache/Rollpaint")]
+    [InlineData(null, "/home/tester/.cache/Rollpaint")]
+    [InlineData("relative/path", "/home/tester/.cache/Rollpaint")]
+    public void Cache_folder_follows_xdg(string? xdg, string expected) =>
+        Assert.Equal(expected, DataFolders.CacheDir(n => n switch { "XDG_CACHE_HOME" => xdg, "HOME" => "/home/tester", _ => null }));
+
+    [Theory]
     [InlineData(null, null, null, "zh")]
     [InlineData(null, null, "en_US.UTF-8", "en")]
     [InlineData(null, null, "zh_CN.UTF-8", "zh")]

@@ -29,6 +29,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
     public const int MemoryReportFrame = 300;
 
+    /// <summary>The frame after which start-up's freed native memory goes back to the system (a second in, the first frames' buffers freed).</summary>
+    public const int NativeTrimFrame = 60;
+
     /// <summary>The window's title: the game's name as its players see it, and as the project calls it.</summary>
     public const string Title = "滚滚涂色 Rollpaint";
 
@@ -59,18 +62,21 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private bool _quitRequested;
     private bool _handCursor;
     private readonly bool _windowOpened;
+    private PreparedFont? _preparedFont;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     /// <param name="script">The automation script to run, parsed before the game started.</param>
     /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
     /// <param name="windowOpened">True when <see cref="OpenWindow"/> already opened raylib's window for this app.</param>
+    /// <param name="font">The UI font prepared while the window opened (<see cref="PrepareFont"/>); the app takes it over.</param>
     internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
-        bool windowOpened = false)
+        bool windowOpened = false, PreparedFont? font = null)
         : this(engine, options, playfield)
     {
         _commands = script;
         _end = end;
         _windowOpened = windowOpened;
+        _preparedFont = font;
     }
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
@@ -165,7 +171,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
         _scene = new SceneRenderer();
         if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
-        _ui = new UiRenderer(UiFont.Load(_options.Font, SceneTexts()), _scene.ModelViews);
+        var font = _preparedFont ?? PrepareFont(Engine, _options);
+        _preparedFont = null;
+        _ui = new UiRenderer(UiFont.Load(font), _scene.ModelViews);
         var renderer = GlInfo.Renderer;
         _platform = new DesktopPlatform(_options.DataDir, quality: RendererQuality.For(renderer));
         Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");
@@ -262,6 +270,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
         if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
+        if (_frames == NativeTrimFrame) NativeHeap.Trim();
         if (_frames % 600 == 0) _ui.Prune();
         _youngGeneration.AfterFrame();
     }
@@ -307,9 +316,15 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     private void UpdateScreenSize() => Engine.Ui.SetScreenSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
+    /// <summary>
+    /// Finds and rasterises the UI font for the scene's texts. It needs no window: a launcher runs it on the
+    /// boot's thread while the window opens, and hands the result to the app.
+    /// </summary>
+    internal static PreparedFont PrepareFont(GameEngine engine, DesktopOptions options) => UiFont.Prepare(options.Font, SceneTexts(engine));
+
     /// <summary>Every label text in the scene now, so the font atlas starts with the characters it needs.</summary>
-    private IEnumerable<string> SceneTexts() =>
-        Engine.AllObjects().SelectMany(o => o.Components.OfType<UiText>()).Select(t => t.Text);
+    private static IEnumerable<string> SceneTexts(GameEngine engine) =>
+        engine.AllObjects().SelectMany(o => o.Components.OfType<UiText>()).Select(t => t.Text);
 
     /// <summary>
     /// The debug overlay's labels in both languages and the scene's own texts (the game logs in the same
@@ -317,7 +332,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// </summary>
     private IEnumerable<string> GuiTexts()
     {
-        foreach (var text in SceneTexts()) yield return text;
+        foreach (var text in SceneTexts(Engine)) yield return text;
         foreach (var text in GuiLabels()) yield return text;
     }
 
@@ -338,6 +353,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     public void Dispose()
     {
+        _preparedFont?.Dispose();
+        _preparedFont = null;
         if (!IsOpen) return;
         _audio?.Dispose();
         if (Engine.Gui == _gui) Engine.Gui = null;

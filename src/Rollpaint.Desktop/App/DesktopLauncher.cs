@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Rollpaint.Desktop.Options;
+using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Scene;
@@ -40,7 +41,8 @@ public static class DesktopLauncher
             using var trace = traceWriter is null ? null : new EventTrace(traceWriter);
             var end = new RunEnd();
             using var signals = new TerminationSignals(end);
-            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot);
+            PreparedFont? font = null;
+            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot, out font);
             if (trace is not null)
             {
                 trace.Engine = game.Engine;
@@ -50,7 +52,7 @@ public static class DesktopLauncher
             if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error);
             else
             {
-                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true);
+                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font);
                 code = app.Run();
                 // Closing the window is the player's way to stop, script or not; the frame limit is not.
                 if (code == 0 && !end.IsRequested && app.Script is { } runner && (runner.Failure is not null || app.FrameLimitReached))
@@ -74,18 +76,23 @@ public static class DesktopLauncher
 
     /// <summary>
     /// Boots the game on a worker thread while this thread opens the window: the two are the longest parts
-    /// of the start-up and share nothing. The engine is handed over whole before its first frame, and every
+    /// of the start-up and share nothing. The worker then rasterises the UI font for the scene's texts,
+    /// which needs no window either. The engine is handed over whole before its first frame, and every
     /// frame runs on this thread. A failed boot closes the window again and throws as it would have.
     /// </summary>
-    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot)
+    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot, out PreparedFont? font)
     {
         BootedGame? game = null;
+        PreparedFont? prepared = null;
         ExceptionDispatchInfo? failure = null;
+        // raylib's own log level, before the worker's font loading can log at the default one.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var worker = new Thread(() =>
         {
             try
             {
                 game = boot(options);
+                prepared = DesktopApp.PrepareFont(game.Engine, options);
             }
             catch (Exception ex)
             {
@@ -97,15 +104,20 @@ public static class DesktopLauncher
         {
             DesktopApp.OpenWindow(options);
         }
-        finally
+        catch
         {
             worker.Join();
+            prepared?.Dispose();
+            throw;
         }
+        worker.Join();
         if (failure is not null)
         {
+            prepared?.Dispose();
             Raylib.CloseWindow();
             failure.Throw();
         }
+        font = prepared;
         return game!;
     }
 }

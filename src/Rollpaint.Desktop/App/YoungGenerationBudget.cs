@@ -6,11 +6,13 @@ namespace Rollpaint.Desktop.App;
 /// bytes then fill ever more fresh pages until the first collection, so the resident size climbs for
 /// minutes. Collecting the young generation at a frame's end once the frames have allocated
 /// <see cref="Bytes"/> since the last collection keeps the same few pages in use; with so little alive in
-/// it, such a collection takes a fraction of a millisecond.
+/// it, such a collection takes a fraction of a millisecond. A frame allocates about 2 KB, so the default
+/// collects every two seconds or so: with 4 MB the natively compiled game still grew by 7 MB over its first
+/// 90 seconds; with 256 KB it stays within 0.3 MB from its twentieth second on, at no measurable frame cost.
 /// </summary>
 internal sealed class YoungGenerationBudget(long bytes = YoungGenerationBudget.DefaultBytes)
 {
-    public const long DefaultBytes = 4 * 1024 * 1024;
+    public const long DefaultBytes = 256 * 1024;
 
     private long _allocatedAtLastCollection = GC.GetAllocatedBytesForCurrentThread();
     private int _collections = GC.CollectionCount(0);

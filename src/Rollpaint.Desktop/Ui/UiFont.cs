@@ -19,13 +19,13 @@ internal sealed class UiFont : IDisposable
     private Font _primary;
     private Font _latin;
 
-    private UiFont(string? path, string source, HashSet<int> codepoints)
+    private UiFont(PreparedFont prepared)
     {
-        Path = path;
-        Source = source;
-        _codepoints = codepoints;
-        _latinPath = FontLocator.FindLatin(bold: true);
-        Reload();
+        Path = prepared.Path;
+        Source = prepared.Source;
+        _codepoints = prepared.Codepoints;
+        _latinPath = prepared.LatinPath;
+        Install(prepared.TakeAtlases());
     }
 
     /// <summary>The CJK file in use; null for raylib's built-in font.</summary>
@@ -39,28 +39,47 @@ internal sealed class UiFont : IDisposable
     /// <summary>Bumped whenever the atlases are rebuilt (measured texts must be measured again).</summary>
     public int Version { get; private set; }
 
-    public static unsafe UiFont Load(string? configured, IEnumerable<string> texts)
+    /// <summary>Finds and loads the fonts for <paramref name="texts"/>, on the window's thread.</summary>
+    public static UiFont Load(string? configured, IEnumerable<string> texts) => Load(Prepare(configured, texts));
+
+    /// <summary>On the window's thread: uploads what <see cref="Prepare"/> made and logs which font it is.</summary>
+    public static UiFont Load(PreparedFont prepared)
+    {
+        foreach (var warning in prepared.Warnings) Log.Warning(warning);
+        if (prepared.Path is not null) Log.Info($"UI font: {prepared.Path} ({prepared.Source}, {prepared.Codepoints.Count} characters)");
+        else Log.Warning("No font with Chinese characters was found (install fonts-droid-fallback or set Font); Chinese text will not show.");
+        return new UiFont(prepared);
+    }
+
+    /// <summary>
+    /// Finds the font files for <paramref name="texts"/> and rasterises their atlases. Needs no window and
+    /// runs on any thread (while the window opens); it logs nothing, <see cref="Load(PreparedFont)"/> does.
+    /// </summary>
+    public static PreparedFont Prepare(string? configured, IEnumerable<string> texts)
     {
         var codepoints = new HashSet<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         foreach (var text in texts) AddCodepoints(codepoints, text);
+        var latinPath = FontLocator.FindLatin(bold: true);
+        var warnings = new List<string>();
 
         foreach (var (path, source) in FontLocator.Candidates(configured, codepoints))
         {
             if (!FontLocator.IsLoadable(path))
             {
-                if (source == "setting") Log.Warning($"Font setting '{path}' is not a readable .ttf or .otf file; looking further.");
+                if (source == "setting") warnings.Add($"Font setting '{path}' is not a readable .ttf or .otf file; looking further.");
                 continue;
             }
-            var probe = Raylib.LoadFontEx(path, 16, [0x4E00], 1);
-            var ok = probe.GlyphCount > 0 && probe.Texture.Id != Raylib.GetFontDefault().Texture.Id && probe.Glyphs[0].Image.Width > 0;
-            if (probe.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(probe);
-            if (!ok) continue; // unreadable, or no Chinese glyphs
-            Log.Info($"UI font: {path} ({source}, {codepoints.Count} characters)");
-            return new UiFont(path, source, codepoints);
+            if (!HasChinese(path)) continue; // unreadable, or no Chinese glyphs
+            return new PreparedFont(path, source, codepoints, latinPath, warnings, Rasterize(path, latinPath, codepoints));
         }
-        Log.Warning("No font with Chinese characters was found (install fonts-droid-fallback or set Font); Chinese text will not show.");
-        return new UiFont(null, "built-in", codepoints);
+        return new PreparedFont(null, "built-in", codepoints, latinPath, warnings, Rasterize(null, latinPath, codepoints));
+    }
+
+    private static bool HasChinese(string path)
+    {
+        using var probe = FontAtlas.Rasterize(path, 16, [0x4E00]);
+        return probe is not null && probe.Glyph(0).Image.Width > 0;
     }
 
     /// <summary>True when the CJK file itself holds a glyph for the character (it is in the atlas, not left to the Latin font).</summary>
@@ -77,30 +96,50 @@ internal sealed class UiFont : IDisposable
         if (_codepoints.Count != before) Reload();
     }
 
-    private unsafe void Reload()
+    private void Reload()
     {
         Unload();
-        _missing.Clear();
-        var all = _codepoints.ToArray();
-        if (Path is not null)
+        Install(Rasterize(Path, _latinPath, _codepoints));
+    }
+
+    /// <summary>
+    /// The atlases for <paramref name="codepoints"/>: the CJK file's, and the Latin font's for what that file
+    /// lacks (for everything when there is no CJK file). Any thread.
+    /// </summary>
+    private static FontAtlases Rasterize(string? path, string? latinPath, HashSet<int> codepoints)
+    {
+        var all = codepoints.ToArray();
+        var missing = new HashSet<int>();
+        var primary = path is null ? null : FontAtlas.Rasterize(path, AtlasSize, all);
+        if (primary is not null)
         {
-            _primary = LoadFile(Path, all);
             // A glyph the file lacks comes back empty, with no advance.
-            for (var i = 0; i < _primary.GlyphCount; i++)
+            for (var i = 0; i < primary.Count; i++)
             {
-                var g = _primary.Glyphs[i];
-                if (g.Image.Width == 0 && g.AdvanceX == 0) _missing.Add(g.Value);
+                var g = primary.Glyph(i);
+                if (g.Image.Width == 0 && g.AdvanceX == 0) missing.Add(g.Value);
             }
         }
-        var latinSet = Path is null ? all : _missing.ToArray();
-        _latin = _latinPath is not null && latinSet.Length > 0 ? LoadFile(_latinPath, latinSet) : Raylib.GetFontDefault();
+        var latinSet = path is null ? all : missing.ToArray();
+        var latin = latinPath is not null && latinSet.Length > 0 ? FontAtlas.Rasterize(latinPath, AtlasSize, latinSet) : null;
+        return new FontAtlases(primary, latin, missing);
+    }
+
+    /// <summary>On the window's thread: the atlases become the fonts in use (raylib's built-in font where one is missing).</summary>
+    private void Install(FontAtlases atlases)
+    {
+        _missing.Clear();
+        _missing.UnionWith(atlases.Missing);
+        _primary = Path is null ? default : Upload(atlases.Primary);
+        _latin = Upload(atlases.Latin);
         Version++;
     }
 
-    private static Font LoadFile(string path, int[] codepoints)
+    private static Font Upload(FontAtlas? atlas)
     {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (font.GlyphCount > 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (atlas is null) return Raylib.GetFontDefault();
+        var font = atlas.Upload();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

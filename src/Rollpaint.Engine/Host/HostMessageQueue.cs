@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rollpaint.Engine;
@@ -57,12 +58,16 @@ public sealed class HostMessageQueue
         return false;
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, Type[] parameters) =>
-        Methods.GetOrAdd((type, name, parameters.Length), key =>
-        {
-            var method = key.Item1.GetMethod(key.Item2, BindingFlags.Public | BindingFlags.Instance, parameters);
-            return method is not null && IsGameMethod(method) ? method : null;
-        });
+    /// <param name="type">A component's type: <see cref="Component"/> keeps the public methods of every kind for this lookup.</param>
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name, Type[] parameters)
+    {
+        var key = (type, name, parameters.Length);
+        if (Methods.TryGetValue(key, out var known)) return known;
+        var method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, parameters);
+        if (method is not null && !IsGameMethod(method)) method = null;
+        Methods.TryAdd(key, method);
+        return method;
+    }
 
     private static bool IsGameMethod(MethodInfo method) =>
         method.DeclaringType is { } declaring && declaring != typeof(Component) && declaring.IsSubclassOf(typeof(Component))

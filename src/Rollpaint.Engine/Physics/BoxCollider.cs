@@ -13,16 +13,19 @@ public sealed class BoxCollider : Component
     private Vector3 _size = Vector3.One;
     private PhysicsWorld? _world;
 
+    // Made once: the collider is shown and hidden with every board build.
+    private Action<Transform>? _onWorldChanged;
+
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; _world?.MarkMoved(this); }
+        set { _center = value; ShapeChanged = true; _world?.MarkMoved(this); }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; _world?.MarkMoved(this); }
+        set { _size = value; ShapeChanged = true; _world?.MarkMoved(this); }
     }
 
     /// <summary>Trigger pairs report begin, continue and end; pairs of two solid colliders report collision begin.</summary>
@@ -49,7 +52,15 @@ public sealed class BoxCollider : Component
     internal RigidBody? Body { get; set; }
     internal bool IsDynamic { get; set; }
     internal bool IsQueued { get; set; }
-    internal int ContactCount { get; set; }
+    /// <summary>
+    /// The pairs this collider is in (a collider touches few others, so the list is searched through); made
+    /// with its first pair, as most of a board's colliders never meet anything.
+    /// </summary>
+    internal List<Contact> ContactList => _contacts ??= new List<Contact>();
+
+    internal int ContactCount => _contacts?.Count ?? 0;
+
+    private List<Contact>? _contacts;
     internal Aabb Bounds { get; set; }
     internal bool InHash { get; set; }
     internal bool IsOversized { get; set; }
@@ -59,18 +70,56 @@ public sealed class BoxCollider : Component
     internal bool MovedLately { get; set; }
     internal int QueryStamp { get; set; }
 
+    /// <summary>The transform version <see cref="Bounds"/> was computed at, and whether centre or size changed since.</summary>
+    internal int BoundsVersion { get; set; } = -1;
+    internal bool ShapeChanged { get; set; } = true;
+
+    // The body above, as last looked up, and the hierarchy and body versions it was looked up at.
+    internal RigidBody? FoundBody { get; set; }
+    internal int FoundBodyHierarchy { get; set; } = -1;
+    internal int FoundBodyVersion { get; set; } = -1;
+
+    private Component[] _handlers = [];
+    private int _handlersOf = -1;
+
+    /// <summary>The object's components that take contacts, in component order, as of its last change of components.</summary>
+    internal Component[] ContactHandlers
+    {
+        get
+        {
+            var version = SceneObject.ComponentsVersion;
+            if (_handlersOf == version) return _handlers;
+            _handlers = SceneObject.ComponentList.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
+            _handlersOf = version;
+            return _handlers;
+        }
+    }
+
     internal Aabb ComputeBounds() => Aabb.FromLocalBox(Transform.WorldMatrix, _center, _size);
+
+    /// <summary>Recomputes <see cref="Bounds"/> if the placement or the shape changed; true when the box moved.</summary>
+    internal bool RefreshBounds()
+    {
+        var version = Transform.Version;
+        if (version == BoundsVersion && !ShapeChanged) return false;
+        BoundsVersion = version;
+        ShapeChanged = false;
+        var bounds = ComputeBounds();
+        if (bounds == Bounds) return false;
+        Bounds = bounds;
+        return true;
+    }
 
     protected internal override void OnEnabled()
     {
         _world = Engine.Physics;
-        Transform.WorldChanged += OnWorldChanged;
+        Transform.WorldChanged += _onWorldChanged ??= OnWorldChanged;
         _world.Register(this);
     }
 
     protected internal override void OnDisabled()
     {
-        Transform.WorldChanged -= OnWorldChanged;
+        Transform.WorldChanged -= _onWorldChanged;
         _world?.Unregister(this);
         _world = null;
     }

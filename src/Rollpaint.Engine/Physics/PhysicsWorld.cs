@@ -2,8 +2,9 @@ namespace Rollpaint.Engine;
 
 /// <summary>
 /// Moves rigid bodies and reports box overlaps. A physics step: bodies move by velocity × step; static
-/// colliders whose placement changed are re-bucketed; colliders under a body are re-bucketed; every
-/// collider under a body queries the spatial hash for overlaps; then contacts are reported through the
+/// colliders that went live or whose placement changed are (re-)bucketed; colliders under a body are
+/// re-bucketed when they moved; every collider under a body queries the spatial hash for overlaps (unless
+/// nothing came, went or moved since the last step: then its pairs stand); then contacts are reported through the
 /// engine's guard, ends first, then begins and continues, each in the order the colliders registered.
 /// A pair needs a rigid body above at least one side, and colliders under the same body never pair, so
 /// a step costs the colliders under bodies and what lies near them, not the size of the world.
@@ -17,7 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> _bodies = new();
     private readonly List<BoxCollider> _dynamic = new();
     private readonly List<BoxCollider> _moved = new();
-    private readonly Dictionary<(long, long), Contact> _contacts = new();
+    private readonly List<Contact> _contacts = new();
     private readonly List<BoxCollider> _candidates = new();
     private readonly List<Contact> _current = new();
     private readonly List<Contact> _ended = new();
@@ -27,6 +28,11 @@ public sealed class PhysicsWorld
     private readonly SpatialHash _hash = new(1f);
     private long _nextId;
     private long _step;
+    private int _bodyVersion;
+
+    // Whether colliders came, went, moved or changed body since the last overlap search: while nothing
+    // does (a ball at rest, a board standing still), the pairs found then are the pairs now.
+    private bool _changed = true;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
 
@@ -39,7 +45,11 @@ public sealed class PhysicsWorld
     public float CellSize
     {
         get => _hash.CellSize;
-        set => _hash.Resize(value);
+        set
+        {
+            _hash.Resize(value);
+            _changed = true;
+        }
     }
 
     /// <summary>Pairs overlapping as of the last step, in registration order (diagnostics).</summary>
@@ -47,10 +57,23 @@ public sealed class PhysicsWorld
     {
         get
         {
-            var list = _contacts.Values.ToList();
+            var list = _contacts.ToList();
             list.Sort(Contact.ByKey);
             return list.Select(c => (c.A, c.B)).ToList();
         }
+    }
+
+    /// <summary>The collider's body, looked up again only after a change in the hierarchy or among the bodies.</summary>
+    private RigidBody? BodyOf(BoxCollider c)
+    {
+        var hierarchy = SceneObject.HierarchyVersion;
+        if (c.FoundBodyHierarchy != hierarchy || c.FoundBodyVersion != _bodyVersion)
+        {
+            c.FoundBody = FindBody(c.SceneObject);
+            c.FoundBodyHierarchy = hierarchy;
+            c.FoundBodyVersion = _bodyVersion;
+        }
+        return c.FoundBody;
     }
 
     internal static RigidBody? FindBody(SceneObject obj)
@@ -67,11 +90,21 @@ public sealed class PhysicsWorld
         c.IsRegistered = true;
         c.Id = ++_nextId;
         ColliderCount++;
-        c.Body = FindBody(c.SceneObject);
+        c.Body = BodyOf(c);
         c.IsDynamic = c.Body is not null;
-        c.Bounds = c.ComputeBounds();
-        _hash.Update(c, c.Bounds);
-        if (c.IsDynamic) _dynamic.Add(c);
+        _changed = true;
+        if (c.IsDynamic)
+        {
+            c.RefreshBounds();
+            _hash.Update(c, c.Bounds);
+            _dynamic.Add(c);
+            return;
+        }
+        // Filed at the next step, where it then stands: a fresh board's cells are placed (and half of
+        // their colliders hidden again) after they go live.
+        if (c.IsQueued) return;
+        c.IsQueued = true;
+        _moved.Add(c);
     }
 
     /// <summary>Takes the collider out; its trigger contacts end at the next step, reported to whoever is still there.</summary>
@@ -84,11 +117,11 @@ public sealed class PhysicsWorld
         if (c.IsDynamic) _dynamic.Remove(c);
         c.IsDynamic = false;
         c.Body = null;
+        _changed = true;
         if (c.ContactCount == 0) return;
 
         _detached.Clear();
-        foreach (var contact in _contacts.Values)
-            if (contact.A == c || contact.B == c) _detached.Add(contact);
+        _detached.AddRange(c.ContactList);
         // In registration order, like every other report, whatever order the table holds them in.
         _detached.Sort(Contact.ByKey);
         foreach (var contact in _detached)
@@ -110,12 +143,19 @@ public sealed class PhysicsWorld
 
     internal void AddBody(RigidBody body)
     {
+        _bodyVersion++;
+        _changed = true;
         if (!_bodies.Contains(body)) _bodies.Add(body);
         // Static colliders below may now belong to this body.
         foreach (var c in body.SceneObject.GetComponentsInChildren<BoxCollider>()) MarkMoved(c);
     }
 
-    internal void RemoveBody(RigidBody body) => _bodies.Remove(body);
+    internal void RemoveBody(RigidBody body)
+    {
+        _bodyVersion++;
+        _changed = true;
+        _bodies.Remove(body);
+    }
 
     internal void Step(float step)
     {
@@ -139,18 +179,20 @@ public sealed class PhysicsWorld
 
     private void RefreshMoved()
     {
+        if (_moved.Count == 0) return;
+        _changed = true;
         foreach (var c in _moved)
         {
             c.IsQueued = false;
             if (!c.IsRegistered || c.IsDynamic) continue; // left, or re-registered under a body since
-            c.Body = FindBody(c.SceneObject);
+            c.Body = BodyOf(c);
             if (c.Body is not null)
             {
                 c.IsDynamic = true;
                 _dynamic.Add(c); // bucketed with the other dynamic colliders next
                 continue;
             }
-            c.Bounds = c.ComputeBounds();
+            c.RefreshBounds();
             _hash.Update(c, c.Bounds);
         }
         _moved.Clear();
@@ -162,17 +204,37 @@ public sealed class PhysicsWorld
         for (var i = _dynamic.Count - 1; i >= 0; i--)
         {
             var c = _dynamic[i];
-            c.Body = FindBody(c.SceneObject);
-            c.Bounds = c.ComputeBounds();
-            _hash.Update(c, c.Bounds);
+            var body = BodyOf(c);
+            if (body != c.Body)
+            {
+                c.Body = body;
+                _changed = true;
+            }
+            if (c.RefreshBounds())
+            {
+                _hash.Update(c, c.Bounds);
+                _changed = true;
+            }
             if (c.Body is not null) continue;
             c.IsDynamic = false;
             _dynamic.RemoveAt(i);
+            _changed = true;
         }
     }
 
     private void FindOverlaps()
     {
+        if (!_changed)
+        {
+            // The same pairs as last step, all of them continuing.
+            foreach (var contact in _current)
+            {
+                contact.IsNew = false;
+                contact.LastStep = _step;
+            }
+            return;
+        }
+        _changed = false;
         _current.Clear();
         foreach (var d in _dynamic)
         {
@@ -192,14 +254,14 @@ public sealed class PhysicsWorld
     private void Touch(BoxCollider x, BoxCollider y)
     {
         var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
-        if (_contacts.TryGetValue((a.Id, b.Id), out var contact))
+        if (Find(a, b) is { } contact)
             contact.IsNew = false;
         else
         {
             contact = new Contact(a, b);
-            _contacts.Add(contact.Key, contact);
-            a.ContactCount++;
-            b.ContactCount++;
+            _contacts.Add(contact);
+            a.ContactList.Add(contact);
+            b.ContactList.Add(contact);
         }
         contact.LastStep = _step;
         _current.Add(contact);
@@ -208,17 +270,28 @@ public sealed class PhysicsWorld
     private void CollectEnded()
     {
         _ended.Clear();
-        foreach (var contact in _contacts.Values)
+        // As many pairs touched this step as there are: none ended (a leaving collider takes its pairs along).
+        if (_contacts.Count == _current.Count) return;
+        foreach (var contact in _contacts)
             if (contact.LastStep != _step) _ended.Add(contact);
         foreach (var contact in _ended) Drop(contact);
         _ended.Sort(Contact.ByKey);
     }
 
+    private static Contact? Find(BoxCollider a, BoxCollider b)
+    {
+        if (a.ContactCount == 0 || b.ContactCount == 0) return null;
+        var list = a.ContactCount <= b.ContactCount ? a.ContactList : b.ContactList;
+        foreach (var contact in list)
+            if (contact.A == a && contact.B == b) return contact;
+        return null;
+    }
+
     private void Drop(Contact contact)
     {
-        _contacts.Remove(contact.Key);
-        contact.A.ContactCount--;
-        contact.B.ContactCount--;
+        _contacts.Remove(contact);
+        contact.A.ContactList.Remove(contact);
+        contact.B.ContactList.Remove(contact);
     }
 
     private void Deliver()
@@ -246,11 +319,9 @@ public sealed class PhysicsWorld
     /// <summary>Every shown, enabled handler on the collider's own object hears of the contact.</summary>
     private void ReportTo(BoxCollider self, BoxCollider other, ContactEvent kind)
     {
-        var components = self.SceneObject.ComponentList;
-        // By index over the count at entry: a handler may add components.
-        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+        // As they are at entry: a handler may add components.
+        foreach (var component in self.ContactHandlers)
         {
-            var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
             switch (kind)
             {

@@ -15,7 +15,12 @@ internal sealed class SpatialHash
 {
     public const int MaxCellsPerBox = 4096;
 
-    private readonly Dictionary<(int X, int Y, int Z), List<HashEntry>> _cells = new();
+    // A cell's key packs its three coordinates, 21 bits each; coordinates saturate at the edge of that range.
+    private const int CoordinateBits = 21;
+    private const int MaxCoordinate = (1 << (CoordinateBits - 1)) - 1;
+    private const long CoordinateMask = (1L << CoordinateBits) - 1;
+
+    private readonly Dictionary<long, List<HashEntry>> _cells = new();
     private readonly List<BoxCollider> _oversized = new();
     private readonly List<BoxCollider> _moving = new();
     private readonly Stack<List<HashEntry>> _spareBuckets = new();
@@ -88,12 +93,13 @@ internal sealed class SpatialHash
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
                 {
-                    if (!_cells.TryGetValue((x, y, z), out var bucket))
+                    var key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var bucket))
                     {
                         bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(4);
-                        _cells.Add((x, y, z), bucket);
+                        _cells.Add(key, bucket);
                     }
-                    c.HashSlots.Add(new HashSlot(bucket, (x, y, z), bucket.Count));
+                    c.HashSlots.Add(new HashSlot(bucket, key, bucket.Count));
                     bucket.Add(new HashEntry(c, c.HashSlots.Count - 1));
                 }
     }
@@ -142,15 +148,15 @@ internal sealed class SpatialHash
         if (cells.Count > _cells.Count)
         {
             // A query wider than the table walks the table instead of its cells.
-            foreach (var (cell, bucket) in _cells)
-                if (cells.Contains(cell))
+            foreach (var (key, bucket) in _cells)
+                if (cells.Contains(Coordinates(key)))
                     foreach (var e in bucket) Collect(e.Collider, stamp, results);
             return;
         }
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
-                    if (_cells.TryGetValue((x, y, z), out var bucket))
+                    if (_cells.TryGetValue(Key(x, y, z), out var bucket))
                         foreach (var e in bucket) Collect(e.Collider, stamp, results);
     }
 
@@ -184,8 +190,18 @@ internal sealed class SpatialHash
             Cell(box.Max.X * inv), Cell(box.Max.Y * inv), Cell(box.Max.Z * inv));
     }
 
-    // Far-away coordinates saturate to the edge cell rather than wrapping around.
-    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), int.MinValue / 2, int.MaxValue / 2);
+    // Far-away coordinates saturate to the edge cell rather than wrapping around: its bucket holds more
+    // than its share, and the exact overlap test sorts them out.
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v), -MaxCoordinate - 1, MaxCoordinate);
+
+    private static long Key(int x, int y, int z) =>
+        ((x & CoordinateMask) << (2 * CoordinateBits)) | ((y & CoordinateMask) << CoordinateBits) | (z & CoordinateMask);
+
+    private static (int X, int Y, int Z) Coordinates(long key) =>
+        (Signed(key >> (2 * CoordinateBits)), Signed(key >> CoordinateBits), Signed(key));
+
+    // The low bits of the key, read back as a signed coordinate.
+    private static int Signed(long bits) => (int)((bits & CoordinateMask) << (64 - CoordinateBits) >> (64 - CoordinateBits));
 
     private static bool Intersect(CellRange a, CellRange b) =>
         a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY && a.MinZ <= b.MaxZ && b.MinZ <= a.MaxZ;

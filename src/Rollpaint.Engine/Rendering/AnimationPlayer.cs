@@ -8,6 +8,9 @@ namespace Rollpaint.Engine;
 public sealed class AnimationPlayer : Component
 {
     private readonly List<AnimationClip> _clips = new();
+
+    // The body's samplers of the clips that bind, by clip index, made the first time a clip poses.
+    private Action<float>?[] _samplers = [];
     private AnimationClip? _default;
     private AnimationClip? _current;
     private bool _fresh;
@@ -38,13 +41,19 @@ public sealed class AnimationPlayer : Component
     public void AddClip(AnimationClip clip, bool isDefault = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_clips.Any(c => c.Name == clip.Name))
-            throw new InvalidOperationException($"'{SceneObject.Name}' already has an animation state '{clip.Name}'.");
+        foreach (var c in _clips)
+            if (c.Name == clip.Name)
+                throw new InvalidOperationException($"'{SceneObject.Name}' already has an animation state '{clip.Name}'.");
         _clips.Add(clip);
         if (isDefault || _default is null) _default = clip;
     }
 
-    public AnimationClip? GetClip(string state) => _clips.FirstOrDefault(c => c.Name == state);
+    public AnimationClip? GetClip(string state)
+    {
+        foreach (var clip in _clips)
+            if (clip.Name == state) return clip;
+        return null;
+    }
 
     /// <summary>
     /// Switches to the state and restarts it from time 0. Asking for the state that is already running keeps
@@ -113,7 +122,16 @@ public sealed class AnimationPlayer : Component
     private void Pose(AnimationClip clip)
     {
         _posePending = false;
-        Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: clip.TimeAt(StateTime)));
+        var time = clip.TimeAt(StateTime);
+        if (clip.Bind is null)
+        {
+            Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: time));
+            return;
+        }
+        var index = _clips.IndexOf(clip);
+        if (_samplers.Length < _clips.Count) Array.Resize(ref _samplers, _clips.Count);
+        var sampler = _samplers[index] ??= clip.Bind(SceneObject);
+        Engine.Guard(static s => s.Sampler(s.Time), (Sampler: sampler, Time: time));
     }
 
     /// <summary>Writes the pose that time-only steps skipped, before the state that made it goes away.</summary>

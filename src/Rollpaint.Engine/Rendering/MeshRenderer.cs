@@ -6,14 +6,15 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private Material _sharedMaterial = new("Default", Color.White);
+    // Made only for a renderer nobody gives a material: a board's thousands of parts all get theirs at once.
+    private Material? _sharedMaterial;
 
     public MeshShape Shape { get; set; } = MeshShape.Cube;
 
     /// <summary>The material, by reference: assigning one shares it, it is never copied.</summary>
     public Material SharedMaterial
     {
-        get => _sharedMaterial;
+        get => _sharedMaterial ??= new Material("Default", Color.White);
         set => _sharedMaterial = value ?? throw new ArgumentNullException(nameof(value));
     }
 

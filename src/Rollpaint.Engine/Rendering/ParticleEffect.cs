@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rollpaint.Engine;
 
@@ -134,24 +135,26 @@ public sealed class ParticleEffect : Component
 
     private void Age(float dt)
     {
-        var end = EndColor ?? Color.WithAlpha(0);
+        var start = Color;
+        var end = EndColor ?? start.WithAlpha(0);
+        var size = Size;
+        var sizeChange = EndSize - size;
         var gravity = new Vector3(0, -Gravity * dt, 0);
+        // In place over the list's storage: the survivors close up the gaps the dead leave. The colour is
+        // Color.Lerp written out, which the JIT does not inline here.
+        float r = start.R, g = start.G, b = start.B, a = start.A;
+        float dr = end.R - r, dg = end.G - g, db = end.B - b, da = end.A - a;
+        var particles = CollectionsMarshal.AsSpan(_particles);
         var alive = 0;
-        for (var i = 0; i < _particles.Count; i++)
+        for (var i = 0; i < particles.Length; i++)
         {
-            var p = _particles[i];
+            var p = particles[i];
             var age = p.Age + dt;
             if (age >= p.Lifetime) continue;
             var velocity = p.Velocity + gravity;
             var t = age / p.Lifetime;
-            _particles[alive++] = p with
-            {
-                Position = p.Position + velocity * dt,
-                Velocity = velocity,
-                Age = age,
-                Size = Size + (EndSize - Size) * t,
-                Color = Color.Lerp(Color, end, t),
-            };
+            particles[alive++] = new Particle(p.Position + velocity * dt, velocity, size + sizeChange * t,
+                new Color(r + dr * t, g + dg * t, b + db * t, a + da * t), age, p.Lifetime);
         }
         _particles.RemoveRange(alive, _particles.Count - alive);
     }

@@ -18,8 +18,9 @@ public static class ProceduralClips
     public static AnimationClip Clip(string name, float length, bool loop, params PartMotion[] motions)
     {
         var parts = motions.GroupBy(m => m.Part).Select(g => (Part: g.Key, Motions: g.ToArray())).ToArray();
-        // Nearly every clip poses one body only: that body's parts are kept with the clip, and a table
-        // (whose weak entries cost every garbage collection) is made only when a second body plays it.
+        // Animation players bind the clip to their body once each (so one clip can serve every cell of a
+        // board). Sampling a body directly keeps that body's parts with the clip; a table (whose weak
+        // entries cost every garbage collection) is made only when a second body is sampled so.
         ConditionalWeakTable<SceneObject, Transform?[]>? others = null;
         ConditionalWeakTable<SceneObject, Transform?[]>.CreateValueCallback bind = b => Bind(name, b, parts.Select(p => p.Part));
         SceneObject? firstBody = null;
@@ -40,15 +41,23 @@ public static class ProceduralClips
                     : (others ??= new ConditionalWeakTable<SceneObject, Transform?[]>()).GetValue(body, bind);
                 lastBody = body;
             }
-            var bound = lastParts;
-            for (var i = 0; i < parts.Length; i++)
-            {
-                if (bound[i] is not { } part || part.SceneObject.IsDestroyed) continue;
-                var offset = PoseOffset.Identity;
-                foreach (var motion in parts[i].Motions) offset = offset.Then(motion.Offset(t));
-                Apply(part, offset, part.RestPose ??= RestPose.Of(part));
-            }
+            Pose(parts, lastParts, t);
+        }, body =>
+        {
+            var bound = bind(body);
+            return t => Pose(parts, bound, t);
         }, loop);
+    }
+
+    private static void Pose((string Part, PartMotion[] Motions)[] parts, Transform?[] bound, float t)
+    {
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (bound[i] is not { } part || part.SceneObject.IsDestroyed) continue;
+            var offset = PoseOffset.Identity;
+            foreach (var motion in parts[i].Motions) offset = offset.Then(motion.Offset(t));
+            Apply(part, offset, part.RestPose ??= RestPose.Of(part));
+        }
     }
 
     /// <summary>Takes the part's current local pose as the rest pose clips move it from.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Rollpaint.Engine;
 
@@ -7,7 +8,9 @@ namespace Rollpaint.Engine;
 /// active, <see cref="OnStart"/> before its first frame, <see cref="OnEnabled"/>/<see cref="OnDisabled"/>
 /// as it is shown and hidden, <see cref="OnDestroyed"/> at the end of the frame it is destroyed in.
 /// Per-frame work is opted into through the callback interfaces (<see cref="IUpdatable"/> and friends).
+/// Host messages call a component's public methods by name, so a trimmed build keeps those of every kind.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

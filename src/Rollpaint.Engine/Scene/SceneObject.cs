@@ -91,6 +91,9 @@ public sealed class SceneObject
     /// <summary>Invalidates every object's cached hierarchy activity and stage; called on any change that can alter them.</summary>
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyVersion);
 
+    /// <summary>Bumped by every show, hide, re-parent, destroy and tag change anywhere: caches of what lies above an object key on it.</summary>
+    internal static int HierarchyVersion => Volatile.Read(ref s_hierarchyVersion);
+
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -100,6 +103,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         Engine?.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -201,7 +205,13 @@ public sealed class SceneObject
         foreach (var child in Transform.ChildList) child.SceneObject.SetEngineRecursive(engine);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed: caches of the component list key on it.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public override string ToString() => Name;
 }

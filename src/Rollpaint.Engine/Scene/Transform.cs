@@ -9,7 +9,9 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Most parts of a body or a board cell are leaves: their child list is made with their first child.
+    private static readonly List<Transform> s_noChildren = new();
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,10 +25,10 @@ public sealed class Transform
     /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
     internal RestPose? RestPose { get; set; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => ChildList;
 
     /// <summary>The children as a list, for engine walks that must not box an enumerator per object.</summary>
-    internal List<Transform> ChildList => _children;
+    internal List<Transform> ChildList => _children ?? s_noChildren;
 
     private Action<Transform>? _worldChanged;
     private int _version;
@@ -98,9 +100,21 @@ public sealed class Transform
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-        Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, composed directly rather than by two matrix products.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Most parts of a board are not turned: the identity is what the quaternion would give.
+            var m = _localRotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
+            return m;
+        }
+    }
 
     public Matrix4x4 WorldMatrix
     {
@@ -161,9 +175,9 @@ public sealed class Transform
         // Only a kept placement needs the world values (reading them would also undo the dirty state a
         // fresh clone arrives in, and the invalidation below would then walk its whole subtree).
         var (worldPos, worldRot, worldScale) = keepWorld ? (Position, Rotation, LossyScale) : default;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
         SceneObject.HierarchyChanged();
         if (keepWorld)
         {
@@ -185,6 +199,7 @@ public sealed class Transform
         _worldDirty = true;
         _version++;
         _worldChanged?.Invoke(this);
+        if (_children is null) return;
         foreach (var child in _children) child.Invalidate();
     }
 

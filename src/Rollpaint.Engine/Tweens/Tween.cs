@@ -52,6 +52,11 @@ public abstract class Tween
 
     internal bool TargetDestroyed => TweenTarget.IsDestroyed(Target);
 
+    /// <summary>Whether the tween has started playing (read its start values), past any delay.</summary>
+    internal bool IsPlaying => _begun;
+
+    internal bool HasCompletion => _onComplete is not null;
+
     /// <summary>Runs <paramref name="callback"/> (through the engine's guard) when the tween completes; replaces an earlier one.</summary>
     public Tween OnComplete(Action callback)
     {

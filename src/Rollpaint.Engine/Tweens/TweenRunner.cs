@@ -63,10 +63,31 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || t.Parent is not null || t.CreatedFrame == frame) continue;
-            if (t.TargetDestroyed) t.Kill();
+            if (!Runs(t, frame)) continue;
+            if (t.TargetDestroyed)
+            {
+                t.Kill();
+                continue;
+            }
+            // A ball resting on a cell starts a new shrink on every physics step: of a row of tweens on one
+            // value only the last one's write is seen, so the others keep time (and finish) without writing.
+            if (t is TransformTween transformTween)
+            {
+                transformTween.Overwritten = transformTween.IsOverwrittenBy(NextRunning(i + 1, count, frame));
+                t.Advance(scaledSeconds);
+                transformTween.Overwritten = false;
+            }
             else t.Advance(scaledSeconds);
         }
         _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+    }
+
+    private static bool Runs(Tween t, long frame) => t.IsActive && t.Parent is null && t.CreatedFrame != frame;
+
+    private Tween? NextRunning(int from, int count, long frame)
+    {
+        for (var j = from; j < count; j++)
+            if (Runs(_tweens[j], frame)) return _tweens[j];
+        return null;
     }
 }

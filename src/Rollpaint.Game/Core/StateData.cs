@@ -127,6 +127,6 @@ public static class StateData
         long l => l.ToString(CultureInfo.InvariantCulture),
         int i => i.ToString(CultureInfo.InvariantCulture),
         double d => d.ToString("R", CultureInfo.InvariantCulture),
-        _ => JsonSerializer.Serialize(value),
+        _ => JsonSerializer.Serialize(value, SettingValueJson.Default.Object),
     };
 }

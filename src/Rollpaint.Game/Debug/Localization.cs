@@ -11,8 +11,6 @@ public sealed class Localization
     /// <summary>Text of a key outside the table.</summary>
     public const string None = "<None>";
 
-    private static readonly JsonSerializerOptions Options = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
-
     public LanguageType Language { get; set; } = LanguageType.Chinese;
 
     /// <summary>One entry per key; its length is the number of valid keys and an entry is its key's fallback text.</summary>
@@ -25,7 +23,7 @@ public sealed class Localization
     /// <summary>Reads the asset's JSON object of the three lists; throws <see cref="JsonException"/> when it is not one.</summary>
     public static Localization Parse(string json)
     {
-        var table = JsonSerializer.Deserialize<Localization>(json, Options)
+        var table = JsonSerializer.Deserialize(json, LocalizationJson.Default.Localization)
                     ?? throw new JsonException("The label table is null.");
         if (table.LanguageKey is null || table.LanguageChinese is null || table.LanguageEnglish is null)
             throw new JsonException("The label table lacks one of its lists.");

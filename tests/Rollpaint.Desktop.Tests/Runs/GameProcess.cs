@@ -18,6 +18,9 @@ internal sealed class GameProcess : IDisposable
         return path;
     }
 
+    /// <summary>Variables set for the game's process on top of this one's.</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     /// <summary>Starts the game with these arguments after --data-dir; the caller waits for it.</summary>
     public Process Start(params string[] args)
     {
@@ -28,6 +31,7 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (var arg in (string[])[Executable, "--data-dir", DataDir, .. args]) info.ArgumentList.Add(arg);
+        foreach (var (name, value) in Environment) info.Environment[name] = value;
         return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
     }
 

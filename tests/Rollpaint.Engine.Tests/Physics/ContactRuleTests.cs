@@ -141,6 +141,18 @@ public sealed class ContactRuleTests
         Assert.Equal(["1 begin Ground", "1 begin Near"], PhysicsScene.LinesOf(sweep));
     }
 
+    [Fact]
+    public void FarAwayCollidersShareTheEdgeCellButMeetOnlyWhenTheyOverlap()
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Ball(new Vector3(3e6f, 0, -4e6f));
+        scene.Box("Touching", new Vector3(3e6f + 0.5f, 0, -4e6f));
+        scene.Box("AlsoFar", new Vector3(2e6f, 0, -4e6f));
+        scene.Steps(1);
+
+        Assert.Equal(["1 begin Touching"], PhysicsScene.LinesOf(ball));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0.5f, 0.5f, 0.5f)]
     [InlineData(45f, 1f, 0.70711f, 0.5f, 0.70711f)]

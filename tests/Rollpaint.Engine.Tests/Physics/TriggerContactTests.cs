@@ -111,6 +111,83 @@ public sealed class TriggerContactTests
         Assert.Empty(rootRecorder.Lines);
     }
 
+    /// <summary>
+    /// A ball resting beside a box for a while (nothing moves, so the pairs of one step are the pairs of the
+    /// next), then one change between steps 3 and 4 makes them meet, or parts them when they already touch.
+    /// </summary>
+    [Theory]
+    [InlineData("box centre", false)]
+    [InlineData("box size", false)]
+    [InlineData("ball size", false)]
+    [InlineData("ball carried by a moved parent", false)]
+    [InlineData("box shown", false)]
+    [InlineData("ball centre", true)]
+    [InlineData("box moved away", true)]
+    [InlineData("box hidden", true)]
+    public void ChangesWhileEverythingRestsAreSeenAtTheNextStep(string change, bool touching)
+    {
+        var scene = new PhysicsScene();
+        var carrier = new SceneObject("Carrier");
+        scene.Engine.AddRoot(carrier);
+        var ball = scene.Ball(Vector3.Zero);
+        ball.Transform.SetParent(carrier.Transform);
+        var box = scene.Box("Box", new Vector3(touching ? 0.5f : 1.5f, 0, 0));
+        if (change == "box shown")
+        {
+            box.SceneObject.SetActive(false);
+            box.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        }
+        scene.Steps(3);
+
+        switch (change)
+        {
+            case "box centre": box.Center = new Vector3(-0.8f, 0, 0); break;
+            case "box size": box.Size = new Vector3(2.5f); break;
+            case "ball size": ball.Size = new Vector3(2.5f); break;
+            case "ball carried by a moved parent": carrier.Transform.LocalPosition = new Vector3(0.6f, 0, 0); break;
+            case "box shown": box.SceneObject.SetActive(true); break;
+            case "ball centre": ball.Center = new Vector3(-1f, 0, 0); break;
+            case "box moved away": box.Transform.LocalPosition = new Vector3(5, 0, 0); break;
+            case "box hidden": box.SceneObject.SetActive(false); break;
+        }
+        scene.Steps(2);
+
+        string[] expected = touching
+            ? ["1 begin Box", "2 continue Box", "3 continue Box", "4 end Box"]
+            : ["4 begin Box", "5 continue Box"];
+        Assert.Equal(expected, PhysicsScene.LinesOf(ball));
+    }
+
+    /// <summary>A collider that goes live and is then placed (as a board's cells are) meets where it stands at the first step.</summary>
+    [Theory]
+    [InlineData(0f, 5f, false)]
+    [InlineData(5f, 0.5f, true)]
+    [InlineData(0f, 0.5f, true)]
+    public void ACollidersPlaceAtTheFirstStepCountsNotWhereItWentLive(float liveAt, float placedAt, bool meets)
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Ball(Vector3.Zero);
+        var box = scene.Box("Box", new Vector3(liveAt, 0, 0));
+        box.Transform.LocalPosition = new Vector3(placedAt, 0, 0);
+        scene.Steps(1);
+
+        Assert.Equal(meets ? ["1 begin Box"] : [], PhysicsScene.LinesOf(ball));
+    }
+
+    [Fact]
+    public void AHandlerAddedDuringAContactHearsFromTheNextStepOn()
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Ball(Vector3.Zero);
+        var box = scene.Box("Box", new Vector3(0.5f, 0, 0));
+        scene.Steps(2);
+
+        var late = box.SceneObject.AddComponent<ContactRecorder>();
+        scene.Steps(1);
+
+        Assert.Equal(["3 continue Ball"], late.Lines);
+    }
+
     [Fact]
     public void ColliderUnderTheSameBodyNeverPair()
     {

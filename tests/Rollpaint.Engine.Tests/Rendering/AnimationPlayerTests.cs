@@ -35,6 +35,29 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
+    public void Players_sharing_a_procedural_clip_each_pose_their_own_part_from_its_own_rest()
+    {
+        var bob = ProceduralClips.Clip("Bob", 1f, true, ProceduralClips.Bob("Part", 1f, 1f));
+        var parts = Enumerable.Range(0, 3).Select(i =>
+        {
+            var body = new SceneObject($"Body{i}");
+            var part = new SceneObject("Part", body);
+            part.Transform.LocalPosition = new Vector3(i, 0, 0);
+            body.AddComponent<AnimationPlayer>().AddClip(bob);
+            _engine.AddRoot(body);
+            return part.Transform;
+        }).ToList();
+
+        _runner.RunFrames(31); // half a period: the top of the bob
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            Assert.Equal(i, parts[i].LocalPosition.X);
+            Assert.Equal(1f, parts[i].LocalPosition.Y, 3);
+        }
+    }
+
+    [Fact]
     public void A_clip_marked_default_wins_over_the_first_one()
     {
         var body = new SceneObject("Body");

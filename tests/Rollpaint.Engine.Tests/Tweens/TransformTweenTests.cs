@@ -78,6 +78,36 @@ public class TransformTweenTests
         Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);
     }
 
+    /// <summary>
+    /// Tweens on one value all run and the one updated last wins: an older one keeps its own time while a
+    /// newer one is seen, shows its own curve again once the newer one is killed, and its completion
+    /// callback sees its own end value.
+    /// </summary>
+    [Fact]
+    public void An_older_tween_on_the_same_value_keeps_its_time_under_a_newer_one()
+    {
+        var f = new TweenFixture(0.1f);
+        var t = f.Box.Transform;
+        var older = t.TweenScale(0f, 1f).SetEase(Ease.Linear);
+        f.Runner.RunFrames(1);
+        var newer = t.TweenScale(2f, 1f).SetEase(Ease.Linear);
+        var lastOfRow = t.TweenScale(3f, 1f).SetEase(Ease.Linear);
+        f.Runner.RunFrames(3);
+        Assert.True(t.LocalScale.X > 0.9f, $"the last one of the row shows: {t.LocalScale.X}");
+
+        newer.Kill();
+        lastOfRow.Kill();
+        f.Runner.RunFrames(1);
+        Assert.Equal(0.5f, t.LocalScale.X, 4); // the older one, half way through its second
+
+        var seenAtCompletion = -1f;
+        var withCallback = t.TweenScale(4f, 0.2f).SetEase(Ease.Linear).OnComplete(() => seenAtCompletion = t.LocalScale.X);
+        t.TweenScale(5f, 1f);
+        f.Runner.RunFrames(3);
+        Assert.False(withCallback.IsActive);
+        Assert.Equal(4f, seenAtCompletion);
+    }
+
     private static Vector3 Axis(int axis, float degrees) => axis switch
     {
         0 => new Vector3(degrees, 0, 0),

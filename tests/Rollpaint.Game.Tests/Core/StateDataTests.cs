@@ -84,6 +84,15 @@ public sealed class StateDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""[1,2.5,"a",null,true]""", """[1,2.5,"a",null,true]""")]
+    [InlineData("""{"a":{"b":[]},"c":"中\"<"}""", """{"a":{"b":[]},"c":"\u4E2D\u0022\u003C"}""")]
+    public void Text_form_of_a_list_or_object_setting_is_its_json(string json, string expected)
+    {
+        RemoteSettings.Map = Json.ParseObject($$"""{"k":{{json}}}""");
+        Assert.Equal(expected, StateData.GetValue("k"));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Truth_settings_are_read_as_they_are(bool value)

@@ -71,7 +71,7 @@ public static class BoardScene
         return text;
     }
 
-    /// <summary>What every cell clone shares: materials and the step sound.</summary>
+    /// <summary>What every cell clone shares: materials, the step sound and the bounce clip.</summary>
     private sealed class CellLook
     {
         // The sides of walls face the camera away from the key light; a little glow keeps them deep, not black.
@@ -84,6 +84,10 @@ public static class BoardScene
         public Material FlowerHeart { get; } = new("Flower heart", Palette.TuftFlower) { Glossiness = 0.4f, Emission = Glow(Palette.TuftFlower, 0.15f) };
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
         public AudioClip Step { get; } = GameSounds.Step;
+
+        // Each cell's player binds it to its own slab.
+        public AnimationClip Bounce { get; } =
+            ProceduralClips.Clip("Bounce", 0.45f, false, ProceduralClips.Bounce("Slab", 0.45f, 0.12f));
     }
 
     private static Template CellTemplate(CellLook look)
@@ -104,7 +108,7 @@ public static class BoardScene
         // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
         var wallShape = new SceneObject("WallShape", wall);
         var wallBlock = MeshKit.Part("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
-        MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
+        var wallCap = MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
         var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
         // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
@@ -122,7 +126,7 @@ public static class BoardScene
 
         var ani = cell.AddComponent<AnimationPlayer>();
         ani.PlayOnEnable = false;
-        ani.AddClip(ProceduralClips.Clip("Bounce", 0.45f, false, ProceduralClips.Bounce("Slab", 0.45f, 0.12f)), isDefault: true);
+        ani.AddClip(look.Bounce, isDefault: true);
         var action = cell.AddComponent<CellActionCtrl>();
         action.ani = ani;
 
@@ -151,8 +155,7 @@ public static class BoardScene
         cellCtrl.wallDownColor = look.WallDown;
 
         // The board is the ground shadows land on: only the character and the tufts cast them.
-        foreach (var part in new[] { wallShape, cube.SceneObject, ground.SceneObject, slab.SceneObject })
-        foreach (var renderer in part.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in (ReadOnlySpan<MeshRenderer>)[wallBlock, wallCap, cube, ground, slab])
             renderer.CastShadow = false;
         return cell;
     }

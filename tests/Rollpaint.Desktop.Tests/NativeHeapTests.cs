@@ -1,0 +1,13 @@
+using Rollpaint.Desktop.App;
+
+namespace Rollpaint.Desktop.Tests;
+
+public class NativeHeapTests
+{
+    [Fact]
+    public void The_c_library_takes_the_trim_on_linux()
+    {
+        // A wrong library or entry name would only show as memory that never shrinks.
+        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.Trim());
+    }
+}

@@ -1,0 +1,48 @@
+using Rollpaint.Desktop.App;
+
+namespace Rollpaint.Desktop.Tests.Runs;
+
+/// <summary>The record of what a start compiled, kept in the cache folder by the executable run as a real process.</summary>
+public class StartupProfileTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_start_leaves_its_record_in_the_cache_folder_and_a_start_from_the_record_plays_as_before()
+    {
+        using var game = new GameProcess();
+        var cache = Path.Combine(game.Folder, "cache");
+        game.Environment["XDG_CACHE_HOME"] = cache;
+        var record = Path.Combine(cache, "Rollpaint", StartupProfile.HeadlessProfile);
+
+        var (code, _, error) = game.Run(Limit, "--headless", "--frames", "1");
+        Assert.True(code == 0, error);
+        Assert.True(new FileInfo(record).Length > 0, "no record after the first start");
+        AssertNoErrors(error);
+
+        (code, var output, error) = game.Run(Limit, "--headless", "--frames", "1");
+        Assert.True(code == 0, error);
+        Assert.Contains("headless: 1 frames", output);
+        AssertNoErrors(error);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_made_leaves_the_start_as_it_was()
+    {
+        using var game = new GameProcess();
+        var blocker = Path.Combine(game.Folder, "cache");
+        File.WriteAllText(blocker, "a file where the folder would go");
+        game.Environment["XDG_CACHE_HOME"] = blocker;
+
+        var (code, output, error) = game.Run(Limit, "--headless", "--frames", "1");
+        Assert.True(code == 0, error);
+        Assert.Contains("headless: 1 frames", output);
+        AssertNoErrors(error);
+    }
+
+    private static void AssertNoErrors(string log)
+    {
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("[Exception]", log);
+    }
+}
