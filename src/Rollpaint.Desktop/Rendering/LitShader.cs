@@ -9,9 +9,16 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPos, _lightDir, _sky, _ground, _emission, _glossiness;
 
     /// <param name="instanced">Draws many copies of a mesh in one call (DrawMeshInstanced) instead of one.</param>
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="perVertex">Lights each vertex and blends the colour across the triangle, for flat-sided meshes.</param>
+    public unsafe LitShader(bool instanced = false, bool perVertex = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = (instanced, perVertex) switch
+        {
+            (false, false) => Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment),
+            (true, false) => Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment),
+            (false, true) => Raylib.LoadShaderFromMemory(ShaderSources.VertexLitVertex, ShaderSources.VertexLitFragment),
+            (true, true) => Raylib.LoadShaderFromMemory(ShaderSources.VertexLitInstancedVertex, ShaderSources.VertexLitFragment),
+        };
         // raylib feeds the per-instance matrices to the attribute at the model-matrix slot.
         if (instanced && IsCustom) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");

@@ -27,12 +27,12 @@ internal sealed class MeshBatches
 
     /// <param name="distance">From the camera to the copy's centre.</param>
     /// <param name="radius">Half the copy's largest size.</param>
-    public void Add(in Mesh mesh, EngineMaterial material, in Matrix4x4 rayWorld, float distance, float radius)
+    public void Add(in ShapeMesh mesh, EngineMaterial material, in Matrix4x4 rayWorld, float distance, float radius)
     {
-        var key = (mesh.VaoId, material);
+        var key = (mesh.Mesh.VaoId, material);
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, material);
+            batch = new Batch(mesh.Mesh, mesh.VertexLit, material);
             _byKey.Add(key, batch);
         }
         if (batch.Count == 0)
@@ -65,9 +65,10 @@ internal sealed class MeshBatches
 
     private static float Key(Batch batch) => batch.Material.Color.A < 1 ? SeeThrough - batch.FarEdge : batch.FarEdge;
 
-    internal sealed class Batch(Mesh mesh, EngineMaterial material)
+    internal sealed class Batch(Mesh mesh, bool vertexLit, EngineMaterial material)
     {
         public Mesh Mesh { get; } = mesh;
+        public bool VertexLit { get; } = vertexLit;
         public EngineMaterial Material { get; } = material;
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
         public int Count { get; set; }

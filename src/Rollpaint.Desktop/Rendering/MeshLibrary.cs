@@ -9,8 +9,10 @@ namespace Rollpaint.Desktop.Rendering;
 /// the unit cube around the origin, through the fit matrix handed out with its mesh (the capsule is built
 /// taller and squashed). Small parts get coarse meshes made for their size on screen: a sphere a few
 /// pixels across (an eye, a flower) or a grass blade looks the same with a fraction of the vertices, and a
-/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) leaves out the
-/// underside nobody sees from above.
+/// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab of the
+/// rows seen from above only, its corners coarser when small. Flat-sided meshes are marked for lighting per
+/// vertex (see <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, so its highlight and rim,
+/// which change across the water's wide surface, still follow the view.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -20,59 +22,60 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Largest size on screen, in pixels, drawn with the coarsest sphere.</summary>
     public const float TinyPixels = 12f;
 
+    /// <summary>Grid squares along each side of the plane.</summary>
+    public const int PlaneDivisions = 48;
+
     private static readonly int Shapes = Enum.GetValues<MeshShape>().Length;
-    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3;
-    private readonly Mesh?[] _meshes = new Mesh?[Shapes + 4];
-    private readonly Matrix4x4[] _fits = new Matrix4x4[Shapes + 4];
+    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3, SmallSlab = Shapes + 4;
+    private readonly ShapeMesh?[] _meshes = new ShapeMesh?[Shapes + 5];
 
     /// <summary>The mesh of a shape at full detail.</summary>
-    public Mesh Get(MeshShape shape, out Matrix4x4 fit) => Get((int)shape, out fit);
+    public Mesh Get(MeshShape shape, out Matrix4x4 fit)
+    {
+        var found = Get((int)shape);
+        fit = found.Fit;
+        return found.Mesh;
+    }
 
     /// <summary>
     /// The mesh of a shape drawn <paramref name="pixels"/> across on screen at most; <paramref name="flat"/>
     /// when it is squashed to a tile seen from above.
     /// </summary>
-    public Mesh Get(MeshShape shape, float pixels, bool flat, out Matrix4x4 fit) => Get(shape switch
+    public ShapeMesh Get(MeshShape shape, float pixels, bool flat) => Get(shape switch
     {
+        MeshShape.RoundedCube when flat && pixels <= SmallPixels => SmallSlab,
         MeshShape.RoundedCube when flat => Slab,
         MeshShape.Sphere when pixels <= TinyPixels => TinySphere,
         MeshShape.Sphere when pixels <= SmallPixels => SmallSphere,
         MeshShape.Cone when pixels <= SmallPixels => SmallCone,
         _ => (int)shape,
-    }, out fit);
+    });
 
-    private Mesh Get(int slot, out Matrix4x4 fit)
-    {
-        if (_meshes[slot] is not { } mesh)
-        {
-            (mesh, _fits[slot]) = slot < Shapes ? Generate((MeshShape)slot) : (GenerateCoarse(slot), Matrix4x4.Identity);
-            _meshes[slot] = mesh;
-        }
-        fit = _fits[slot];
-        return mesh;
-    }
+    private ShapeMesh Get(int slot) => _meshes[slot] ??= slot < Shapes ? Generate((MeshShape)slot) : GenerateCoarse(slot);
 
-    private static Mesh GenerateCoarse(int slot) =>
-        slot == Slab ? ProceduralMeshes.RoundedCube(underside: false)
-        : slot == SmallSphere ? ProceduralMeshes.Sphere(10, 6)
-        : slot == TinySphere ? ProceduralMeshes.Ball(8, 4)
+    private static ShapeMesh GenerateCoarse(int slot) =>
+        // A tile's corners round in three steps; a small tile's in two.
+        slot == Slab ? new(ProceduralMeshes.Slab(3), Matrix4x4.Identity, VertexLit: true)
+        : slot == SmallSlab ? new(ProceduralMeshes.Slab(2), Matrix4x4.Identity, VertexLit: true)
+        : slot == SmallSphere ? new(ProceduralMeshes.Sphere(10, 6), Matrix4x4.Identity, VertexLit: false)
+        : slot == TinySphere ? new(ProceduralMeshes.Ball(8, 4), Matrix4x4.Identity, VertexLit: false)
         // Cones stand on something (a blade on its tile, an ear on a head): a small one needs no base.
-        : ProceduralMeshes.Cone(4, withBase: false);
+        : new(ProceduralMeshes.Cone(4, withBase: false), Matrix4x4.Identity, VertexLit: false);
 
-    private static (Mesh, Matrix4x4) Generate(MeshShape shape) => shape switch
+    private static ShapeMesh Generate(MeshShape shape) => shape switch
     {
         // A hair larger than the unit, so neighbouring cells overlap instead of leaving a one-pixel crack
         // (their shared edges are transformed by different matrices and round apart).
-        MeshShape.Cube => (Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.Identity),
-        MeshShape.RoundedCube => (ProceduralMeshes.RoundedCube(), Matrix4x4.Identity),
-        MeshShape.Sphere => (ProceduralMeshes.Sphere(24, 16), Matrix4x4.Identity),
-        MeshShape.Cylinder => (ProceduralMeshes.Cylinder(20), Matrix4x4.Identity),
-        MeshShape.Cone => (ProceduralMeshes.Cone(16), Matrix4x4.Identity),
+        MeshShape.Cube => new(Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.Identity, VertexLit: true),
+        MeshShape.RoundedCube => new(ProceduralMeshes.RoundedCube(), Matrix4x4.Identity, VertexLit: true),
+        MeshShape.Sphere => new(ProceduralMeshes.Sphere(24, 16), Matrix4x4.Identity, VertexLit: false),
+        MeshShape.Cylinder => new(ProceduralMeshes.Cylinder(20), Matrix4x4.Identity, VertexLit: false),
+        MeshShape.Cone => new(ProceduralMeshes.Cone(16), Matrix4x4.Identity, VertexLit: false),
         // A pill one unit across and one unit tall: a 1.6-tall capsule squashed to fit the unit cube.
-        MeshShape.Capsule => (ProceduralMeshes.Capsule(0.5f, 1.6f), Matrix4x4.CreateScale(1, 1 / 1.6f, 1)),
-        MeshShape.Plane => (Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity),
+        MeshShape.Capsule => new(ProceduralMeshes.Capsule(0.5f, 1.6f), Matrix4x4.CreateScale(1, 1 / 1.6f, 1), VertexLit: false),
+        MeshShape.Plane => new(ProceduralMeshes.Plane(PlaneDivisions), Matrix4x4.Identity, VertexLit: true),
         // Outer radius 0.5 with a tube of 0.4 / 2.8: a ring a little over a quarter of its width thick.
-        MeshShape.Torus => (ProceduralMeshes.Torus(0.4f / 2.8f, 24, 12), Matrix4x4.Identity),
+        MeshShape.Torus => new(ProceduralMeshes.Torus(0.4f / 2.8f, 24, 12), Matrix4x4.Identity, VertexLit: false),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown mesh shape."),
     };
 
@@ -80,7 +83,7 @@ internal sealed class MeshLibrary : IDisposable
     {
         for (var i = 0; i < _meshes.Length; i++)
         {
-            if (_meshes[i] is { } mesh) Raylib.UnloadMesh(mesh);
+            if (_meshes[i] is { } mesh) Raylib.UnloadMesh(mesh.Mesh);
             _meshes[i] = null;
         }
     }

@@ -97,8 +97,7 @@ internal static class ProceduralMeshes
     /// round at board sizes, and a board draws this mesh for every tile and wall top, where the software
     /// rasteriser's vertex work grows with its vertex count.
     /// </summary>
-    /// <param name="underside">False leaves the bottom face out, for blocks only ever seen from above (tiles).</param>
-    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2, bool underside = true)
+    public static Mesh RoundedCube(float radius = 0.14f, int bandSegments = 2)
     {
         // Grid coordinates along one axis: the rounded band at each end is subdivided, the flat middle is not.
         var coords = new List<float>();
@@ -117,7 +116,6 @@ internal static class ProceduralMeshes
         var inner = new Vector3(0.5f - radius);
         foreach (var (normal, u, v) in faces)
         {
-            if (!underside && normal == -Vector3.UnitY) continue;
             var start = builder.VertexCount;
             for (var j = 0; j < n; j++)
             for (var i = 0; i < n; i++)
@@ -134,6 +132,72 @@ internal static class ProceduralMeshes
                 builder.AddQuad(a, a + 1, a + n + 1, a + n);
             }
         }
+        return builder.Upload();
+    }
+
+    /// <summary>
+    /// A tile: <see cref="RoundedCube"/>'s surface for a block squashed flat and seen from above, in rings
+    /// around its rounded outline instead of a grid on each face, with the rows a flat tile shows and no
+    /// underside. Every triangle counts here: a software rasteriser sets up each one on the drawing thread,
+    /// seen or turned away, and a board draws this mesh for every tile and wall top.
+    /// </summary>
+    /// <param name="cornerSegments">Steps of each rounded corner of the outline (a quarter turn).</param>
+    public static Mesh Slab(int cornerSegments, float radius = 0.14f)
+    {
+        var builder = new MeshBuilder();
+        var core = 0.5f - radius;
+        Span<Vector2> centres = [new(core, core), new(-core, core), new(-core, -core), new(core, -core)];
+        // The outline, corner by corner: the direction out of each corner's centre.
+        var points = 4 * (cornerSegments + 1);
+        var outline = new (Vector2 Centre, Vector2 Out)[points];
+        for (var c = 0; c < 4; c++)
+        for (var k = 0; k <= cornerSegments; k++)
+        {
+            var angle = (c + k / (float)cornerSegments) * MathF.PI / 2;
+            outline[c * (cornerSegments + 1) + k] = (centres[c], new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+        }
+
+        var top = builder.VertexCount;
+        foreach (var centre in centres) builder.AddVertex(new Vector3(centre.X, 0.5f, centre.Y), Vector3.UnitY, Vector2.Zero);
+        // Rings around the outline, down the rim: where the top's rounding has turned a little over a quarter of
+        // the way (squashed flat it still faces up), the top and the foot of the upright side, and the edge
+        // underneath. The light turns from the top's to the side's within a pixel of the edge, as on the cube.
+        var lean = MathF.Atan(0.5f);
+        (float Lean, float Y)[] profile = [(lean, core), (0, core), (0, -core), (-lean, -core)];
+        var rings = new int[profile.Length];
+        for (var r = 0; r < profile.Length; r++)
+        {
+            rings[r] = builder.VertexCount;
+            var (tilt, y) = profile[r];
+            foreach (var (centre, dir) in outline)
+            {
+                var normal = new Vector3(dir.X * MathF.Cos(tilt), MathF.Sin(tilt), dir.Y * MathF.Cos(tilt));
+                builder.AddVertex(new Vector3(centre.X, y, centre.Y) + normal * radius, normal, Vector2.Zero);
+            }
+        }
+
+        builder.AddFacingQuad(top, top + 1, top + 2, top + 3);
+        for (var c = 0; c < 4; c++)
+        {
+            var first = rings[0] + c * (cornerSegments + 1);
+            for (var k = 0; k < cornerSegments; k++) builder.AddFacingTriangle(top + c, first + k, first + k + 1);
+            var next = (c + 1) % 4;
+            builder.AddFacingQuad(top + c, first + cornerSegments, rings[0] + next * (cornerSegments + 1), top + next);
+        }
+        for (var r = 0; r < rings.Length - 1; r++)
+        for (var i = 0; i < points; i++)
+        {
+            var j = (i + 1) % points;
+            builder.AddFacingQuad(rings[r] + i, rings[r] + j, rings[r + 1] + j, rings[r + 1] + i);
+        }
+        return builder.Upload();
+    }
+
+    /// <summary>A flat 1 x 1 square at y = 0 facing up, cut into <paramref name="divisions"/> x <paramref name="divisions"/> squares.</summary>
+    public static Mesh Plane(int divisions)
+    {
+        var builder = new MeshBuilder();
+        Grid(builder, divisions, divisions, (u, v) => (new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY));
         return builder.Upload();
     }
 

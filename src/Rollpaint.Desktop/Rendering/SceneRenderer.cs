@@ -21,11 +21,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
     private readonly LitShader _litInstanced = new(instanced: true);
+    private readonly LitShader _vertexLit = new(perVertex: true);
+    private readonly LitShader _vertexLitInstanced = new(instanced: true, perVertex: true);
     private readonly MeshBatches _batches = new();
     private readonly ParticleSprites _particles = new();
     private readonly Shader _blobShader;
     private readonly MaterialCache _materials;
-    private readonly MaterialCache _instancedMaterials;
     private static readonly RayColor ShadowColor = new(30, 20, 60, 255);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
 
@@ -42,7 +43,6 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _materials = new MaterialCache(_lit.Shader);
-        _instancedMaterials = new MaterialCache(_litInstanced.Shader);
         _blobShader = Raylib.LoadShaderFromMemory(ShaderSources.BlobVertex, ShaderSources.BlobFragment);
         unsafe { _blobShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_blobShader, "instanceTransform"); }
         _blobMaterial = Raylib.LoadMaterialDefault();
@@ -85,8 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!SkyHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
-        _lit.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
-        _litInstanced.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_lit, _litInstanced, _vertexLit, _vertexLitInstanced])
+            shader.SetFrame(camera.Position, EngineAxes.ToRay(LightTowards), sky, ground);
         ModelViews.Sky = sky;
         ModelViews.Ground = ground;
 
@@ -133,27 +133,31 @@ internal sealed class SceneRenderer : IDisposable
             var placed = renderer.Transform.WorldMatrix;
             var extent = LargestExtent(placed);
             var distance = Vector3.Distance(placed.Translation, _eye);
-            var mesh = _meshes.Get(renderer.Shape, extent * _pixelsPerUnit / MathF.Max(0.1f, distance), IsFlat(placed), out var fit);
-            var world = fit * placed;
+            var mesh = _meshes.Get(renderer.Shape, extent * _pixelsPerUnit / MathF.Max(0.1f, distance), IsFlat(placed));
+            var world = mesh.Fit * placed;
             if (!renderer.CastShadow) _receivers.Add(world);
             _batches.Add(mesh, renderer.SharedMaterial, EngineAxes.ToRayMatrix(world), distance, extent / 2);
         }
         _batches.SortFrontToBack();
         var groups = _batches.Groups;
+        var vertexLit = _vertexLit.IsCustom && _vertexLitInstanced.IsCustom;
         for (var i = 0; i < groups.Count; i++)
         {
             var batch = groups[i];
             var material = batch.Material;
-            if (batch.Count == 1 || !_litInstanced.IsCustom)
+            var (plain, instanced) = batch.VertexLit && vertexLit ? (_vertexLit, _vertexLitInstanced) : (_lit, _litInstanced);
+            var ray = _materials.Get(material);
+            if (batch.Count == 1 || !instanced.IsCustom)
             {
                 // A single copy (or no instancing shader) takes the plain path: no per-draw instance buffer.
-                _lit.SetSurface(MaterialCache.Emission(material), material.Glossiness);
-                var ray = _materials.Get(material);
+                plain.SetSurface(MaterialCache.Emission(material), material.Glossiness);
+                ray.Shader = plain.Shader;
                 for (var k = 0; k < batch.Count; k++) Raylib.DrawMesh(batch.Mesh, ray, batch.Transforms[k]);
                 continue;
             }
-            _litInstanced.SetSurface(MaterialCache.Emission(material), material.Glossiness);
-            Raylib.DrawMeshInstanced(batch.Mesh, _instancedMaterials.Get(material), batch.Transforms, batch.Count);
+            instanced.SetSurface(MaterialCache.Emission(material), material.Glossiness);
+            ray.Shader = instanced.Shader;
+            Raylib.DrawMeshInstanced(batch.Mesh, ray, batch.Transforms, batch.Count);
         }
         LastMeshCount = meshes.Count;
         LastMeshDrawCalls = _litInstanced.IsCustom ? groups.Count : meshes.Count;
@@ -238,13 +242,14 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         _materials.Dispose();
-        _instancedMaterials.Dispose();
         Raylib.MemFree(_blobMaterial.Maps);
         Raylib.UnloadShader(_blobShader);
         Raylib.UnloadMesh(_blobPlane);
         _particles.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
+        _vertexLit.Dispose();
+        _vertexLitInstanced.Dispose();
         _meshes.Dispose();
     }
 }

@@ -196,16 +196,68 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         foreach (var size in new[] { 1000f, MeshLibrary.SmallPixels, MeshLibrary.TinyPixels })
         foreach (var flat in new[] { false, true })
         {
-            var mesh = library.Get(shape, size, flat, out var fit);
+            var (mesh, fit, _) = library.Get(shape, size, flat);
             var (min, max, inward) = Inspect(mesh, fit);
-            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, _ => 1f };
+            // A tile stops where its rim starts to curve under (nobody sees more of it from above).
+            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, MeshShape.RoundedCube when flat => 0.92f, _ => 1f };
             // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
             Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size} (flat {flat}): extent {max - min}");
-            // A tile has no underside: its lowest points are the side's rounded lower rim, a little above the bottom.
-            var off = shape == MeshShape.RoundedCube && flat ? 0.03f : 0.01f;
+            // A tile has no underside: its lowest points are the side's rounded lower rim, above the bottom.
+            var off = shape == MeshShape.RoundedCube && flat ? 0.045f : 0.01f;
             Assert.True(Near((max + min) / 2, Vector3.Zero, off), $"{shape} at {size} (flat {flat}): centred on {(max + min) / 2}");
             // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
             if (shape is not (MeshShape.Torus or MeshShape.Plane)) Assert.True(inward == 0, $"{shape} at {size}: {inward} triangles face inward");
+        }
+    }
+
+    [WindowFact]
+    public void Lighting_per_vertex_matches_lighting_per_pixel_on_the_flat_faces_of_a_stretched_block()
+    {
+        _ = fixture.App; // the shaders need the window's GL context
+        using var library = new MeshLibrary();
+        var cube = library.Get(MeshShape.Cube, out _);
+        // Turned, then stretched unevenly (sheared): normals must take the inverse transpose, or the faces' light shifts.
+        var world = Matrix4x4.Transpose(Matrix4x4.CreateRotationX(0.4f) * Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateScale(2.5f, 0.5f, 1.2f));
+        var camera = new Camera3D(new Vector3(1.5f, 4f, 5f), Vector3.Zero, Vector3.UnitY, 40, CameraProjection.Perspective);
+        var target = Raylib.LoadRenderTexture(96, 96);
+        using var lit0 = new LitShader();
+        var materials = new MaterialCache(lit0.Shader);
+        var material = materials.Get(new Rollpaint.Engine.Material("Block", EngineColor.FromHex("#C8785A")));
+        try
+        {
+            var images = new List<Image>();
+            foreach (var (instanced, perVertex) in new[] { (false, false), (true, false), (false, true), (true, true) })
+            {
+                using var lit = new LitShader(instanced, perVertex);
+                Assert.True(lit.IsCustom, $"the shader (instanced {instanced}, per vertex {perVertex}) did not compile");
+                lit.SetFrame(camera.Position, EngineAxes.ToRay(SceneRenderer.LightTowards), new Vector3(0.8f, 0.9f, 1f), new Vector3(0.5f, 0.45f, 0.5f));
+                lit.SetSurface(Vector3.Zero, 0.3f);
+                material.Shader = lit.Shader;
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(RayColor.Black);
+                Raylib.BeginMode3D(camera);
+                if (instanced) Raylib.DrawMeshInstanced(cube, material, [world], 1);
+                else Raylib.DrawMesh(cube, material, world);
+                Raylib.EndMode3D();
+                Raylib.EndTextureMode();
+                images.Add(Raylib.LoadImageFromTexture(target.Texture));
+            }
+            // The middles of the top face and the front face (render textures come out upside down).
+            foreach (var point in new[] { new Vector3(0, 0.5f, 0), new Vector3(0, 0, 0.5f) })
+            {
+                var screen = Raylib.GetWorldToScreenEx(Vector3.Transform(point, Matrix4x4.Transpose(world)), camera, 96, 96);
+                var colours = images.Select(image => Raylib.GetImageColor(image, (int)screen.X, 95 - (int)screen.Y)).ToList();
+                Assert.True(colours[0].R > 0, $"nothing drawn at {point}");
+                foreach (var colour in colours.Skip(1))
+                    Assert.True(Math.Abs(colour.R - colours[0].R) + Math.Abs(colour.G - colours[0].G) + Math.Abs(colour.B - colours[0].B) <= 12,
+                        $"at {point}: {colour} against {colours[0]} lit per pixel");
+            }
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        finally
+        {
+            materials.Dispose();
+            Raylib.UnloadRenderTexture(target);
         }
     }
 
