@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rollpaint.Engine;
 
@@ -79,7 +80,26 @@ public sealed class TweenRunner
             }
             else t.Advance(scaledSeconds);
         }
-        _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+        DropFinished();
+    }
+
+    /// <summary>
+    /// Drops the finished tweens and those now nested in a sequence, keeping the others in order: what
+    /// RemoveAll does, written out so that a frame dropping nothing is a plain scan rather
+    /// than a delegate call per tween.
+    /// </summary>
+    private void DropFinished()
+    {
+        var tweens = CollectionsMarshal.AsSpan(_tweens);
+        var kept = 0;
+        for (var i = 0; i < tweens.Length; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsActive || t.Parent is not null) continue;
+            if (kept != i) tweens[kept] = t;
+            kept++;
+        }
+        if (kept < tweens.Length) _tweens.RemoveRange(kept, tweens.Length - kept);
     }
 
     private static bool Runs(Tween t, long frame) => t.IsActive && t.Parent is null && t.CreatedFrame != frame;
