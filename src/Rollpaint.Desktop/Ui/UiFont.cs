@@ -39,9 +39,6 @@ internal sealed class UiFont : IDisposable
     /// <summary>Bumped whenever the atlases are rebuilt (measured texts must be measured again).</summary>
     public int Version { get; private set; }
 
-    /// <summary>Finds and loads the fonts for <paramref name="texts"/>, on the window's thread.</summary>
-    public static UiFont Load(string? configured, IEnumerable<string> texts) => Load(Prepare(configured, texts));
-
     /// <summary>On the window's thread: uploads what <see cref="Prepare"/> made and logs which font it is.</summary>
     public static UiFont Load(PreparedFont prepared)
     {

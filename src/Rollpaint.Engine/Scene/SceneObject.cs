@@ -205,12 +205,7 @@ public sealed class SceneObject
         foreach (var child in Transform.ChildList) child.SceneObject.SetEngineRecursive(engine);
     }
 
-    internal void RemoveComponentInternal(Component c)
-    {
-        if (_components.Remove(c)) ComponentsVersion++;
-    }
-
-    /// <summary>Bumped whenever a component is added or removed: caches of the component list key on it.</summary>
+    /// <summary>Bumped whenever a component is added: caches of the component list key on it.</summary>
     internal int ComponentsVersion { get; private set; }
 
     public override string ToString() => Name;

@@ -62,12 +62,11 @@ public sealed class UiSystem
     }
 
     /// <summary>Every shown rectangle, in draw order: canvases in scene order, each depth first (later is on top).</summary>
-    public IEnumerable<UiRect> DrawList()
+    public IReadOnlyList<UiRect> DrawList()
     {
-        foreach (var canvas in Canvases())
-            foreach (var o in canvas.SceneObject.SelfAndDescendants(includeInactive: false))
-                if (!o.IsDestroyed && o.GetComponent<UiRect>() is { Enabled: true } rect)
-                    yield return rect;
+        var list = new List<UiRect>();
+        CollectShown(list);
+        return list;
     }
 
     /// <summary>The button under a canvas point: the top-most shown interactable one, or null.</summary>
@@ -86,7 +85,7 @@ public sealed class UiSystem
     {
         button = null;
         var list = _hitList;
-        foreach (var canvas in Canvases()) CollectShown(canvas.SceneObject, list);
+        CollectShown(list);
         try
         {
             for (var i = list.Count - 1; i >= 0; i--)
@@ -108,9 +107,14 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The shown rectangles of a subtree in draw order, as <see cref="DrawList"/> gives them. No callback runs
-    /// while a hit test walks, so the children need no copy the way a general walk takes them.
+    /// Adds every shown rectangle in draw order. Nothing runs during the walk, so the children need no copy
+    /// the way a general walk takes them; callers get the finished list.
     /// </summary>
+    private void CollectShown(List<UiRect> into)
+    {
+        foreach (var canvas in Canvases()) CollectShown(canvas.SceneObject, into);
+    }
+
     private static void CollectShown(SceneObject o, List<UiRect> into)
     {
         if (!o.ActiveSelf) return;
