@@ -56,7 +56,7 @@ internal sealed class TestScene
         camera.Transform.LocalPosition = new Vector3(0, 9, -5);
         camera.Transform.LookAt(new Vector3(0, 0, 0.3f));
         camera.AddComponent<CameraView>().FieldOfView = 45;
-        var stage = new SceneObject("Stage", world) { Tag = UiModelView.StageTag };
+        var stage = new SceneObject("Stage", world) { Tag = SceneObject.OffWorldTag };
         stage.Transform.LocalPosition = StagePosition;
         var model = new SceneObject("Model", stage);
         var sphere = new SceneObject("Sphere", model);

@@ -30,7 +30,7 @@ internal sealed class SceneSnapshot
     private void Visit(SceneObject obj, bool inCanvas, bool offWorld, UiRect? pressed)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        offWorld |= obj.Tag == UiModelView.StageTag;
+        offWorld |= obj.Tag == SceneObject.OffWorldTag;
         UiRect? rect = null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)

@@ -72,7 +72,13 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Whether this object or a parent is a model stage (cached like <see cref="ActiveInHierarchy"/>).</summary>
+    /// <summary>
+    /// Tag of an object whose subtree lives off-world: live and shown, but left out of the world's view (a
+    /// stage for models that UI elements show, <see cref="UiModelView"/>).
+    /// </summary>
+    public const string OffWorldTag = "ModelStage";
+
+    /// <summary>Whether this object or a parent is tagged <see cref="OffWorldTag"/> (cached like <see cref="ActiveInHierarchy"/>).</summary>
     internal bool IsOffWorld
     {
         get
@@ -81,7 +87,7 @@ public sealed class SceneObject
             if (_offWorldCacheVersion == version) return _offWorldCache;
             var offWorld = false;
             for (var o = this; o is not null; o = o.Parent)
-                if (o._tag == UiModelView.StageTag) { offWorld = true; break; }
+                if (o._tag == OffWorldTag) { offWorld = true; break; }
             _offWorldCache = offWorld;
             _offWorldCacheVersion = version;
             return offWorld;

@@ -7,8 +7,8 @@ namespace Rollpaint.Engine;
 /// <see cref="Target"/> and draws its subtree into the rectangle, above the elements drawn before it and
 /// below the ones after it (draw order like any UI element).
 /// <para>
-/// Models shown this way live off-world: under an object tagged <see cref="StageTag"/>, which the world
-/// view leaves out (<see cref="IsOffWorld"/>). They stay live and shown there, so their animations play
+/// Models shown this way live off-world: under an object tagged <see cref="SceneObject.OffWorldTag"/>, which
+/// the world view leaves out. They stay live and shown there, so their animations play
 /// and hiding one of their parts hides it in the view; while no shown view draws them, their animations
 /// keep time without posing them.
 /// </para>
@@ -21,9 +21,6 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class UiModelView : Component
 {
-    /// <summary>Tag of the stage object that holds off-world models.</summary>
-    public const string StageTag = "ModelStage";
-
     /// <summary>The model drawn: every drawn renderer in its subtree; null draws nothing.</summary>
     public SceneObject? Target { get; set; }
 

@@ -24,6 +24,7 @@ public static class GameEvents
     /// <summary>Show this skin's display model in the trial offer.</summary>
     public static readonly GameEvent<int> ModelSkinEvent = new(nameof(ModelSkinEvent));
 
+    /// <summary>Hide the trial offer's display model.</summary>
     public static readonly GameEvent ModelViewCloseEvent = new(nameof(ModelViewCloseEvent));
 
     /// <summary>The player pressed start.</summary>
@@ -44,6 +45,7 @@ public static class GameEvents
     /// <summary>Index of the chest cell just opened.</summary>
     public static readonly GameEvent<int> OpenBoxEvent = new(nameof(OpenBoxEvent));
 
+    /// <summary>Open the treasure chest view (every third level won since launch, outside audit).</summary>
     public static readonly GameEvent OpenBoxViewEvent = new(nameof(OpenBoxViewEvent));
 
     /// <summary>Board index of the floor cell just painted.</summary>
@@ -61,11 +63,13 @@ public static class GameEvents
     /// <summary>The level has ended: 1 completed, 2 failed.</summary>
     public static readonly GameEvent<int> ResultEvent = new(nameof(ResultEvent));
 
+    /// <summary>Show the main buttons for the next level.</summary>
     public static readonly GameEvent ShowMainEvent = new(nameof(ShowMainEvent));
 
     /// <summary>A toast message.</summary>
     public static readonly GameEvent<string> ShowTipsEvent = new(nameof(ShowTipsEvent));
 
+    /// <summary>Open the win screen.</summary>
     public static readonly GameEvent ShowWinViewEvent = new(nameof(ShowWinViewEvent));
 
     /// <summary>Skin index put in use, or 1000 + skin index for a trial of that skin.</summary>

@@ -161,7 +161,7 @@ public sealed class AnimationPlayerTests
     [Fact]
     public void A_stage_model_is_posed_only_while_a_shown_view_draws_it_and_a_switch_writes_the_skipped_pose()
     {
-        var stage = new SceneObject("Stage") { Tag = UiModelView.StageTag };
+        var stage = new SceneObject("Stage") { Tag = SceneObject.OffWorldTag };
         var model = new SceneObject("Model", stage);
         var player = model.AddComponent<AnimationPlayer>();
         player.AddClip(Recording("Idle"));

@@ -16,7 +16,7 @@ public class UiModelViewTests
         var engine = new GameEngine();
         var world = new SceneObject("World");
         var ground = Part("Ground", world);
-        var stage = new SceneObject("Stage", world) { Tag = UiModelView.StageTag };
+        var stage = new SceneObject("Stage", world) { Tag = SceneObject.OffWorldTag };
         var body = new SceneObject("Body", stage);
         var head = Part("Head", body);
         var hat = Part("Hat", body);

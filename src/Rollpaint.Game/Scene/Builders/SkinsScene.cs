@@ -40,7 +40,7 @@ public static class SkinsScene
 
     public static void Build(SceneContext ctx)
     {
-        var stage = new SceneObject(StageName, ctx.World) { Tag = UiModelView.StageTag };
+        var stage = new SceneObject(StageName, ctx.World) { Tag = SceneObject.OffWorldTag };
         stage.Transform.LocalPosition = StagePosition;
         var icons = BuildIcons(stage);
 

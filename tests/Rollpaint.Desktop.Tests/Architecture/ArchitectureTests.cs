@@ -5,11 +5,13 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Architecture;
 
 /// <summary>
 /// The layers point one way (Desktop → Game → Engine), no production assembly sees another's internals,
-/// and the game's folders depend on each other without a cycle.
+/// every folder of the three projects uses only what the code map in ARCHITECTURE.md allows it (read from the
+/// compiled code, so a name written in full counts as a using does), and the game's folders depend on each
+/// other without a cycle.
 /// </summary>
 public partial class ArchitectureTests
 {
@@ -17,14 +19,8 @@ public partial class ArchitectureTests
     private static readonly Assembly Game = typeof(GameSession).Assembly;
     private static readonly Assembly Desktop = typeof(GameBoot).Assembly;
 
-    [GeneratedRegex(@"^using (?:static )?Rollpaint\.Game\.(\w+)", RegexOptions.Multiline)]
-    private static partial Regex GameUsing();
-
     [GeneratedRegex(@"""(?:[^""\\]|\\.)*""")]
     private static partial Regex StringLiteral();
-
-    [GeneratedRegex(@"\bRollpaint\.Game\.(\w+)\.")]
-    private static partial Regex QualifiedGameName();
 
     public static TheoryData<string, string> ForbiddenReferences => new()
     {
@@ -53,10 +49,24 @@ public partial class ArchitectureTests
         Assert.All(grants, g => Assert.Matches(@"→ Rollpaint\.(\w+\.Tests|TestSupport|Benchmarks)$", g));
     }
 
+    public static TheoryData<string> Projects => new() { "Rollpaint.Engine", "Rollpaint.Game", "Rollpaint.Desktop" };
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void Each_folder_uses_only_the_folders_the_code_map_allows(string project)
+    {
+        var rules = CodeMap.Parse(File.ReadAllText(Path.Combine(RepositoryRoot(), "ARCHITECTURE.md"))).Projects;
+        Assert.True(rules.ContainsKey(project), $"ARCHITECTURE.md has no code map for {project}");
+        var graph = Graph(project);
+        Assert.True(graph.FolderOf.Count > 30, $"too few of {project}'s types were placed in folders");
+        var violations = CodeMap.Violations(graph, rules[project]);
+        Assert.True(violations.Count == 0, $"{project} breaks its code map:\n" + string.Join("\n", violations));
+    }
+
     [Fact]
     public void The_game_folders_depend_on_each_other_without_a_cycle()
     {
-        var graph = FolderGraph(Path.Combine(RepositoryRoot(), "src", "Rollpaint.Game"));
+        var graph = Graph("Rollpaint.Game").Edges.ToDictionary(e => e.Key, e => e.Value.Keys.ToHashSet());
         Assert.True(graph.Count >= 5, "the game's folders were not found");
         var cycle = FindCycle(graph);
         Assert.True(cycle is null, $"the game's folders form a cycle: {string.Join(" → ", cycle ?? [])}");
@@ -91,21 +101,10 @@ public partial class ArchitectureTests
         Assert.True(named.Count == 0, "the engine names the game:\n" + string.Join("\n", named));
     }
 
-    /// <summary>Each folder's namespace and the game namespaces its files name with a using or in full.</summary>
-    private static Dictionary<string, HashSet<string>> FolderGraph(string gameRoot)
+    private static FolderGraph Graph(string project)
     {
-        var graph = new Dictionary<string, HashSet<string>>();
-        foreach (var file in Directory.EnumerateFiles(gameRoot, "*.cs", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(gameRoot, file);
-            var folder = relative.Split(Path.DirectorySeparatorChar)[0];
-            if (folder is "bin" or "obj" || !relative.Contains(Path.DirectorySeparatorChar)) continue;
-            var text = File.ReadAllText(file);
-            var targets = GameUsing().Matches(text).Concat(QualifiedGameName().Matches(text)).Select(m => m.Groups[1].Value);
-            var edges = graph.TryGetValue(folder, out var set) ? set : graph[folder] = [];
-            edges.UnionWith(targets.Where(t => t != folder));
-        }
-        return graph;
+        var assembly = project switch { "Rollpaint.Engine" => Engine, "Rollpaint.Game" => Game, _ => Desktop };
+        return FolderGraph.Of(CompiledDependencies.Read(assembly.Location), Path.Combine(RepositoryRoot(), "src", project));
     }
 
     private static List<string>? FindCycle(Dictionary<string, HashSet<string>> graph)
@@ -128,5 +127,5 @@ public partial class ArchitectureTests
     }
 
     private static string RepositoryRoot([CallerFilePath] string source = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", ".."));
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", ".."));
 }
