@@ -57,6 +57,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     internal static void ResetStaticServices(bool keepTrace = true)
     {
+        s_current = null;
         if (keepTrace) EventManager.RemoveAllEvents();
         else EventManager.Reset();
         StateData.Reset();
