@@ -35,7 +35,7 @@ var code = DesktopLauncher.Run(options, _ =>
 {
     var engine = new GameEngine();
     var world = new SceneObject("World");
-    var stage = new SceneObject("Stage", world) { Tag = UiModelView.StageTag };
+    var stage = new SceneObject("Stage", world) { Tag = SceneObject.OffWorldTag };
     var body = SkinCatalog.BuildBody(0, "Character");
     body.Transform.SetParent(stage.Transform);
 

@@ -141,6 +141,9 @@ internal sealed class Lifecycle
     {
         if (!c.IsCreated)
         {
+#if DEBUG
+            RequiredReferences.Check(c);
+#endif
             c.IsCreated = true;
             _engine.Guard(static c => c.OnCreated(), c);
         }

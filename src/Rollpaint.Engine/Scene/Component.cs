@@ -21,6 +21,11 @@ public abstract class Component
     public GameEngine Engine =>
         SceneObject.Engine ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a running scene.");
 
+#if DEBUG
+    /// <summary>The source file and member that added the component: the builder named when its wiring is incomplete.</summary>
+    internal (string File, string Member) AddedBy { get; set; }
+#endif
+
     internal bool IsCreated { get; set; }
     internal bool IsStarted { get; set; }
     internal bool IsEnabledCalled { get; set; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rollpaint.Engine;
 
 /// <summary>
@@ -102,11 +103,16 @@ public sealed class SceneObject
 
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
 
-    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+    /// <summary>Adds a new component; the caller is recorded as the builder that must wire it (checked in Debug builds).</summary>
+    public T AddComponent<T>([CallerFilePath] string builderFile = "", [CallerMemberName] string builderMember = "") where T : Component, new() =>
+        AddComponent(new T(), builderFile, builderMember);
 
-    public T AddComponent<T>(T component) where T : Component
+    public T AddComponent<T>(T component, [CallerFilePath] string builderFile = "", [CallerMemberName] string builderMember = "") where T : Component
     {
         if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
+#if DEBUG
+        component.AddedBy = (builderFile, builderMember);
+#endif
         component.SceneObject = this;
         _components.Add(component);
         ComponentsVersion++;

@@ -41,6 +41,8 @@ public static class BoardScene
         var themes = Palette.Themes.Select(t => (Paint: Paint(t.Name, t.Paint), Unpainted: Floor(t.Name, t.Unpainted))).ToList();
         colorCtrl.paintColor = themes[0].Paint;
         colorCtrl.defaltColor = themes[0].Unpainted;
+        // The colour controller hands these over again when it is created; the board holds them from the start.
+        levelCtrl.SetColor(colorCtrl.paintColor, colorCtrl.defaltColor);
         colorCtrl.paintList = themes.Select(t => t.Paint).ToList();
         colorCtrl.defaultList = themes.Select(t => t.Unpainted).ToList();
 
