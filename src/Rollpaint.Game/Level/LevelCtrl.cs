@@ -40,6 +40,12 @@ public sealed class LevelCtrl : Component
     internal int _addLevel;
     private readonly int _showBoxNeed = 3;
 
+    /// <summary>The level whose board is in play: the current level, or the won level being replayed.</summary>
+    internal int BoardLevel { get; private set; }
+
+    /// <summary>True while the board in play is a won level played again: its win leaves the stored level as it is.</summary>
+    internal bool IsReplay { get; private set; }
+
     /// <summary>The grid of the board in play, as last built.</summary>
     internal IReadOnlyList<int> Codes { get; private set; } = [];
     internal int Width { get; private set; }
@@ -76,11 +82,28 @@ public sealed class LevelCtrl : Component
 
     public int GetAddLevel() => _addLevel;
 
+    /// <summary>
+    /// Builds the board of <paramref name="level"/> in place of the current one, for the start screen: a won
+    /// level to play again, or the current level to go back to. The next board after it is the current level's.
+    /// </summary>
+    public void Replay(int level)
+    {
+        if (level < 1 || level > _gameLevel) throw new ArgumentOutOfRangeException(nameof(level), level, "only a won level or the current one can be played");
+        BuildBoard(level, replay: level != _gameLevel);
+    }
+
     public void DoPaintOver(int index)
     {
         _isOverNum++;
         EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
         if (_isOverNum < _paintIndexList.Count) return;
+        if (IsReplay)
+        {
+            // A level played again is won for its stars only: no level, no chest, no count toward either.
+            EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
+            EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
+            return;
+        }
 
         // The last level number stays the level to play rather than wrapping round to a negative one.
         if (_gameLevel < int.MaxValue) _gameLevel++;
@@ -105,25 +128,29 @@ public sealed class LevelCtrl : Component
     /// Builds the board of the current level from its resource; past the shipped campaign, without one, from
     /// the level generator; otherwise from the built-in table.
     /// </summary>
-    private void BindReadMapInfo()
+    private void BindReadMapInfo() => BuildBoard(_gameLevel, replay: false);
+
+    private void BuildBoard(int level, bool replay)
     {
         EventManager.DispatchEvent(GameEvents.StartRecordEvent);
-        var resource = readCtrl.getFiles(_gameLevel);
-        if (resource is null && LevelGenerator.Generates(_gameLevel))
+        BoardLevel = level;
+        IsReplay = replay;
+        var resource = readCtrl.getFiles(level);
+        if (resource is null && LevelGenerator.Generates(level))
         {
-            var generated = LevelGenerator.Generate(_gameLevel);
+            var generated = LevelGenerator.Generate(level);
             ShowMapInfo(generated.Width, generated.Height, generated.Codes);
             return;
         }
         if (resource is null)
         {
-            Log.Info("关卡数据无法获取：" + _gameLevel.ToString(CultureInfo.InvariantCulture));
-            BindMapInfo();
+            Log.Info("关卡数据无法获取：" + level.ToString(CultureInfo.InvariantCulture));
+            BindMapInfo(level);
             return;
         }
-        if (ReadGrid(resource, _gameLevel) is not { } grid)
+        if (ReadGrid(resource, level) is not { } grid)
         {
-            BindMapInfo();
+            BindMapInfo(level);
             return;
         }
         ShowMapInfo(grid.Width, grid.Height, grid.Codes);
@@ -164,9 +191,9 @@ public sealed class LevelCtrl : Component
         return (width, resource.h, codes);
     }
 
-    private void BindMapInfo()
+    private void BindMapInfo(int level)
     {
-        var grid = LevelData.FallbackGrid(_gameLevel);
+        var grid = LevelData.FallbackGrid(level);
         ShowMapInfo(_numW, grid.Count / _numW, grid);
     }
 
@@ -223,7 +250,7 @@ public sealed class LevelCtrl : Component
     }
 
     private void ShowLevel() =>
-        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, _gameLevel.ToString(CultureInfo.InvariantCulture));
+        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, BoardLevel.ToString(CultureInfo.InvariantCulture));
 
     private void SetPlayerPos(SceneObject cell) =>
         player.Transform.Position = cell.Transform.Position + new Vector3(0, 0.5f, 0);
