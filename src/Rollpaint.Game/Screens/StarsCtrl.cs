@@ -36,8 +36,11 @@ public sealed class StarsCtrl : Component, IUpdatable
     private Vector3 _rollFrom;
     private (int Swipes, int? Best)? _shown;
 
-    /// <summary>The last win's stars (0 before any), and the coins its new stars pay (only a level played again pays).</summary>
-    public int LastStars { get; private set; }
+    /// <summary>
+    /// The last win's stars (all of them before any: a panel opened without a rated win is not a poor one),
+    /// and the coins its new stars pay (only a level played again pays).
+    /// </summary>
+    public int LastStars { get; private set; } = StarRating.Most;
     public int LastBonus { get; private set; }
 
     /// <summary>True when the last win was of a level played again.</summary>
