@@ -32,6 +32,10 @@ public sealed class WinShowCtrl : Component
     /// <summary>The video offer (its button and its amount), hidden for a level played again.</summary>
     public List<SceneObject> videoOffer = new();
 
+    /// <summary>The plain offer (its button and its amount): centred when it is alone, its amount hidden when it pays nothing.</summary>
+    public UiRect? plainButton;
+    public UiRect? plainAmount;
+
     /// <summary>The plain button's label: <see cref="claimWord"/> when it pays, <see cref="nothingWord"/> when it pays nothing.</summary>
     public UiText? claimText;
     public string claimWord = "";
@@ -40,10 +44,14 @@ public sealed class WinShowCtrl : Component
     internal int _getCoin = 30;
     internal int _nowMultiple = 1;
     internal int _payCoin = 30;
+    private float _plainButtonX;
+    private float _plainAmountX;
 
     protected override void OnStart()
     {
         EventManager.AddEvent(GameEvents.ShowWinViewEvent, OpenView);
+        if (plainButton is not null) _plainButtonX = plainButton.AnchoredPosition.X;
+        if (plainAmount is not null) _plainAmountX = plainAmount.AnchoredPosition.X;
         SceneObject.SetActive(false);
     }
 
@@ -56,6 +64,9 @@ public sealed class WinShowCtrl : Component
         if (coinText is not null) coinText.Text = _payCoin.ToString(CultureInfo.InvariantCulture);
         if (coin3Text is not null) coin3Text.Text = (_payCoin * 3).ToString(CultureInfo.InvariantCulture);
         foreach (var offer in videoOffer) offer.SetActive(!replay);
+        PlaceAlone(plainButton, replay ? 0 : _plainButtonX);
+        PlaceAlone(plainAmount, replay ? 0 : _plainAmountX);
+        plainAmount?.SceneObject.SetActive(_payCoin > 0 || !replay);
         if (claimText is not null) claimText.Text = _payCoin > 0 ? claimWord : nothingWord;
         LightStars(stars?.LastStars ?? starImages.Count);
         winBgm?.Play();
@@ -83,6 +94,11 @@ public sealed class WinShowCtrl : Component
         }
         SceneObject.SetActive(false);
         EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
+    }
+
+    private static void PlaceAlone(UiRect? rect, float x)
+    {
+        if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
     }
 
     private void LightStars(int lit)

@@ -142,6 +142,8 @@ public static class ScreensScene
         win.unlitStar = UnlitStar;
         win.videoOffer.Add(video.SceneObject);
         win.videoOffer.Add(coin3Text.SceneObject.Parent!);
+        win.plainButton = plain.SceneObject.GetRequiredComponent<UiRect>();
+        win.plainAmount = coinText.SceneObject.Parent!.GetRequiredComponent<UiRect>();
         win.claimText = plain.SceneObject.Find("Text")!.GetRequiredComponent<UiText>();
         win.claimWord = texts[TextKey.Claim];
         win.nothingWord = texts[TextKey.Continue];
@@ -241,7 +243,7 @@ public static class ScreensScene
     /// </summary>
     private static void BuildLevelMap(SceneObject canvas, GameTexts texts, SceneObject mainPanel, LevelCtrl? levelCtrl, StarsCtrl stars)
     {
-        var open = UiKit.Button(mainPanel, LevelsButtonName, texts[TextKey.Levels], UiBox.Bottom(-236, 404, 200, 80), UiKit.Purple, 32, icon: "star");
+        var open = UiKit.Button(mainPanel, LevelsButtonName, texts[TextKey.Levels], UiBox.Bottom(-226, 404, 220, 80), UiKit.Purple, 30, icon: "star");
 
         var view = UiKit.Rect(canvas, LevelsViewName, UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
