@@ -26,7 +26,16 @@ public sealed class LevelCell : Component
     public Color litStar = Color.White;
     public Color unlitStar = Color.White;
 
+    /// <summary>The number's size for up to four digits; longer numbers shrink to stay inside the cell.</summary>
+    public float numberSize = 48;
+
     public int Level { get; private set; }
+
+    /// <summary>A font size at which <paramref name="chars"/> digits fit <paramref name="width"/>, at most <paramref name="size"/>.</summary>
+    public static float FitDigits(int chars, float width, float size) => MathF.Min(size, width / (DigitWidth * Math.Max(1, chars)));
+
+    // A bold digit's advance as a share of the font size, with a little room to spare.
+    private const float DigitWidth = 0.62f;
 
     public void Show(int level, int currentLevel, int stars)
     {
@@ -37,6 +46,7 @@ public sealed class LevelCell : Component
         button.Interactable = !locked;
         look.SetFaceColor(won ? wonColor : locked ? lockedColor : currentColor);
         number.Text = locked ? "" : level.ToString(CultureInfo.InvariantCulture);
+        number.FontSize = FitDigits(number.Text.Length, number.SceneObject.GetRequiredComponent<UiRect>().RectSize.X, numberSize);
         lockIcon.SetActive(locked);
         currentMark.SetActive(!won && !locked);
         for (var i = 0; i < starImages.Count; i++)

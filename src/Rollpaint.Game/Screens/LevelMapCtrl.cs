@@ -22,6 +22,9 @@ public sealed class LevelMapCtrl : Component
     /// <summary>The map runs at least this far, so the way ahead shows even early on.</summary>
     public int campaignLevels = LevelGenerator.ShippedLevels;
 
+    /// <summary>The page label's size while it is short; a long one shrinks to its box.</summary>
+    public float pageTextSize = 40;
+
     internal int _nowPage = 1;
 
     protected override void OnStart() => SceneObject.SetActive(false);
@@ -75,7 +78,10 @@ public sealed class LevelMapCtrl : Component
             if (level <= int.MaxValue) cell.Show((int)level, current, stars?.StarsOf((int)level) ?? 0);
         }
         if (pageText is not null)
+        {
             pageText.Text = _nowPage.ToString(CultureInfo.InvariantCulture) + " / " + MaxPage.ToString(CultureInfo.InvariantCulture);
+            pageText.FontSize = LevelCell.FitDigits(pageText.Text.Length, pageText.SceneObject.GetRequiredComponent<UiRect>().RectSize.X, pageTextSize);
+        }
         if (leftBtn is not null) leftBtn.Interactable = _nowPage > 1;
         if (rightBtn is not null) rightBtn.Interactable = _nowPage < MaxPage;
     }

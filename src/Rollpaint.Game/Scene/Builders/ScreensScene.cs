@@ -264,7 +264,7 @@ public static class ScreensScene
             map.cells.Add(cell);
         }
 
-        map.pageText = UiKit.Label(panel, "LevelsPage", "1 / 1", UiBox.Bottom(0, 86, 220, 60), 40, dark: true);
+        map.pageText = UiKit.Label(panel, "LevelsPage", "1 / 1", UiBox.Bottom(0, 86, 300, 60), 40, dark: true);
         map.leftBtn = UiKit.IconButton(panel, "LevelsLeftButton", "arrow_left", UiBox.Bottom(-200, 86, 84, 84), UiKit.Blue);
         map.rightBtn = UiKit.IconButton(panel, "LevelsRightButton", "arrow_right", UiBox.Bottom(200, 86, 84, 84), UiKit.Blue);
         map.leftBtn.AddListener(map.DoLeft);
