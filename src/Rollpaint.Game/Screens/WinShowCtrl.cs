@@ -36,6 +36,9 @@ public sealed class WinShowCtrl : Component
     public UiRect? plainButton;
     public UiRect? plainAmount;
 
+    /// <summary>The plain button's width when it stands alone, with the room of the offer beside it.</summary>
+    public float aloneWidth = 300;
+
     /// <summary>The plain button's label: <see cref="claimWord"/> when it pays, <see cref="nothingWord"/> when it pays nothing.</summary>
     public UiText? claimText;
     public string claimWord = "";
@@ -45,12 +48,13 @@ public sealed class WinShowCtrl : Component
     internal int _nowMultiple = 1;
     internal int _payCoin = 30;
     private float _plainButtonX;
+    private float _plainButtonWidth;
     private float _plainAmountX;
 
     protected override void OnStart()
     {
         EventManager.AddEvent(GameEvents.ShowWinViewEvent, OpenView);
-        if (plainButton is not null) _plainButtonX = plainButton.AnchoredPosition.X;
+        if (plainButton is not null) (_plainButtonX, _plainButtonWidth) = (plainButton.AnchoredPosition.X, plainButton.Size.X);
         if (plainAmount is not null) _plainAmountX = plainAmount.AnchoredPosition.X;
         SceneObject.SetActive(false);
     }
@@ -65,6 +69,7 @@ public sealed class WinShowCtrl : Component
         if (coin3Text is not null) coin3Text.Text = (_payCoin * 3).ToString(CultureInfo.InvariantCulture);
         foreach (var offer in videoOffer) offer.SetActive(!replay);
         PlaceAlone(plainButton, replay ? 0 : _plainButtonX);
+        if (plainButton is not null) plainButton.Size = plainButton.Size with { X = replay ? aloneWidth : _plainButtonWidth };
         PlaceAlone(plainAmount, replay ? 0 : _plainAmountX);
         plainAmount?.SceneObject.SetActive(_payCoin > 0 || !replay);
         if (claimText is not null) claimText.Text = _payCoin > 0 ? claimWord : nothingWord;
