@@ -9,7 +9,8 @@ namespace Rollpaint.Game.Level;
 /// <summary>
 /// Owns the current level: keeps its number (stored under "level"), lays out the board of cells from its
 /// grid with the ball on the start cell, counts painted cells and completes the level after the last one.
-/// Cell objects are kept and reused from one build to the next; only surplus cells are destroyed.
+/// Cell objects are kept and reused from one build to the next; only surplus cells are destroyed. A won
+/// level can be put on the board again (<see cref="Replay"/>); its win stores nothing and counts toward no chest.
 /// </summary>
 public sealed class LevelCtrl : Component
 {
