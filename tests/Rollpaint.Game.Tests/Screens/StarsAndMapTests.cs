@@ -73,6 +73,15 @@ public sealed class StarsAndMapTests : IDisposable
         Assert.Equal($$"""{"1":3}""", play.Engine.Store.GetString(StarsCtrl.StarsKey));
         Assert.DoesNotContain(play.Events, e => e.Name is "AddLevelEvent" or "OpenBoxViewEvent");
         Assert.Equal(0, play.Level.GetAddLevel());
+
+        // The current level after them is won as ever: its full offer, the level stored.
+        StartLevel(play);
+        PlaySwipes(play, "Down Up Right Down");
+        play.Runner.Step(1);
+        Assert.Equal("30", Label(play, "WinCoinText"));
+        Assert.Equal("领取", play.Engine.Find(ScreensScene.WinButtonName)!.Find("Text")!.GetRequiredComponent<UiText>().Text);
+        Assert.True(play.Engine.Find(ScreensScene.WinVideoButtonName)!.ActiveInHierarchy);
+        Assert.Equal(4, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
     }
 
     [Theory]
