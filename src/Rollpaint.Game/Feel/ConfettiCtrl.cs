@@ -31,6 +31,7 @@ public sealed class ConfettiCtrl : Component, ILateUpdatable
 
     public void Play()
     {
+        if (Engine.ReducedMotion) return;
         var colors = Palette();
         var size = SceneObject.GetRequiredComponent<UiRect>().RectSize;
         _state.Clear();

@@ -94,7 +94,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
                 f.Coin.SceneObject.SetActive(false);
                 _pending -= f.Share;
                 _bump = 0;
-                if (clink is not null) Engine.Audio.Play(clink, 0.6f);
+                if (clink is not null) Engine.Audio.Play(clink);
                 continue;
             }
             var e = Motion.InQuad(u) * 0.6f + u * 0.4f;

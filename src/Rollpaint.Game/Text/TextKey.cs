@@ -60,4 +60,12 @@ public enum TextKey
     QuitText,
     Quit,
     KeepPlaying,
+    Settings,
+    ReduceMotion,
+    UiSize,
+    MusicVolume,
+    SoundVolume,
+    On,
+    Off,
+    Percent,
 }
