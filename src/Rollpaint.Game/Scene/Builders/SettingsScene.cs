@@ -28,10 +28,11 @@ public static class SettingsScene
     public const string SoundUpName = "SettingsSoundUpButton";
 
     /// <summary>
-    /// The least canvas the screens fit in: the bottom row of the start screen is 700 units wide and the
-    /// store 1080 tall. A larger UI grows only as far as the window leaves this much room.
+    /// The least canvas the screens fit in: the start screen's bottom row is 700 units wide, and 850 tall
+    /// leaves the board room between the top bar and the bottom buttons (dialogs shrink to fit, see
+    /// <see cref="UiKit.Dialog"/>). A larger UI grows only as far as the window leaves this much room.
     /// </summary>
-    public static readonly Vector2 LeastCanvas = new(700, 1140);
+    public static readonly Vector2 LeastCanvas = new(700, 850);
 
     private const float RowHeight = 110;
     private const float PanelWidth = 620;
@@ -69,7 +70,7 @@ public static class SettingsScene
     {
         var view = UiKit.Rect(canvas, SettingsViewName, UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "SettingsPanel", UiBox.Center(0, 40, PanelWidth, PanelHeight)).SceneObject;
+        var panel = UiKit.Dialog(view, "SettingsPanel", UiBox.Center(0, 40, PanelWidth, PanelHeight)).SceneObject;
         FeelKit.Pop(panel);
         UiKit.Ribbon(panel, texts[TextKey.Settings], UiKit.Purple);
 
