@@ -34,6 +34,7 @@ public static class ScreensScene
 
         BuildProgressBar(canvas);
         var coins = ctx.Register(BuildCoinCounter(canvas));
+        SettingsScene.BuildMuteButton(canvas);
         BuildSwipeGuide(canvas, texts);
         ctx.Register(BuildMainPanel(canvas, texts));
         var win = BuildWinView(canvas, texts, ctx.TryGet<LevelCtrl>());

@@ -10,7 +10,7 @@ namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
 /// The player's settings: the settings button on the start screen and the panel it opens (reduced motion,
-/// UI size, music and sound volume), the mute button on the HUD, and the music loop. The session's settings
+/// UI size, music and sound volume), the music loop, and the mute button the HUD builds with itself. The session's settings
 /// take effect here, before the first frame, so the first frame already moves and sounds as the player set.
 /// </summary>
 public static class SettingsScene
@@ -34,6 +34,11 @@ public static class SettingsScene
     /// </summary>
     public static readonly Vector2 LeastCanvas = new(700, 850);
 
+    /// <summary>The settings and mute buttons: side by side between the left edge and the progress bar, under the top bar.</summary>
+    private const float CornerButton = 58;
+    private const float TopLeftX = 16 + CornerButton / 2;
+    private const float TopRowY = -180;
+
     private const float RowHeight = 110;
     private const float PanelWidth = 620;
     private const float PanelHeight = 720;
@@ -45,22 +50,25 @@ public static class SettingsScene
         ctx.Engine.Ui.MinimumCanvasSize = LeastCanvas;
 
         new SceneObject("Music", ctx.World).AddComponent<MusicCtrl>().music = GameSounds.Music;
-        BuildMuteButton(canvas);
         var settings = BuildPanel(canvas, texts);
         settings.changed = ctx.Options.SettingsChanged;
         ctx.Options.Settings.ApplyTo(ctx.Engine);
         settings.Apply(ctx.Options.Settings);
 
-        // Under the agreement button, across from the mute button under the coins.
+        // The pair of them left of the progress bar, under the agreement button; the corner under the coins stays free.
         var panel = canvas.Find("MainPanel") ?? canvas;
-        var open = UiKit.IconButton(panel, SettingsButtonName, "gear", UiBox.TopLeft(60, -215, 84, 84), UiKit.Purple);
+        var open = UiKit.IconButton(panel, SettingsButtonName, "gear", UiBox.TopLeft(TopLeftX, TopRowY, CornerButton, CornerButton), UiKit.Purple);
         open.AddListener(settings.Open);
     }
 
-    /// <summary>On the HUD, so the sound can be switched off in the middle of a level too.</summary>
-    private static void BuildMuteButton(SceneObject canvas)
+    /// <summary>
+    /// On the HUD, so the sound can be switched off in the middle of a level too; built with the HUD, so
+    /// every screen and dialog draws over it.
+    /// </summary>
+    public static void BuildMuteButton(SceneObject canvas)
     {
-        var button = UiKit.IconButton(canvas, MuteButtonName, "sound_on", UiBox.TopRight(-60, -215, 84, 84), UiKit.Blue);
+        var button = UiKit.IconButton(canvas, MuteButtonName, "sound_on",
+            UiBox.TopLeft(TopLeftX + CornerButton + 6, TopRowY, CornerButton, CornerButton), UiKit.Blue);
         var mute = button.SceneObject.AddComponent<MuteCtrl>();
         mute.icon = button.SceneObject.Find("Icon")!.GetRequiredComponent<UiImage>();
         button.AddListener(mute.Toggle);
