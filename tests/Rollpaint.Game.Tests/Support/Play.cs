@@ -6,6 +6,7 @@ using Rollpaint.Game.Core;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Settings;
 
 namespace Rollpaint.Game.Tests.Support;
 
@@ -42,11 +43,12 @@ internal sealed class Play : IDisposable
     /// Starts a session. With <paramref name="builtInGrids"/> the shipped level resources are left out, so
     /// every level is played on its built-in grid; <paramref name="levels"/> ships just these resources
     /// (level number to resource text); <paramref name="store"/> writes progress before the start;
-    /// <paramref name="host"/> is the host activity the session starts with.
+    /// <paramref name="host"/> is the host activity the session starts with; <paramref name="settings"/> the player's
+    /// settings, and <paramref name="settingsChanged"/> hears the panel's changes.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
         Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null,
-        LanguageType language = LanguageType.Chinese)
+        LanguageType language = LanguageType.Chinese, PlayerSettings? settings = null, Action<PlayerSettings>? settingsChanged = null)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
@@ -63,7 +65,11 @@ internal sealed class Play : IDisposable
             foreach (var (level, text) in levels ?? new Dictionary<int, string>())
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host, Language = language });
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host, Language = language,
+            Settings = settings ?? new PlayerSettings(), SettingsChanged = settingsChanged,
+        });
         return new Play(folder, session);
     }
 
