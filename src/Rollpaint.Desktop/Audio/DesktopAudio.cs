@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Rollpaint.Engine;
 
@@ -104,7 +105,10 @@ internal sealed class DesktopAudio : IDisposable
     {
         _engine.Audio.Played -= _onPlayed;
         if (!IsReady) return;
+        var sampleRate = _music.Clip?.SampleRate;
         _music.Dispose();
+        if (sampleRate is { } rate && MusicStream.Fed > 0)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Music: {MusicStream.Fed / (double)rate:F1} s fed to the audio device."));
         foreach (var voices in _sounds.Values)
         {
             // Aliases first: they borrow the sound's samples.

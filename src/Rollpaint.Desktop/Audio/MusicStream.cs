@@ -15,11 +15,15 @@ internal sealed unsafe class MusicStream : IDisposable
     // Read by the audio thread. Changed only while no stream plays.
     private static float[] s_loop = [];
     private static int s_position;
+    private static long s_fed;
 
     private AudioStream _stream;
     private bool _playing;
 
     public AudioClip? Clip { get; private set; }
+
+    /// <summary>Samples the device's thread has taken from the loops so far.</summary>
+    public static long Fed => Interlocked.Read(ref s_fed);
 
     /// <summary>Starts looping <paramref name="clip"/> from its start, or stops the music for null; the clip playing goes on.</summary>
     public void Play(AudioClip? clip)
@@ -65,6 +69,7 @@ internal sealed unsafe class MusicStream : IDisposable
             output[i] = loop.Length == 0 ? 0 : loop[position++];
         }
         s_position = position;
+        Interlocked.Add(ref s_fed, frames);
     }
 
     public void Dispose()
