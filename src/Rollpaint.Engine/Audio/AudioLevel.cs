@@ -1,6 +1,6 @@
 namespace Rollpaint.Engine;
 
-/// <summary>Loudness of a clip as its samples hold it: the root mean square over the whole clip, in decibels of full scale.</summary>
+/// <summary>Loudness of a clip as its samples hold it: the root mean square over the whole clip.</summary>
 public static class AudioLevel
 {
     /// <summary>Root mean square of the samples; 0 for an empty clip.</summary>
@@ -12,9 +12,6 @@ public static class AudioLevel
         foreach (var s in samples) sum += (double)s * s;
         return Math.Sqrt(sum / samples.Length);
     }
-
-    /// <summary>RMS loudness in dBFS (a full-scale square wave is 0); negative infinity for silence.</summary>
-    public static double Decibels(AudioClip clip) => 20 * Math.Log10(Rms(clip));
 
     /// <summary>The same sound scaled to <paramref name="decibels"/> dBFS RMS, so clips made by different recipes play equally loud.</summary>
     public static AudioClip Leveled(AudioClip clip, double decibels)

@@ -40,8 +40,4 @@ public sealed class VoicePool
         starts[chosen] = now;
         return chosen;
     }
-
-    /// <summary>How many voices of <paramref name="clip"/> are sounding at <paramref name="now"/>.</summary>
-    public int Sounding(AudioClip clip, double now) =>
-        _startedAt.TryGetValue(clip, out var starts) ? starts.Count(s => now - s < clip.Length) : 0;
 }

@@ -32,8 +32,6 @@ public sealed class SettingsCtrl : Component
 
     public PlayerSettings Current => _current;
 
-    public bool IsOpen => SceneObject.ActiveInHierarchy;
-
     protected override void OnStart() => SceneObject.SetActive(false);
 
     public void Open() => SceneObject.SetActive(true);
