@@ -23,6 +23,7 @@ public static class KeysScene
         Mark(canvas, SkinsScene.ChestViewName, back: null, main: null);
         Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null);
         Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
+        Mark(canvas, ScreensScene.LevelsViewName, back: ScreensScene.LevelsCloseButtonName, main: null);
         Mark(canvas, SettingsScene.SettingsViewName, back: SettingsScene.CloseButtonName, main: SettingsScene.CloseButtonName);
 
         var quit = BuildQuitView(canvas, ctx.Texts);

@@ -28,11 +28,12 @@ public static class SettingsScene
     public const string SoundUpName = "SettingsSoundUpButton";
 
     /// <summary>
-    /// The least canvas the screens fit in: the start screen's bottom row is 700 units wide, and 850 tall
-    /// leaves the board room between the top bar and the bottom buttons (dialogs shrink to fit, see
-    /// <see cref="UiKit.Dialog"/>). A larger UI grows only as far as the window leaves this much room.
+    /// The least canvas the screens fit in: the start screen's bottom row is 700 units wide, and 1000 tall
+    /// leaves the board some 300 units between the top bar (down to about 260) and the bottom buttons (up
+    /// to about 445, the levels button); dialogs shrink to fit (see <see cref="UiKit.Dialog"/>). A larger
+    /// UI grows only as far as the window leaves this much room.
     /// </summary>
-    public static readonly Vector2 LeastCanvas = new(700, 850);
+    public static readonly Vector2 LeastCanvas = new(700, 1000);
 
     /// <summary>The settings and mute buttons: side by side between the left edge and the progress bar, under the top bar.</summary>
     private const float CornerButton = 58;
