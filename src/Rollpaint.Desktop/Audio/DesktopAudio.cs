@@ -12,10 +12,10 @@ namespace Rollpaint.Desktop.Audio;
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
-    private readonly GameEngine _engine;
     /// <summary>Plays of one clip that can sound at once: coins land every 60 ms and plops come every 67 ms on big boards.</summary>
     public const int VoicesPerClip = 4;
 
+    private readonly GameEngine _engine;
     private readonly Dictionary<AudioClip, Sound[]> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly VoicePool _voices = new(VoicesPerClip);
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();

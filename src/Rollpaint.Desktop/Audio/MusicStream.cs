@@ -19,6 +19,7 @@ internal sealed unsafe class MusicStream : IDisposable
 
     private AudioStream _stream;
     private bool _playing;
+    private float _volume = 1f;
 
     public AudioClip? Clip { get; private set; }
 
@@ -37,15 +38,21 @@ internal sealed unsafe class MusicStream : IDisposable
         // 32-bit samples: the stream takes the clip's floats as they are.
         _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.SetAudioStreamVolume(_stream, _volume);
         Raylib.PlayAudioStream(_stream);
         _playing = true;
     }
 
+    /// <summary>The music's loudness in [0, 1]; told to the device only when it changes.</summary>
     public float Volume
     {
+        get => _volume;
         set
         {
-            if (_playing) Raylib.SetAudioStreamVolume(_stream, Math.Clamp(value, 0f, 1f));
+            value = Math.Clamp(value, 0f, 1f);
+            if (value == _volume) return;
+            _volume = value;
+            if (_playing) Raylib.SetAudioStreamVolume(_stream, value);
         }
     }
 
