@@ -105,7 +105,8 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
         if (_bump <= BumpTime)
         {
             _bump += dt;
-            var s = 1f + 0.3f * MathF.Sin(MathF.PI * Motion.Clamp01(_bump / BumpTime));
+            // The player's reduced motion keeps the icon its size as the coins land.
+            var s = Engine.ReducedMotion ? 1f : 1f + 0.3f * MathF.Sin(MathF.PI * Motion.Clamp01(_bump / BumpTime));
             target.Transform.LocalScale = new Vector3(s, s, 1);
         }
         ShowBalance();

@@ -4,6 +4,7 @@ using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Scene.Parts;
+using Rollpaint.Game.Screens;
 using Rollpaint.Game.Settings;
 using Rollpaint.Game.Tests.Support;
 
@@ -55,23 +56,30 @@ public sealed class ReducedMotionTests
             confettiShown |= confetti.Transform.Children.Any(c => c.SceneObject.ActiveSelf);
         }
 
+        // The reward: coins fly to the counter, whose icon bumps as each lands; then the boards change.
         play.Events.Clear();
         var board = engine.Find("LevelMove")!.GetRequiredComponent<LevelMoveCtrl>().moveObj;
-        var boardMoved = false;
-        EventManager.DispatchEvent(GameEvents.MoveLevelEvent);
-        for (var i = 0; i < 150; i++)
+        var coinIcon = engine.Find("CoinFlight")!.Find("CoinIcon")!.Transform;
+        var (boardMoved, bumped) = (false, false);
+        engine.Ui.Press(ScreensScene.WinButtonName);
+        for (var i = 0; i < 240; i++)
         {
             play.Frames();
             boardMoved |= board.LocalPosition != Vector3.Zero;
+            bumped |= coinIcon.LocalScale.X > 1.01f;
         }
 
         var moved = (Pulse: start.Distinct().Count() > 1, Particles: particles, Pop: panel.Min() < 1, Stamp: stars.Max() > 1.01f,
-            Confetti: confettiShown, Slide: boardMoved);
-        Assert.Equal(reduced ? (false, false, false, false, false, false) : (true, true, true, true, true, true), moved);
-        // The stars still land and the game goes on to the next level on the same beat.
+            Confetti: confettiShown, Slide: boardMoved, Bump: bumped);
+        Assert.Equal(reduced ? (false, false, false, false, false, false, false) : (true, true, true, true, true, true, true), moved);
+        // The stars still land, the coins are paid and the game goes on to the next level on the same beat.
+        Assert.Equal("30", play.Session.Scene.Get<CoinCtrl>().coinText!.Text);
         Assert.Equal(1f, stars[^1], 3);
-        Assert.Equal(["ResetEvent", "ShowMainEvent", "MoveOverEvent"],
-            play.Events.Where(e => e.Name is "ResetEvent" or "ShowMainEvent" or "MoveOverEvent").Select(e => e.Name));
+        var transition = play.Events.Where(e => e.Name is "MoveLevelEvent" or "ResetEvent" or "ShowMainEvent" or "MoveOverEvent").ToList();
+        Assert.Equal(["MoveLevelEvent", "ResetEvent", "ShowMainEvent", "MoveOverEvent"], transition.Select(e => e.Name));
+        // A second's wait, half a second out and half a second in, slid or not.
+        Assert.InRange(transition[1].Time - transition[0].Time, 1.5, 1.5 + 2 * HeadlessRunner.DefaultFrame);
+        Assert.InRange(transition[3].Time - transition[1].Time, 0.5, 0.5 + 2 * HeadlessRunner.DefaultFrame);
         Assert.Equal("第2关", play.Level.levelText.Text);
     }
 }
