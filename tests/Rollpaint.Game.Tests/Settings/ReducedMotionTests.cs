@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
-using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Screens;
