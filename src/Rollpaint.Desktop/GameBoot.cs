@@ -22,6 +22,8 @@ public static class GameBoot
             RegionUrl = options.RegionUrl ?? "",
             Language = language,
             DebugOverlay = options.DebugOverlay ? true : null,
+            Settings = options.Player,
+            SettingsChanged = settings => new PlayerSettingsFile(options.SettingsFile).Save(settings),
         });
         demoHost?.Attach(session.Engine);
         var playfield = session.Scene.Get<IPlayfield>();

@@ -227,7 +227,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         UpdateScreenSize();
         _input!.Poll();
-        _audio!.RememberMute();
+        _audio!.Update();
         _script?.BeforeFrame();
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;
