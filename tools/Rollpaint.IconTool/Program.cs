@@ -15,7 +15,7 @@ using Rollpaint.Game.Scene.Kit;
 //   xvfb-run -a dotnet run --project tools/Rollpaint.IconTool -- src/Rollpaint.Desktop/Packaging/rollpaint.png
 const int IconSize = 512; // drawn once at the largest size, every other size scaled down from it
 const int WindowIconSize = 256;
-const string AppId = "io.github.rollpaint.Rollpaint";
+const string AppId = "com.rollpaint.game";
 int[] themeSizes = [16, 32, 48, 64, 128, 256, 512];
 const int WindowWidth = 512;
 const int WindowHeight = 910; // the canvas's portrait shape, so the canvas fills the window

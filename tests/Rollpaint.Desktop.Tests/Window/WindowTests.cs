@@ -24,10 +24,10 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     [KeyboardFact]
-    public unsafe void The_window_class_is_the_desktop_entrys_startup_class_under_the_games_title()
+    public void The_window_class_is_the_desktop_entrys_startup_class_under_the_games_title()
     {
         _ = fixture.App;
-        var window = ((ulong)Raylib.GetWindowHandle()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var window = Runs.Xdotool.Run("search", "--pid", System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var entry = File.ReadAllLines(Path.Combine(RepositoryRoot(), "src", "Rollpaint.Desktop", "Packaging", "linux", DesktopEntryName));
         var startupClass = entry.Single(l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         Assert.Equal(DesktopApp.WindowClass, startupClass);
@@ -304,7 +304,7 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
 
     private static float Sq(float v) => v * v;
 
-    private const string DesktopEntryName = "io.github.rollpaint.Rollpaint.desktop";
+    private const string DesktopEntryName = "com.rollpaint.game.desktop";
 
     private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", ".."));
