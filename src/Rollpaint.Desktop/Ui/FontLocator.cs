@@ -6,18 +6,25 @@ namespace Rollpaint.Desktop.Ui;
 
 /// <summary>
 /// Finds the fonts the window draws with. A font that can draw Chinese: the configured file first, then
-/// fontconfig, then well-known paths (raylib cannot read .ttc collections, so those are skipped). And a
-/// common Latin sans font, regular or bold, for the digits and letters CJK fallback fonts often lack.
+/// fontconfig, then well-known paths of Linux, macOS and Windows (a .ttc collection is read through
+/// <see cref="FontCollection"/>: raylib loads single fonts only). And a common Latin sans font, regular or
+/// bold, for the digits and letters CJK fallback fonts often lack.
 /// </summary>
 internal static class FontLocator
 {
+    /// <summary>Windows' fonts folder: %WINDIR%\Fonts, where Windows is not on C:.</summary>
+    private static readonly string WindowsFonts =
+        Path.Combine(Environment.GetEnvironmentVariable("WINDIR") is { Length: > 0 } windows ? windows : "C:\\Windows", "Fonts");
+
     private static readonly string[] LatinRegular =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "C:\\Windows\\Fonts\\arial.ttf",
+        Path.Combine(WindowsFonts, "segoeui.ttf"),
+        Path.Combine(WindowsFonts, "arial.ttf"),
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
     ];
 
     private static readonly string[] LatinBold =
@@ -26,7 +33,9 @@ internal static class FontLocator
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
+        Path.Combine(WindowsFonts, "segoeuib.ttf"),
+        Path.Combine(WindowsFonts, "arialbd.ttf"),
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
     ];
 
     /// <summary>The first Latin sans font installed, bold or regular; null where none of the known ones is.</summary>
@@ -39,10 +48,22 @@ internal static class FontLocator
         "/usr/share/fonts/opentype/noto/NotoSansSC-Regular.otf",
         "/usr/share/fonts/truetype/arphic/uming.ttf",
         "/usr/share/fonts/truetype/arphic/ukai.ttf",
+        "/System/Library/Fonts/PingFang.ttc",
+        "/System/Library/Fonts/Hiragino Sans GB.ttc",
         "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
-        "C:\\Windows\\Fonts\\simhei.ttf",
-        "C:\\Windows\\Fonts\\msyh.ttf",
+        // Microsoft YaHei: a collection since Windows 8, a single font before.
+        Path.Combine(WindowsFonts, "msyh.ttc"),
+        Path.Combine(WindowsFonts, "msyh.ttf"),
+        Path.Combine(WindowsFonts, "simhei.ttf"),
     ];
+
+    /// <summary>What to do when no font with Chinese characters is found, in this system's terms.</summary>
+    public static string NoChineseFontAdvice =>
+        OperatingSystem.IsWindows()
+            ? "add the Chinese supplemental fonts (Settings > Apps > Optional features > Chinese (Simplified) Supplemental Fonts, for Microsoft YaHei or SimHei) or set Font"
+            : OperatingSystem.IsMacOS()
+                ? "set Font to a .ttf, .otf or .ttc file with Chinese characters"
+                : "install fonts-droid-fallback or set Font";
 
     /// <summary>The candidate files in the order they are tried, with where each came from.</summary>
     public static IEnumerable<(string Path, string Source)> Candidates(string? configured, IReadOnlyCollection<int> sampleCodepoints)
@@ -53,7 +74,12 @@ internal static class FontLocator
     }
 
     public static bool IsLoadable(string path) =>
-        File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+        File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+                              || FontCollection.IsCollection(path));
+
+    /// <summary>The file raylib loads for <paramref name="path"/>: the path itself, or for a collection its first font in the cache folder.</summary>
+    public static string? SingleFont(string path, string cacheFolder) =>
+        FontCollection.IsCollection(path) ? FontCollection.ExtractToFile(path, 0, Path.Combine(cacheFolder, "fonts")) : path;
 
     /// <summary>
     /// Asks fontconfig for a Chinese sans font. The pattern also names a few of the CJK characters the
