@@ -17,45 +17,50 @@ internal static class FontLocator
         Path.Combine(Environment.GetEnvironmentVariable("WINDIR") is { Length: > 0 } windows ? windows : "C:\\Windows", "Fonts");
 
     private static readonly string[] LatinRegular =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        Path.Combine(WindowsFonts, "segoeui.ttf"),
-        Path.Combine(WindowsFonts, "arial.ttf"),
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-    ];
+        OperatingSystem.IsWindows() ? [Path.Combine(WindowsFonts, "segoeui.ttf"), Path.Combine(WindowsFonts, "arial.ttf")]
+        : OperatingSystem.IsMacOS() ? ["/System/Library/Fonts/Supplemental/Arial.ttf"]
+        :
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        ];
 
     private static readonly string[] LatinBold =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        Path.Combine(WindowsFonts, "segoeuib.ttf"),
-        Path.Combine(WindowsFonts, "arialbd.ttf"),
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    ];
+        OperatingSystem.IsWindows() ? [Path.Combine(WindowsFonts, "segoeuib.ttf"), Path.Combine(WindowsFonts, "arialbd.ttf")]
+        : OperatingSystem.IsMacOS() ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf"]
+        :
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+            "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        ];
 
     /// <summary>The first Latin sans font installed, bold or regular; null where none of the known ones is.</summary>
     public static string? FindLatin(bool bold) => (bold ? LatinBold : LatinRegular).FirstOrDefault(File.Exists);
 
+    /// <summary>This system's own places only: under Wine a Linux path would name the host's files.</summary>
     public static readonly string[] WellKnownPaths =
-    [
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansSC-Regular.otf",
-        "/usr/share/fonts/truetype/arphic/uming.ttf",
-        "/usr/share/fonts/truetype/arphic/ukai.ttf",
-        "/System/Library/Fonts/PingFang.ttc",
-        "/System/Library/Fonts/Hiragino Sans GB.ttc",
-        "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
-        // Microsoft YaHei: a collection since Windows 8, a single font before.
-        Path.Combine(WindowsFonts, "msyh.ttc"),
-        Path.Combine(WindowsFonts, "msyh.ttf"),
-        Path.Combine(WindowsFonts, "simhei.ttf"),
-    ];
+        OperatingSystem.IsWindows()
+            ?
+            [
+                // Microsoft YaHei: a collection since Windows 8, a single font before.
+                Path.Combine(WindowsFonts, "msyh.ttc"),
+                Path.Combine(WindowsFonts, "msyh.ttf"),
+                Path.Combine(WindowsFonts, "simhei.ttf"),
+            ]
+            : OperatingSystem.IsMacOS()
+                ? ["/System/Library/Fonts/PingFang.ttc", "/System/Library/Fonts/Hiragino Sans GB.ttc", "/System/Library/Fonts/Supplemental/Arial Unicode.ttf"]
+                :
+                [
+                    "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+                    "/usr/share/fonts/truetype/wqy/wqy-microhei.ttf",
+                    "/usr/share/fonts/opentype/noto/NotoSansSC-Regular.otf",
+                    "/usr/share/fonts/truetype/arphic/uming.ttf",
+                    "/usr/share/fonts/truetype/arphic/ukai.ttf",
+                ];
 
     /// <summary>What to do when no font with Chinese characters is found, in this system's terms.</summary>
     public static string NoChineseFontAdvice =>
@@ -69,7 +74,7 @@ internal static class FontLocator
     public static IEnumerable<(string Path, string Source)> Candidates(string? configured, IReadOnlyCollection<int> sampleCodepoints)
     {
         if (!string.IsNullOrWhiteSpace(configured)) yield return (configured, "setting");
-        if (QueryFontconfig(sampleCodepoints) is { } fc) yield return (fc, "fontconfig");
+        if (!OperatingSystem.IsWindows() && QueryFontconfig(sampleCodepoints) is { } fc) yield return (fc, "fontconfig");
         foreach (var path in WellKnownPaths) yield return (path, "well-known path");
     }
 
