@@ -26,7 +26,7 @@ internal static class Settings
     public static readonly Setting ConfigUrl = Setting.Text("ConfigUrl", "URL",
         "Address of the remote configuration (https, or http on loopback; empty turns the download off).");
     public static readonly Setting RegionUrl = Setting.Text("RegionUrl", "URL", "Address of the region lookup (https, or http on loopback; empty turns it off).");
-    public static readonly Setting Language = Setting.Text("Language", "zh|en", "Language of the texts (default: the system locale's, Chinese when it is neither).");
+    public static readonly Setting Language = Setting.Text("Language", "zh|en", "Language of the texts (default: the system locale's: Chinese for a Chinese locale, C or none, English for any other).");
     public static readonly Setting Font = Setting.Text("Font", "FILE", "Font file (.ttf/.otf) for the UI text.");
     public static readonly Setting WindowWidth = Setting.FileOnly("WindowWidth");
     public static readonly Setting WindowHeight = Setting.FileOnly("WindowHeight");
