@@ -70,27 +70,30 @@ internal static class FontLocator
                 ? "set Font to a .ttf, .otf or .ttc file with Chinese characters"
                 : "install fonts-droid-fallback or set Font";
 
-    /// <summary>The candidate files in the order they are tried, with where each came from.</summary>
-    public static IEnumerable<(string Path, string Source)> Candidates(string? configured, IReadOnlyCollection<int> sampleCodepoints)
+    /// <summary>
+    /// The candidate files in the order they are tried, with where each came from and, for a collection,
+    /// which of its fonts (fontconfig names the Chinese one; elsewhere the first).
+    /// </summary>
+    public static IEnumerable<(string Path, string Source, int Index)> Candidates(string? configured, IReadOnlyCollection<int> sampleCodepoints)
     {
-        if (!string.IsNullOrWhiteSpace(configured)) yield return (configured, "setting");
-        if (!OperatingSystem.IsWindows() && QueryFontconfig(sampleCodepoints) is { } fc) yield return (fc, "fontconfig");
-        foreach (var path in WellKnownPaths) yield return (path, "well-known path");
+        if (!string.IsNullOrWhiteSpace(configured)) yield return (configured, "setting", 0);
+        if (!OperatingSystem.IsWindows() && QueryFontconfig(sampleCodepoints) is { } fc) yield return (fc.Path, "fontconfig", fc.Index);
+        foreach (var path in WellKnownPaths) yield return (path, "well-known path", 0);
     }
 
     public static bool IsLoadable(string path) =>
         File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
                               || FontCollection.IsCollection(path));
 
-    /// <summary>The file raylib loads for <paramref name="path"/>: the path itself, or for a collection its first font in the cache folder.</summary>
-    public static string? SingleFont(string path, string cacheFolder) =>
-        FontCollection.IsCollection(path) ? FontCollection.ExtractToFile(path, 0, Path.Combine(cacheFolder, "fonts")) : path;
+    /// <summary>The file raylib loads for <paramref name="path"/>: the path itself, or for a collection its font <paramref name="index"/> in the cache folder.</summary>
+    public static string? SingleFont(string path, int index, string cacheFolder) =>
+        FontCollection.IsCollection(path) ? FontCollection.ExtractToFile(path, index, Path.Combine(cacheFolder, "fonts")) : path;
 
     /// <summary>
     /// Asks fontconfig for a Chinese sans font. The pattern also names a few of the CJK characters the
     /// scene uses: 'lang=zh-cn' alone can answer with a font that has none of them (DejaVu on Debian).
     /// </summary>
-    private static string? QueryFontconfig(IReadOnlyCollection<int> sampleCodepoints)
+    private static (string Path, int Index)? QueryFontconfig(IReadOnlyCollection<int> sampleCodepoints)
     {
         var pattern = new StringBuilder("sans:lang=zh-cn");
         var cjk = sampleCodepoints.Where(c => c >= 0x2E80).Take(8).ToList();
@@ -105,13 +108,15 @@ internal static class FontLocator
             };
             // Arguments are passed as a list: nothing here goes through a shell.
             start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("%{index}\n%{file}");
             start.ArgumentList.Add(pattern.ToString());
             using var process = Process.Start(start);
             if (process is null) return null;
             var output = process.StandardOutput.ReadToEnd().Trim();
             if (!process.WaitForExit(3000)) return null;
-            return process.ExitCode == 0 && output.Length > 0 ? output : null;
+            var lines = output.Split('\n', 2);
+            if (process.ExitCode != 0 || lines.Length < 2 || lines[1].Trim().Length == 0) return null;
+            return (lines[1].Trim(), int.TryParse(lines[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : 0);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

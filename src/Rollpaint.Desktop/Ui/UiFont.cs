@@ -61,16 +61,16 @@ internal sealed class UiFont : IDisposable
         var latinPath = FontLocator.FindLatin(bold: true);
         var warnings = new List<string>();
 
-        foreach (var (path, source) in FontLocator.Candidates(configured, codepoints))
+        foreach (var (path, source, index) in FontLocator.Candidates(configured, codepoints))
         {
-            var file = FontLocator.IsLoadable(path) ? FontLocator.SingleFont(path, DataFolders.CacheDir(Environment.GetEnvironmentVariable)) : null;
+            var file = FontLocator.IsLoadable(path) ? FontLocator.SingleFont(path, index, DataFolders.CacheDir(Environment.GetEnvironmentVariable)) : null;
             if (file is null)
             {
                 if (source == "setting") warnings.Add($"Font setting '{path}' is not a readable .ttf, .otf or .ttc file; looking further.");
                 continue;
             }
             if (!HasChinese(file)) continue; // unreadable, or no Chinese glyphs
-            var from = file == path ? source : $"{source}, the first font of the collection {path}";
+            var from = file == path ? source : $"{source}, font {index + 1} of the collection {path}";
             return new PreparedFont(file, from, codepoints, latinPath, warnings, Rasterize(file, latinPath, codepoints));
         }
         return new PreparedFont(null, "built-in", codepoints, latinPath, warnings, Rasterize(null, latinPath, codepoints));
