@@ -44,7 +44,8 @@ install -d "$lib" "$share/games/rollpaint" "$pkg/usr/games" "$share/applications
 install -m 0755 "$release/Rollpaint" "$lib/Rollpaint"
 install -m 0644 "$release"/*.so "$release/rollpaint.png" "$lib/"
 # Debian ships libraries without their symbol tables (the game is stripped when it is compiled).
-strip --strip-unneeded "$lib"/*.so
+strip --strip-unneeded --remove-section=.comment "$lib"/*.so
+strip --remove-section=.comment "$lib/Rollpaint"
 install -d "$share/man/man6"
 gzip -9n < "$root/packaging/rollpaint.6" > "$share/man/man6/rollpaint.6.gz"
 cp -r "$release/Resources/." "$share/games/rollpaint/"
@@ -103,6 +104,8 @@ Description: maze-painting game
  whole floor is painted. A thousand levels, coins, a chest every third
  level and skins for the character, in Chinese or English.
 CONTROL
+(cd "$pkg" && find usr -type f -print0 | sort -z | xargs -0 md5sum > DEBIAN/md5sums)
+chmod 0644 "$pkg/DEBIAN/md5sums"
 deb="$out/rollpaint_${version}_amd64.deb"
 dpkg-deb --root-owner-group -Zxz --build "$pkg" "$deb" >/dev/null
 echo "Built $deb and $tarball."

@@ -7,7 +7,7 @@ namespace Rollpaint.Desktop.Tests;
 /// <summary>A font read out of a .ttc collection (as Windows ships Microsoft YaHei) rasterises as the font it came from.</summary>
 public sealed class FontCollectionTests : IDisposable
 {
-    private const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    internal const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private readonly string _dir = Directory.CreateTempSubdirectory("rp-ttc-").FullName;
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class FontCollectionTests : IDisposable
     }
 
     /// <summary>A collection of whole fonts one after another, each table offset counted from the collection's start.</summary>
-    private static byte[] Collect(byte[][] fonts)
+    internal static byte[] Collect(byte[][] fonts)
     {
         var header = 12 + 4 * fonts.Length;
         var output = new MemoryStream();
