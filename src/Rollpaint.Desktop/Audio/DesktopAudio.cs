@@ -33,8 +33,11 @@ internal sealed class DesktopAudio : IDisposable
             engine.Audio.Muted = _mute.Muted;
             if (_mute.Muted) Log.Info("Sound muted, as it was left (M turns it on)");
         }
-        Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
+        if (SoundOutput.MayExist(Environment.GetEnvironmentVariable))
+        {
+            Raylib.InitAudioDevice();
+            IsReady = Raylib.IsAudioDeviceReady();
+        }
         if (!IsReady)
         {
             Log.Warning("No audio device is available; the game runs silently.");

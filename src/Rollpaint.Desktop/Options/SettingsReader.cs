@@ -23,7 +23,7 @@ internal static class SettingsReader
         var dataDir = Get(commandLine, Settings.DataDir.Key)
                       ?? NonEmpty(environment(Settings.DataDir.Variable))
                       ?? NonEmpty(environment(Settings.EnvironmentPrefix + Settings.DataDir.Key.ToUpperInvariant()))
-                      ?? DataFolders.DefaultDataDir(environment);
+                      ?? DataFolders.DefaultDataDirMovingFormer(environment, DataFolders.Current);
         dataDir = Path.GetFullPath(dataDir);
         var settingsFile = Path.Combine(dataDir, "settings.json");
 
