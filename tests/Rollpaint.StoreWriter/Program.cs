@@ -17,5 +17,7 @@ for (var value = first; ; value++)
 {
     store.SetInt("counter", value);
     store.SetString("payload", $"{value}:{padding}");
-    if (value == first) Console.WriteLine("writing");
+    if (value != first) continue;
+    store.Flush(); // the writes run in the background: the first one is on disk before the word goes out
+    Console.WriteLine("writing");
 }
