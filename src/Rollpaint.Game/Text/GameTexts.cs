@@ -76,6 +76,18 @@ public sealed class GameTexts
         [TextKey.QuitText] = ("进度已自动保存", "Your progress is saved"),
         [TextKey.Quit] = ("退出", "Quit"),
         [TextKey.KeepPlaying] = ("继续玩", "Keep playing"),
+
+        // The progress file and the data folder. A reason follows the notices and messages on a line of its own.
+        [TextKey.SaveFailed] = ("进度无法保存", "Progress cannot be saved"),
+        [TextKey.SaveFailedDiskFull] = ("磁盘空间已满", "the disk is full"),
+        [TextKey.SaveFailedReadOnly] = ("存档文件夹是只读的", "the folder is read-only"),
+        [TextKey.SaveFailedAccessDenied] = ("没有写入存档文件夹的权限", "no permission to write to the folder"),
+        [TextKey.SaveFailedNotAFile] = ("存档文件的位置被其他东西占用", "something else stands where the file belongs"),
+        [TextKey.AlreadyRunning] = ("滚滚涂色已经在运行了", "Rollpaint is already running"),
+        [TextKey.AlreadyRunningText] = ("请切换到已打开的游戏窗口。", "Switch to the game window that is already open."),
+        [TextKey.ProgressUnreadable] = ("无法读取游戏进度", "Progress cannot be read"),
+        [TextKey.SettingsUnusable] = ("设置文件有误", "The settings cannot be used"),
+        [TextKey.Ok] = ("确定", "OK"),
     };
 
     private static readonly Dictionary<string, TextKey> ByChinese =
