@@ -76,6 +76,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         _engine.Audio.Played -= _onPlayed;
+        _mute?.Dispose();
         if (!IsReady) return;
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();

@@ -10,6 +10,8 @@ namespace Rollpaint.Desktop.Options;
 /// </summary>
 internal static class SettingsReader
 {
+    public const string FileName = "settings.json";
+
     private static readonly string[] Languages = ["zh", "en"];
 
     /// <param name="commandLine">Only the values actually given on the command line, by setting key.</param>
@@ -24,10 +26,10 @@ internal static class SettingsReader
                       ?? NonEmpty(environment(Settings.EnvironmentPrefix + Settings.DataDir.Key.ToUpperInvariant()))
                       ?? DataFolders.DefaultDataDir(environment);
         dataDir = Path.GetFullPath(dataDir);
-        var settingsFile = Path.Combine(dataDir, "settings.json");
+        var settingsFile = Path.Combine(dataDir, FileName);
 
         var builder = new ConfigurationBuilder();
-        if (File.Exists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
+        if (SettingsFileExists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
         if (readProcessEnvironment) builder.AddEnvironmentVariables(Settings.EnvironmentPrefix);
         builder.AddInMemoryCollection(commandLine);
 
@@ -65,6 +67,19 @@ internal static class SettingsReader
             WindowWidth = Whole(config, Settings.WindowWidth, 64) ?? 540,
             WindowHeight = Whole(config, Settings.WindowHeight, 64) ?? 960,
         };
+    }
+
+    /// <summary>Whether there is a settings file; anything but a regular file there (a FIFO would block the read) is refused unopened.</summary>
+    private static bool SettingsFileExists(string settingsFile)
+    {
+        try
+        {
+            return Rollpaint.Engine.RegularFile.Exists(settingsFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"Cannot read the settings file {settingsFile}: {ex.Message}", ex);
+        }
     }
 
     /// <summary>

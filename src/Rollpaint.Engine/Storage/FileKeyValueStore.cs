@@ -45,6 +45,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private bool _writerActive;
     private int _failuresWritten;
     private StoreWriteFailure? _lastOutcome;
+    private StoreWriteFailure? _lastFailure;
 
     static FileKeyValueStore() => AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForAll(ExitWait);
 
@@ -130,6 +131,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     public StoreWriteFailure? WriteFailure { get; private set; }
 
+    public StoreWriteFailure? LastFailure { get; private set; }
+
     public int FailedWrites { get; private set; }
 
     /// <summary>
@@ -173,18 +176,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public void Poll()
     {
         int failures;
-        StoreWriteFailure? outcome;
+        StoreWriteFailure? outcome, last;
         lock (_gate)
         {
             failures = _failuresWritten;
             outcome = _lastOutcome;
+            last = _lastFailure;
         }
         if (failures == FailedWrites && outcome == WriteFailure) return;
         var before = WriteFailure;
+        var failedSince = failures > FailedWrites;
         FailedWrites = failures;
         WriteFailure = outcome;
-        if (outcome is not null && outcome != before) Log.Error($"Could not save the store to '{Path}': {outcome}");
-        else if (outcome is null && before is not null) Log.Info($"The store '{Path}' is saved again.");
+        LastFailure = last;
+        // A failure and the recovery after it may both have happened since the last look: both are told.
+        if (outcome is not null ? outcome != before : failedSince && before is null)
+            Log.Error($"Could not save the store to '{Path}': {outcome ?? last}");
+        if (outcome is null) Log.Info($"The store '{Path}' is saved again.");
     }
 
     public void Flush()
@@ -251,7 +259,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             {
                 _finished = version;
                 _lastOutcome = outcome;
-                if (outcome is not null) _failuresWritten++;
+                if (outcome is not null)
+                {
+                    _failuresWritten++;
+                    _lastFailure = outcome;
+                }
                 Monitor.PulseAll(_gate);
             }
         }

@@ -27,6 +27,9 @@ public interface IKeyValueStore
     /// <summary>Why the latest durable write failed; null while writes succeed. Changes only in <see cref="Poll"/> and <see cref="Flush"/>.</summary>
     StoreWriteFailure? WriteFailure { get; }
 
+    /// <summary>Why the most recent failed write failed, kept after later writes succeed; null while none has failed.</summary>
+    StoreWriteFailure? LastFailure { get; }
+
     /// <summary>Writes that have failed since the store was opened, as far as <see cref="Poll"/> has reported them.</summary>
     int FailedWrites { get; }
 

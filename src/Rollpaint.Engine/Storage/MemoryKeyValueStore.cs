@@ -23,6 +23,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public StoreWriteFailure? WriteFailure => null;
 
+    public StoreWriteFailure? LastFailure => null;
+
     public int FailedWrites => 0;
 
     /// <summary>Nothing is written, so nothing fails.</summary>

@@ -109,4 +109,7 @@ public sealed class GameTexts
 
     /// <summary>The Chinese words of <paramref name="key"/>: what events and log lines carry in every language.</summary>
     public static string Chinese(TextKey key) => Table[key].Chinese;
+
+    /// <summary>The English words of <paramref name="key"/>: what the error output says in every language.</summary>
+    public static string English(TextKey key) => Table[key].English;
 }

@@ -15,6 +15,7 @@ internal sealed class RecordingStore(IKeyValueStore inner) : IKeyValueStore
     public void ReportUnreadable(string key, string problem) => inner.ReportUnreadable(key, problem);
     public StoreWriteFailure? WriteFailure => inner.WriteFailure;
     public int FailedWrites => inner.FailedWrites;
+    public StoreWriteFailure? LastFailure => inner.LastFailure;
     public void Poll() => inner.Poll();
     public void Flush() => inner.Flush();
 
