@@ -190,7 +190,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         WriteFailure = outcome;
         LastFailure = last;
         // A failure and the recovery after it may both have happened since the last look: both are told.
-        if (outcome is not null ? outcome != before : failedSince && before is null)
+        if (outcome is not null ? outcome.Problem != before?.Problem : failedSince && before is null)
             Log.Error($"Could not save the store to '{Path}': {outcome ?? last}");
         if (outcome is null) Log.Info($"The store '{Path}' is saved again.");
     }

@@ -26,7 +26,7 @@ public static class ScreensScene
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
     private static readonly Color WinVeil = new(0.08f, 0.07f, 0.18f, 0.25f);
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
-    private static readonly Color NoticeColor = new(0.72f, 0.16f, 0.24f, 0.94f);
+    private static readonly Color NoticeColor = new(0.72f, 0.16f, 0.24f, 1f);
 
     public static void Build(SceneContext ctx)
     {
