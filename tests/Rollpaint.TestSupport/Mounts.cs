@@ -26,10 +26,14 @@ public static class Mounts
     /// <summary>Why no file system can be mounted here (not root, no mount); null when one can.</summary>
     public static string? Unavailable => Probe.Value;
 
-    /// <summary>A tmpfs of <paramref name="size"/> (for instance "32k") on a new folder; disposing unmounts it and removes the folder.</summary>
-    public static Mounted Tmpfs(string size, bool readOnly = false)
+    /// <summary>
+    /// A tmpfs of <paramref name="size"/> (for instance "32k") on a new folder, or on <paramref name="at"/>
+    /// (created if missing); disposing unmounts it and removes the folder.
+    /// </summary>
+    public static Mounted Tmpfs(string size, bool readOnly = false, string? at = null)
     {
-        var folder = Directory.CreateTempSubdirectory("rp-tmpfs-").FullName;
+        var folder = at ?? Directory.CreateTempSubdirectory("rp-tmpfs-").FullName;
+        Directory.CreateDirectory(folder);
         Run($"mount -t tmpfs -o size={size}{(readOnly ? ",ro" : "")} tmpfs {folder}");
         return new Mounted(folder);
     }

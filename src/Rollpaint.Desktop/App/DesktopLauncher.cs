@@ -55,9 +55,10 @@ public static class DesktopLauncher
             var script = ScriptFile.Read(options.Script);
             if (options.Trace is { } tracePath) RunFiles.CheckTrace(tracePath, options.DataDir);
             RunFiles.PrepareDataDir(options.DataDir);
-            // A second copy stops here, before it reads or writes anything of the folder or opens the trace.
-            using var folderLock = RunFiles.LockDataDir(options.DataDir);
+            // Progress that cannot be read stops the run before anything is made in the folder; a second
+            // copy stops at the lock, before it writes anything there or opens the trace.
             RunFiles.CheckProgress(options.DataDir);
+            using var folderLock = RunFiles.LockDataDir(options.DataDir);
             using var traceFile = options.Trace is { } path ? RunFiles.OpenTrace(path) : null;
             // A scripted run traces to standard output unless told where; the trace opens before the game
             // starts so that the lines logged while the scene is created are in it.

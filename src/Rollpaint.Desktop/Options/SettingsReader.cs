@@ -69,14 +69,22 @@ internal static class SettingsReader
         };
     }
 
-    /// <summary>Whether there is a settings file; anything but a regular file there (a FIFO would block the read) is refused unopened.</summary>
+    /// <summary>
+    /// Whether there is a settings file; anything but a regular file there (a FIFO would block the read) is
+    /// refused unopened. A data folder this account may not enter is the launcher's to report, as progress
+    /// that cannot be read.
+    /// </summary>
     private static bool SettingsFileExists(string settingsFile)
     {
         try
         {
             return Rollpaint.Engine.RegularFile.Exists(settingsFile);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException ex)
         {
             throw new SettingsException($"Cannot read the settings file {settingsFile}: {ex.Message}", ex);
         }

@@ -377,17 +377,33 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         try
         {
-            return RegularFile.Exists(path) ? File.ReadAllBytes(path) : null;
+            if (!RegularFile.Exists(path)) return null;
         }
         catch (NotARegularFileException ex)
         {
             throw new StoreUnreadableException(path, $"it is {ex.Kind}, not a regular file", ex);
         }
+        catch (UnauthorizedAccessException ex)
+        {
+            throw new StoreUnreadableException(path, "this account may not enter the folder it is in (permission denied)", ex);
+        }
+        catch (IOException ex)
+        {
+            throw new StoreUnreadableException(path, ex.Message, ex);
+        }
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
         catch (FileNotFoundException)
         {
             return null; // gone between the look and the read
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException ex)
+        {
+            throw new StoreUnreadableException(path, "this account may not read it (permission denied)", ex);
+        }
+        catch (IOException ex)
         {
             throw new StoreUnreadableException(path, ex.Message, ex);
         }
