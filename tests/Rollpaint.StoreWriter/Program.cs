@@ -3,8 +3,8 @@ using Rollpaint.Engine;
 // Usage: Rollpaint.StoreWriter <store file> [paced]
 // Continues the "counter" key from the value in the file and rewrites the store with ever larger values
 // until it is killed; "payload" repeats the counter, so a torn or mixed file shows. Prints "writing"
-// once the first value is on disk. Paced: one value every 10 ms, each printed once it is set (not
-// waiting for the disk), so a kill shows how far the disk trails the game.
+// once the first value is on disk. Paced: after that first value, one value every 10 ms, each printed
+// once it is set (not waiting for the disk), so a kill shows how far the disk trails the game.
 if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "paced"))
 {
     Console.Error.WriteLine("usage: Rollpaint.StoreWriter <store file> [paced]");
@@ -14,6 +14,9 @@ Log.ConsoleSink = false;
 var store = new FileKeyValueStore(args[0]);
 if (args.Length == 2)
 {
+    store.SetInt("counter", store.GetInt("counter") + 1);
+    store.Flush();
+    Console.WriteLine("writing");
     for (var value = store.GetInt("counter") + 1; ; value++)
     {
         store.SetInt("counter", value);

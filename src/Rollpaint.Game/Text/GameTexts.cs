@@ -77,8 +77,8 @@ public sealed class GameTexts
         [TextKey.Quit] = ("退出", "Quit"),
         [TextKey.KeepPlaying] = ("继续玩", "Keep playing"),
 
-        // The progress file and the data folder. A reason follows the notices and messages on a line of its own.
-        [TextKey.SaveFailed] = ("进度无法保存", "Progress cannot be saved"),
+        // The progress file and the data folder. The notice takes its reason as text, on a line of its own.
+        [TextKey.SaveFailed] = ("进度无法保存\n{0}", "Progress cannot be saved:\n{0}"),
         [TextKey.SaveFailedDiskFull] = ("磁盘空间已满", "the disk is full"),
         [TextKey.SaveFailedReadOnly] = ("存档文件夹是只读的", "the folder is read-only"),
         [TextKey.SaveFailedAccessDenied] = ("没有写入存档文件夹的权限", "no permission to write to the folder"),

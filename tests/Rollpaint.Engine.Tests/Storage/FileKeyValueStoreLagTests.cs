@@ -25,6 +25,7 @@ public sealed class FileKeyValueStoreLagTests : IDisposable
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var arg in (string[])[writer, path, "paced"]) info.ArgumentList.Add(arg);
             using var process = Process.Start(info)!;
+            if (process.StandardOutput.ReadLine() != "writing") Assert.Fail($"The writer did not start: {process.StandardError.ReadToEnd()}");
             var stopAfter = random.Next(5, 40);
             long last = 0;
             for (var n = 0; n < stopAfter; n++)

@@ -235,7 +235,8 @@ public static class ScreensScene
         var view = UiKit.Panel(holder, "SaveNoticeView", UiBox.Top(0, -190, 660, 112), NoticeColor, 24).SceneObject;
         notice.noticeView = view;
         notice.noticeText = UiKit.Label(view, "SaveNoticeText", "", UiBox.Fill(12), 30);
-        notice.wording = failure => $"{texts[TextKey.SaveFailed]}\n{(ReasonOf(failure.Problem) is { } reason ? texts[reason] : failure.Detail)}";
+        notice.wording = failure => string.Format(System.Globalization.CultureInfo.InvariantCulture, texts[TextKey.SaveFailed],
+            ReasonOf(failure.Problem) is { } reason ? texts[reason] : failure.Detail);
     }
 
     private static TextKey? ReasonOf(StoreWriteProblem problem) => problem switch
