@@ -1,6 +1,6 @@
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
+using Rollpaint.Game.Remote;
 
 namespace Rollpaint.Desktop.Tests;
 

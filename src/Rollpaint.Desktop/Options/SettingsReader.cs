@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
-using Rollpaint.Game.Ads;
+using Rollpaint.Game.Remote;
 using Rollpaint.Game.Settings;
 
 namespace Rollpaint.Desktop.Options;

@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Remote;
 
 namespace Rollpaint.Game.Scene;
 
@@ -65,7 +66,7 @@ public sealed class GameSession : IDisposable
         if (keepTrace) EventManager.RemoveAllEvents();
         else EventManager.Reset();
         StateData.Reset();
-        Ads.HttpCtrl.Reset();
+        Remote.HttpCtrl.Reset();
         Ads.AdCtrl.Reset();
     }
 }

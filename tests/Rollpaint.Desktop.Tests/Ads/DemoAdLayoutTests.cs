@@ -2,7 +2,6 @@ using System.Numerics;
 using Rollpaint.Desktop.Ads;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;

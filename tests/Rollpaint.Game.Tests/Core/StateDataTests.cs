@@ -1,5 +1,4 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 
 namespace Rollpaint.Game.Tests.Core;

@@ -1,5 +1,4 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;

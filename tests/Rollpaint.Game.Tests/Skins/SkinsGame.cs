@@ -1,5 +1,4 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;

@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
+using Rollpaint.Game.Remote;
 using Rollpaint.Game.Scene.Parts;
 
 namespace Rollpaint.Game.Scene.Builders;

@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Game.Ads;
+namespace Rollpaint.Game.Remote;
 
 /// <summary>Starts both start-up downloads when it is created, so they are in flight together.</summary>
 public sealed class GameStartInfoCtrl : Component

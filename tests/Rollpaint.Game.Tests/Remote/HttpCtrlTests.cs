@@ -1,8 +1,8 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.Game.Tests.Remote;
 
 [Collection("Static")]
 public sealed class HttpCtrlTests : IDisposable

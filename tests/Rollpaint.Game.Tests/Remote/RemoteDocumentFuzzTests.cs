@@ -1,10 +1,10 @@
 using System.Text;
 using CsCheck;
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.Game.Tests.Remote;
 
 /// <summary>
 /// Random configuration documents and region replies served by a real loopback server: whatever arrives,

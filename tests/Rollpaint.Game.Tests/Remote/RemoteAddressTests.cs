@@ -1,6 +1,6 @@
-using Rollpaint.Game.Ads;
+using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.Game.Tests.Remote;
 
 public sealed class RemoteAddressTests
 {

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Rollpaint.Game.Ads;
+namespace Rollpaint.Game.Remote;
 
 /// <summary>
 /// Checks a base address of the start-up downloads before anything is fetched from it. Only https is

@@ -4,9 +4,9 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
-using Rollpaint.Game.Ads;
+using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.Game.Tests.Remote;
 
 /// <summary>The configuration download over https refuses a server whose certificate nobody vouches for.</summary>
 [Collection("Static")]

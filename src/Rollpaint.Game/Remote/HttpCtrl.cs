@@ -3,7 +3,7 @@ using System.Globalization;
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 
-namespace Rollpaint.Game.Ads;
+namespace Rollpaint.Game.Remote;
 
 /// <summary>
 /// The two start-up downloads: the remote configuration document, stored whole as the remote settings

@@ -1,6 +1,6 @@
-using Rollpaint.Game.Ads;
+using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.Game.Tests.Remote;
 
 /// <summary>What a hostile or broken server can make of the two downloads: redirects elsewhere, huge bodies.</summary>
 [Collection("Static")]

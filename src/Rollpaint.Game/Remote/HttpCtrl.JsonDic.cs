@@ -1,6 +1,6 @@
 using Rollpaint.Game.Core;
 
-namespace Rollpaint.Game.Ads;
+namespace Rollpaint.Game.Remote;
 
 public static partial class HttpCtrl
 {

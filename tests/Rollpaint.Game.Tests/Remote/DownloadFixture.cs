@@ -1,8 +1,8 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
+using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Game.Tests.Ads;
+namespace Rollpaint.Game.Tests.Remote;
 
 /// <summary>
 /// An engine with one object carrying <see cref="GameStartInfoCtrl"/>, the log and the raised events
