@@ -2,8 +2,8 @@ using Rollpaint.Desktop.Ads;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.Platform;
 using Rollpaint.Game.Automation;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop;
 

@@ -1,5 +1,4 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Text;

@@ -4,7 +4,6 @@ using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Text;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Rollpaint.Engine;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Debug;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Debug;
 

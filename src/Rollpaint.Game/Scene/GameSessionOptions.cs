@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Settings;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Scene;
 

@@ -2,7 +2,6 @@ using Rollpaint.Desktop.Ads;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ads;
 using Rollpaint.Game.Core;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Text;

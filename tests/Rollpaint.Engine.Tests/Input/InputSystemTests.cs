@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
-using Rollpaint.Engine.Tests.UI;
+using Rollpaint.Engine.Tests.Ui;
 
 namespace Rollpaint.Engine.Tests.Input;
 

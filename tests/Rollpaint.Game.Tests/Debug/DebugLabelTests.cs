@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Tests.Debug;
 

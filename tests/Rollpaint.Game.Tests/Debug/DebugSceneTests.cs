@@ -1,6 +1,7 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Tests.Debug;
 

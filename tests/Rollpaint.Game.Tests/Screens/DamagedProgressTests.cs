@@ -72,7 +72,7 @@ public sealed class DamagedProgressTests : IDisposable
         using var play = StartOn($"{{\"level\":{stored}}}");
         play.Frames(2);
 
-        Board.LevelFlowTests.WinByPaintEvents(play);
+        Level.LevelFlowTests.WinByPaintEvents(play);
         play.Runner.Step(1);
 
         Assert.True(play.Engine.Find("WinView") is { ActiveInHierarchy: true }, "the win screen did not open");

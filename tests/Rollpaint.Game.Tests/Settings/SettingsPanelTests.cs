@@ -1,8 +1,8 @@
 using Rollpaint.Engine;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Settings;
 using Rollpaint.Game.Tests.Support;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Tests.Settings;
 
@@ -70,7 +70,7 @@ public sealed class SettingsPanelTests
         var engine = play.Engine;
         Assert.Equal((true, 0.75f, 0.3f, 0.6f), (engine.ReducedMotion, engine.Ui.Scale, engine.Audio.MusicVolume, engine.Audio.SoundVolume));
         Assert.Equal(("75%", "30%", "60%"), (Shown(play, "UiScaleRow"), Shown(play, "MusicRow"), Shown(play, "SoundRow")));
-        Assert.Same(Scene.Kit.GameSounds.Music, engine.Audio.Music);
+        Assert.Same(Game.Scene.Kit.GameSounds.Music, engine.Audio.Music);
     }
 
     [Fact]

@@ -3,10 +3,10 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Ball;
 using Rollpaint.Game.Core;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Settings;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Game.Tests.Support;
 

@@ -1,6 +1,5 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Core;
-using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;

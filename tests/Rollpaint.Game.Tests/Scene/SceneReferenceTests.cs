@@ -3,7 +3,7 @@ using System.Reflection;
 using Rollpaint.Engine;
 using Rollpaint.Game.Tests.Support;
 
-namespace Rollpaint.Game.Tests.Wiring;
+namespace Rollpaint.Game.Tests.Scene;
 
 /// <summary>
 /// The scene builders set every reference a component declares as never null: a live session is walked,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Engine.Tests.UI;
+namespace Rollpaint.Engine.Tests.Ui;
 
 /// <summary>A live engine with one canvas root, and builders that place rectangles by their top-left corner.</summary>
 internal sealed class UiFixture

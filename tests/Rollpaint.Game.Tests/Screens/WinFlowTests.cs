@@ -11,7 +11,7 @@ namespace Rollpaint.Game.Tests.Screens;
 
 /// <summary>A level played to its end on the real board, ball and screens, with the progress in a data folder.</summary>
 [Collection("Static")]
-public sealed class LevelFlowTests : IDisposable
+public sealed class WinFlowTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("rp-screens").FullName;
     private readonly string _noLevels = Directory.CreateTempSubdirectory("rp-res").FullName;

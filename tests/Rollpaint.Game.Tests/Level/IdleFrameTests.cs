@@ -2,7 +2,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Tests.Support;
 
-namespace Rollpaint.Game.Tests.Board;
+namespace Rollpaint.Game.Tests.Level;
 
 /// <summary>The game left alone on its main panel: the ball resting on its start cell, the start button pulsing.</summary>
 [Collection("Static")]

@@ -1,6 +1,6 @@
 using Rollpaint.Engine;
 
-namespace Rollpaint.Engine.Tests.UI;
+namespace Rollpaint.Engine.Tests.Ui;
 
 public class UiModelViewTests
 {

@@ -1,4 +1,4 @@
-namespace Rollpaint.Game.Debug;
+namespace Rollpaint.Game.Text;
 
 /// <summary>Languages of the game's texts and of the debug overlay's label table.</summary>
 public enum LanguageType

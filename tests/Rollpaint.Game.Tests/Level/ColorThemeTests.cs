@@ -3,7 +3,7 @@ using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Tests.Support;
 
-namespace Rollpaint.Game.Tests.Board;
+namespace Rollpaint.Game.Tests.Level;
 
 [Collection("Static")]
 public class ColorThemeTests

@@ -4,7 +4,7 @@ using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Tests.Support;
 
-namespace Rollpaint.Game.Tests.Board;
+namespace Rollpaint.Game.Tests.Level;
 
 [Collection("Static")]
 public class LevelFlowTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Engine.Tests.UI;
+namespace Rollpaint.Engine.Tests.Ui;
 
 public sealed class UiRectTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Engine.Tests.UI;
+namespace Rollpaint.Engine.Tests.Ui;
 
 /// <summary>The player's UI size: how it maps the canvas to the window, and dialogs kept whole on a canvas it makes small.</summary>
 [Collection("Input")]
