@@ -1,3 +1,4 @@
+using Rollpaint.Desktop.Tests.Ui;
 using Rollpaint.Desktop.Tests.Window;
 
 namespace Rollpaint.Desktop.Tests.Runs;

@@ -1,6 +1,6 @@
 using Rollpaint.Desktop.App;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.App;
 
 public sealed class YoungGenerationBudgetTests
 {

@@ -1,5 +1,5 @@
 using Rollpaint.Desktop.Options;
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Options;
 
 [CollectionDefinition("Static", DisableParallelization = true)]
 public sealed class StaticCollection;

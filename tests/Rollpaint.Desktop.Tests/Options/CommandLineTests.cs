@@ -1,5 +1,5 @@
 using Rollpaint.Desktop.Options;
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Options;
 
 public class CommandLineTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Rollpaint.Desktop.Tests.Window;
 using Rollpaint.Desktop.Ui;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Ui;
 
 /// <summary>A font read out of a .ttc collection (as Windows ships Microsoft YaHei) rasterises as the font it came from.</summary>
 public sealed class FontCollectionTests : IDisposable

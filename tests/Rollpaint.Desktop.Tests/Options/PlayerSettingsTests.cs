@@ -3,7 +3,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Settings;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Options;
 
 /// <summary>
 /// The player's settings through the desktop: read from the command line and settings.json, and written back

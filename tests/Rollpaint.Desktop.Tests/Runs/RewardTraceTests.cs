@@ -2,7 +2,7 @@ using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Runs;
 
 /// <summary>
 /// The reward effects (pop-ins, stamps, count-ups, flying coins, confetti, the chest's lid, the store's hop,

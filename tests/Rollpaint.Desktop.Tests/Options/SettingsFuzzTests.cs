@@ -4,7 +4,7 @@ using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Game.Automation;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Options;
 
 /// <summary>
 /// Random settings files and scripts: each is taken or refused with a settings error (never another

@@ -3,7 +3,7 @@ using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.App;
 
 [Collection("Static")] // scripts raise game events through the static event bus and trace the static log
 public class LauncherTests : IDisposable

@@ -2,7 +2,7 @@ using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 using Rollpaint.Game.Remote;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Options;
 
 /// <summary>The download addresses as settings: from the settings file or the command line, checked at start, handed to the game.</summary>
 [Collection("Static")]

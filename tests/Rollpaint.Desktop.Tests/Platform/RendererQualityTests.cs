@@ -1,6 +1,6 @@
 using Rollpaint.Desktop.Platform;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Platform;
 
 public class RendererQualityTests
 {

@@ -4,7 +4,7 @@ using Rollpaint.Engine;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Runs;
 
 /// <summary>
 /// The game's keys, pressed by a script's <c>key</c> through the window's key path, in headless runs of the

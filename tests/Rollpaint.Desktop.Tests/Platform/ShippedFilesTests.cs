@@ -1,6 +1,6 @@
 using Rollpaint.Desktop.Platform;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Platform;
 
 /// <summary>The shipped files are found beside the executable, and in a macOS bundle under Contents/Resources.</summary>
 public sealed class ShippedFilesTests : IDisposable

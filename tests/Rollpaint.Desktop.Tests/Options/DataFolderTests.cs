@@ -1,7 +1,7 @@
 using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Options;
 
 /// <summary>Each system's folders for data and cache, and the first start's move of an earlier build's folder into place.</summary>
 public sealed class DataFolderTests : IDisposable

@@ -1,6 +1,6 @@
 using Rollpaint.Desktop.Audio;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Audio;
 
 /// <summary>The audio device is opened only where a sound server, an ALSA card or an ALSA configuration is found.</summary>
 public sealed class SoundOutputTests : IDisposable

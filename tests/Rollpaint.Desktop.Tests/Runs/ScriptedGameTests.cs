@@ -6,7 +6,7 @@ using Rollpaint.Game.Core;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Runs;
 
 /// <summary>
 /// The whole game run headless by the executable's launcher, as a player's bug report would: a script file,

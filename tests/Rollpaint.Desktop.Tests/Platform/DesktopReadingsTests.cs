@@ -1,7 +1,7 @@
 using Rollpaint.Desktop.Platform;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Platform;
 
 /// <summary>The debug overlay's readings on the desktop are this machine's and this process's, not placeholders.</summary>
 public sealed class DesktopReadingsTests
