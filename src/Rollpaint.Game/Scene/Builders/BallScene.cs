@@ -22,6 +22,11 @@ public static class BallScene
     /// <summary>Height of the ball's centre above the floor it rests on (the board builder's placement).</summary>
     public const float CentreHeight = 0.5f;
 
+    /// <summary>The shade's radius across, how far it reaches behind the ball's centre and its height above the floor.</summary>
+    internal const float ShadeRadius = 0.44f;
+    internal const float ShadeBack = 0.14f;
+    private const float ShadeHeight = 0.05f;
+
     internal static readonly Vector3 BodyColliderSize = new(0.5f);
     internal static readonly Vector3 WallSensorSize = new(0.4f);
     internal static readonly Vector3 SweepSize = new(1.5f, 0.4f, 1.5f);
@@ -51,6 +56,8 @@ public static class BallScene
         sweepCollider.Size = SweepSize;
         sweep.AddComponent<SweepCollCtrl>().moveCtrl = move;
 
+        BuildShade(ball);
+
         var turn = new SceneObject("BodyTurn", ball);
         turn.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
         // Bodies face +Z; until the first roll turns it, the roll's holder turns them towards the camera.
@@ -74,6 +81,18 @@ public static class BallScene
         ctx.Register(move);
         ctx.Register<IPlayfield>(new BoardPlayfield(levelCtrl, move));
         ctx.Register(new BallRig(ball, carrier.Transform, holder.Transform, defaultBody, move));
+    }
+
+    /// <summary>
+    /// A dark patch on the floor under the character, reaching back as far as the camera sees the body stand
+    /// over the floor, so the whole figure reads against it even on a paint of its own colour.
+    /// </summary>
+    private static void BuildShade(SceneObject ball)
+    {
+        var material = new Material("Character shade", Palette.CharacterShade) { Glossiness = 0f };
+        var shade = MeshKit.Part("Shade", ball, MeshShape.Cylinder, material,
+            new Vector3(0, ShadeHeight - CentreHeight, ShadeBack), new Vector3(2 * ShadeRadius, 0.01f, 2 * ShadeRadius * 1.2f));
+        shade.CastShadow = false;
     }
 
     /// <summary>A beanie on the default body's head that always wears the current paint.</summary>

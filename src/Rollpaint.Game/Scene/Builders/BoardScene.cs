@@ -38,9 +38,11 @@ public static class BoardScene
         // After the board builder on the same object: the stored level is loaded before the first build.
         var colorCtrl = board.AddComponent<ColorCtrl>();
         colorCtrl.levelCtrl = levelCtrl;
-        var themes = Palette.Themes.Select(t => (Paint: Paint(t.Name, t.Paint), Unpainted: Floor(t.Name, t.Unpainted))).ToList();
-        colorCtrl.paintColor = themes[0].Paint;
-        colorCtrl.defaltColor = themes[0].Unpainted;
+        // One material pair per design; the lists repeat the designs far enough for every level played in practice.
+        var designs = Palette.Themes.Select(t => (Paint: Paint(t.Name, t.Paint), Unpainted: Floor(t.Name, t.Unpainted))).ToList();
+        var themes = Enumerable.Range(0, Palette.ThemedLevels / ColorCtrl.LevelsPerTheme + 1).Select(t => designs[t % designs.Count]).ToList();
+        colorCtrl.paintColor = designs[0].Paint;
+        colorCtrl.defaltColor = designs[0].Unpainted;
         colorCtrl.paintList = themes.Select(t => t.Paint).ToList();
         colorCtrl.defaultList = themes.Select(t => t.Unpainted).ToList();
 
