@@ -75,8 +75,8 @@ public static class BallScene
         var levelCtrl = ctx.Get<LevelCtrl>();
         levelCtrl.player = ball;
 
-        BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
-        BuildFraming(ctx.Get<CameraRig>(), levelCtrl);
+        var transition = BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
+        BuildFraming(ctx.Get<CameraRig>(), levelCtrl, transition);
 
         ctx.Register(move);
         ctx.Register<IPlayfield>(new BoardPlayfield(levelCtrl, move));
@@ -111,16 +111,22 @@ public static class BallScene
         return renderer;
     }
 
-    /// <summary>The camera zooms to each board by its field of view; its position stays the transition's.</summary>
-    private static void BuildFraming(CameraRig rig, LevelCtrl levelCtrl)
+    /// <summary>
+    /// The camera zooms to each board by its field of view, into the band between the top bar and the bottom
+    /// buttons; its position stays the transition's.
+    /// </summary>
+    private static void BuildFraming(CameraRig rig, LevelCtrl levelCtrl, LevelMoveCtrl transition)
     {
         var framing = rig.Camera.SceneObject.AddComponent<BoardFraming>();
         framing.view = rig.Camera.SceneObject.GetRequiredComponent<CameraView>();
+        framing.showCamera = rig.Camera;
         framing.levelCtrl = levelCtrl;
-        framing.referenceFieldOfView = WorldScene.FieldOfView;
+        framing.levelMove = transition;
+        framing.topInset = HudLayout.TopBarBottom;
+        framing.bottomInset = HudLayout.BottomBarTop;
     }
 
-    private static void BuildTransition(SceneContext ctx, Transform board, Transform carrier)
+    private static LevelMoveCtrl BuildTransition(SceneContext ctx, Transform board, Transform carrier)
     {
         var rig = ctx.Get<CameraRig>();
         var move = new SceneObject("LevelMove", ctx.World).AddComponent<LevelMoveCtrl>();
@@ -128,5 +134,6 @@ public static class BallScene
         move.player = carrier;
         move.showCamera = rig.Camera;
         move.camFollow = rig.Follow;
+        return move;
     }
 }
