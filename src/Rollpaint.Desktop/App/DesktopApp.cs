@@ -174,6 +174,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         var font = _preparedFont ?? PrepareFont(Engine, _options);
         _preparedFont = null;
         _ui = new UiRenderer(UiFont.Load(font), _scene.ModelViews);
+        Engine.Ui.TextMeasure = _ui.Font;
         var renderer = GlInfo.Renderer;
         _platform = new DesktopPlatform(_options.DataDir, quality: RendererQuality.For(renderer));
         Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");

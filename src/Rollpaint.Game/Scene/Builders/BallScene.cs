@@ -23,8 +23,8 @@ public static class BallScene
     public const float CentreHeight = 0.5f;
 
     /// <summary>The shade's radius across, how far it reaches behind the ball's centre and its height above the floor.</summary>
-    internal const float ShadeRadius = 0.44f;
-    internal const float ShadeBack = 0.14f;
+    internal const float ShadeRadius = 0.40f;
+    internal const float ShadeBack = 0.12f;
     private const float ShadeHeight = 0.05f;
 
     internal static readonly Vector3 BodyColliderSize = new(0.5f);
@@ -91,7 +91,7 @@ public static class BallScene
     {
         var material = new Material("Character shade", Palette.CharacterShade) { Glossiness = 0f };
         var shade = MeshKit.Part("Shade", ball, MeshShape.Cylinder, material,
-            new Vector3(0, ShadeHeight - CentreHeight, ShadeBack), new Vector3(2 * ShadeRadius, 0.01f, 2 * ShadeRadius * 1.2f));
+            new Vector3(0, ShadeHeight - CentreHeight, ShadeBack), new Vector3(2 * ShadeRadius, 0.01f, 2 * ShadeRadius * 1.25f));
         shade.CastShadow = false;
     }
 

@@ -60,12 +60,14 @@ public static class BoardScene
     {
         var obj = new SceneObject(TitleName, canvas);
         var rect = obj.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0, LevelTitleLabel.Top);
-        rect.Size = new Vector2(LevelTitleLabel.Width, LevelTitleLabel.Height);
+        rect.Size = new Vector2(-2 * LevelTitleLabel.Margin, LevelTitleLabel.Height);
         var text = obj.AddComponent<UiText>();
-        text.FontSize = 64;
+        text.FontSize = 60;
+        text.ShrinkToFit = true;
         text.Bold = true;
         text.Color = Color.White;
         text.Outline = Color.FromHex("#3A3560");

@@ -47,13 +47,14 @@ public static class ScreensScene
     /// <summary>The paint progress bar, just under the level title.</summary>
     private static void BuildProgressBar(SceneObject canvas)
     {
-        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, LevelTitleLabel.Bottom - 32, 440, 34), UiKit.Pink);
+        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, HudLayout.ProgressBarY, 440, HudLayout.ProgressBarHeight), UiKit.Pink);
         fill.SceneObject.AddComponent<ProCtrl>();
     }
 
     private static CoinCtrl BuildCoinCounter(SceneObject canvas)
     {
-        var label = UiKit.CoinCounter(canvas, "CoinBar", UiBox.TopRight(-112, -100, 184, 62));
+        // From the right edge, growing leftwards up to seven digits at full size; a longer balance shrinks.
+        var label = UiKit.CoinCounter(canvas, "CoinBar", UiBox.TopRight(-24 - 80, LevelTitleLabel.TopRow, 160, 62), 270, pivotX: 1);
         var coinCtrl = label.SceneObject.AddComponent<CoinCtrl>();
         coinCtrl.coinText = label;
         return coinCtrl;
@@ -63,7 +64,7 @@ public static class ScreensScene
     private static void BuildSwipeGuide(SceneObject canvas, GameTexts texts)
     {
         var guide = UiKit.Rect(canvas, "PlayerGuide", UiBox.Bottom(-75, 330, 600, 260)).SceneObject;
-        UiKit.Label(guide, "GuideText", texts[TextKey.SwipeGuide], UiBox.Center(75, 70, 560, 60), 38);
+        UiKit.Label(guide, "GuideText", texts[TextKey.SwipeGuide], UiBox.Center(75, 70, 640, 60), 38);
         var hand = UiKit.Image(guide, "GuideHand", "hand", UiBox.Center(0, -80, 120, 120)).SceneObject;
         guide.AddComponent<PlayerGuideCtrl>().guideArrow = hand;
     }
@@ -90,7 +91,7 @@ public static class ScreensScene
         hand.AddComponent<StartGuideCtrl>().pointActor = player;
 
         // Top left, across from the coins: the strip under the bottom row is left to the host's banner.
-        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(118, -100, 190, 56), UiKit.Pill, fontSize: 26);
+        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(24 + 105, LevelTitleLabel.TopRow, 210, 56), UiKit.Pill, fontSize: 26);
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
@@ -138,8 +139,8 @@ public static class ScreensScene
     private static UiText Reward(SceneObject panel, string name, float x)
     {
         var row = UiKit.Rect(panel, name + "Reward", UiBox.Bottom(x, 200, 220, 64)).SceneObject;
-        UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -50, 0, 60, 60));
-        var amount = UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
+        UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -56, 0, 60, 60));
+        var amount = UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 50, 0, 120, 64), 50, TextAlign.Left);
         var count = amount.SceneObject.AddComponent<CountUpText>();
         count.label = amount;
         count.delay = 0.25f;
@@ -152,7 +153,7 @@ public static class ScreensScene
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
-        UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 480, 60), 38, dark: true);
+        UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 520, 60), 36, dark: true);
         var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
         var fail = view.AddComponent<FailCtrl>();
         button.AddListener(fail.DoOut);
@@ -185,8 +186,8 @@ public static class ScreensScene
 
         var multipleText = UiKit.Label(panel, "MultipleText", "X 5", UiBox.Center(0, -60, 300, 70), 56);
         multipleText.Color = UiKit.Gold;
-        var coinNum = UiKit.Label(panel, "CoinNumText", "250", UiBox.Center(40, -130, 200, 60), 44, TextAlign.Left, dark: true);
-        UiKit.Image(panel, "CoinIcon", "coin", UiBox.Center(-30, -130, 56, 56));
+        var coinNum = UiKit.Label(panel, "CoinNumText", "250", UiBox.Center(86, -130, 200, 60), 44, TextAlign.Left, dark: true);
+        UiKit.Image(panel, "CoinIcon", "coin", UiBox.Center(-50, -130, 56, 56));
         var next = UiKit.Button(panel, "MultiplierButton", texts[TextKey.Claim], UiBox.Bottom(0, 110, 300, 96), UiKit.Orange);
         var leave = UiKit.Button(panel, "MultiplierOutButton", texts[TextKey.NoThanks], UiBox.Bottom(0, 36, 240, 56), UiKit.Grey, 28);
         leave.SceneObject.SetActive(false);
@@ -209,7 +210,7 @@ public static class ScreensScene
         var flight = FeelKit.CoinFlight(overlay, coins.coinText!.SceneObject.Parent!.GetRequiredComponent<UiRect>(), 24);
         flight.coinCtrl = coins;
 
-        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
+        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 640, 110), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();
         tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
         tips.wording = texts.Translate;
