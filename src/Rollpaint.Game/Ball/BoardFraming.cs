@@ -48,7 +48,7 @@ public sealed class BoardFraming : Component, ILateUpdatable
     /// <paramref name="canvas"/> units: the tangent of half the vertical field of view, the lens shift, and
     /// how far the board must slide to leave the view.
     /// </summary>
-    public (float TanHalf, float Shift, float Slide) FrameFor(int width, int height, Vector2 canvas)
+    private (float TanHalf, float Shift, float Slide) FrameFor(int width, int height, Vector2 canvas)
     {
         var t = view.Transform;
         // Where the camera rests: following its target, or kept where it is while the target is cleared.
