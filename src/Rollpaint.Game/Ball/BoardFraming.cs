@@ -10,7 +10,7 @@ namespace Rollpaint.Game.Ball;
 /// just fits the band, and the lens shift centres it there. The camera's position, which the level
 /// transition records and restores, never changes; the transition's slide grows with a wide view so the
 /// board still leaves it. The first board is framed at once and a new window shape at once; a new board
-/// is zoomed to while it slides in.
+/// is zoomed to while it slides in, and the board comes a little closer when play starts and the buttons go.
 /// </summary>
 public sealed class BoardFraming : Component, ILateUpdatable
 {
@@ -19,10 +19,17 @@ public sealed class BoardFraming : Component, ILateUpdatable
     public LevelCtrl levelCtrl = null!;
     public LevelMoveCtrl levelMove = null!;
 
+    /// <summary>The start screen's buttons: while they are shown the band ends over them, otherwise over <see cref="playBottomInset"/>.</summary>
+    public SceneObject? mainPanel;
+
     /// <summary>The band the board fills, as insets from the canvas's edges (canvas units).</summary>
     public float topInset = 220f;
     public float bottomInset = 330f;
+    public float playBottomInset = 140f;
     public float sideInset = 24f;
+
+    /// <summary>The band's inset from the bottom edge now: over the start screen's buttons, or lower while a level is played.</summary>
+    public float BottomInset => mainPanel is { ActiveInHierarchy: false } ? playBottomInset : bottomInset;
 
     /// <summary>The smallest board the view closes in on, in cells either way: a tiny board is not blown up to giant cells.</summary>
     public float minCells = 5f;
@@ -73,7 +80,7 @@ public sealed class BoardFraming : Component, ILateUpdatable
         }
         var aspect = canvas.X / canvas.Y;
         var bandTop = 1 - 2 * topInset / canvas.Y;
-        var bandBottom = -1 + 2 * bottomInset / canvas.Y;
+        var bandBottom = -1 + 2 * BottomInset / canvas.Y;
         var bandSide = 1 - 2 * sideInset / canvas.X;
         var tanHalf = MathF.Max((high - low) / (bandTop - bandBottom), side / (aspect * bandSide));
         var shift = (bandTop + bandBottom) / 2 - (low + high) / (2 * tanHalf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Ball;
+using Rollpaint.Game.Core;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Parts;
@@ -24,23 +25,27 @@ public class CameraAndFacingTests
     [InlineData(1920, 1080)]
     public void Each_board_fills_the_band_between_the_bars_in_any_window_and_the_camera_stays(int screenWidth, int screenHeight)
     {
-        using var play = Play.Start(builtInGrids: true).Begin();
+        using var play = Play.Start(builtInGrids: true);
+        play.Frames(2);
         var rig = play.Session.Scene.Get<CameraRig>();
         var framing = rig.Camera.SceneObject.GetRequiredComponent<BoardFraming>();
         var resting = rig.Camera.Position;
         play.Engine.Ui.SetScreenSize(screenWidth, screenHeight);
         var faults = new List<string>();
+        // On the start screen the band ends over its buttons; once play starts and they go, lower.
+        foreach (var playing in new[] { false, true })
         foreach (var (w, h) in new[] { (10, 14), (5, 7), (3, 3), (16, 24), (30, 12), (7, 40) })
         {
+            if (playing && !play.Move._canMove) EventManager.DispatchEvent("StartEvent");
             play.Level.ShowMapInfo(w, h, Open(w, h));
             play.Frames(180);
             var (band, box) = (Band(play, framing), BoardBox(play));
             const float slack = 2f;
             if (box.X < band.X - slack || box.Right > band.Right + slack || box.Y < band.Y - slack || box.Bottom > band.Bottom + slack)
-                faults.Add($"{w}x{h}: board {box} outside the band {band}");
+                faults.Add($"{w}x{h}{(playing ? " in play" : "")}: board {box} outside the band {band}");
             var fill = MathF.Max(box.Width / band.Width, box.Height / band.Height);
             var expected = MathF.Min(1, MathF.Max(w, h) / framing.minCells) * 0.9f;
-            if (fill < expected) faults.Add($"{w}x{h}: board {box} fills {fill:P0} of the band {band}");
+            if (fill < expected) faults.Add($"{w}x{h}{(playing ? " in play" : "")}: board {box} fills {fill:P0} of the band {band}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Equal(resting, rig.Camera.Position);
@@ -69,7 +74,7 @@ public class CameraAndFacingTests
     private static Rect Band(Play play, BoardFraming framing)
     {
         var canvas = play.Engine.Ui.CanvasSize;
-        return new Rect(framing.sideInset, framing.topInset, canvas.X - 2 * framing.sideInset, canvas.Y - framing.topInset - framing.bottomInset);
+        return new Rect(framing.sideInset, framing.topInset, canvas.X - 2 * framing.sideInset, canvas.Y - framing.topInset - framing.BottomInset);
     }
 
     private static Rect BoardBox(Play play) => Project(play, Vector3.Zero);

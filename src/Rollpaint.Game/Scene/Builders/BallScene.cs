@@ -124,6 +124,7 @@ public static class BallScene
         framing.levelMove = transition;
         framing.topInset = HudLayout.TopBarBottom;
         framing.bottomInset = HudLayout.BottomBarTop;
+        framing.playBottomInset = HudLayout.PlayBottom;
     }
 
     private static LevelMoveCtrl BuildTransition(SceneContext ctx, Transform board, Transform carrier)

@@ -23,6 +23,7 @@ public static class KeysScene
         Mark(canvas, SkinsScene.ChestViewName, back: null, main: null);
         Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null);
         Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
+        Mark(canvas, ScreensScene.LevelsViewName, back: ScreensScene.LevelsCloseButtonName, main: null);
 
         var quit = BuildQuitView(canvas, ctx.Texts);
         new SceneObject("Keys", canvas).AddComponent<KeyCtrl>().quitView = quit;

@@ -10,6 +10,13 @@ public static class HudLayout
     /// <summary>From the top edge to a little under the progress bar.</summary>
     public const float TopBarBottom = -(ProgressBarY - ProgressBarHeight / 2) + 14;
 
-    /// <summary>From the bottom edge to a little over the main buttons at the top of the start button's pulse.</summary>
-    public const float BottomBarTop = 325f;
+    /// <summary>The row of small buttons over the main buttons (the level map's): its middle, up from the bottom edge, and its height.</summary>
+    public const float SmallButtonsY = 404;
+    public const float SmallButtonHeight = 80;
+
+    /// <summary>On the start screen: from the bottom edge to a little over the small buttons' row.</summary>
+    public const float BottomBarTop = SmallButtonsY + SmallButtonHeight / 2 + 11;
+
+    /// <summary>While a level is played, the buttons hidden: from the bottom edge to a little over the host's banner strip.</summary>
+    public const float PlayBottom = 140;
 }
