@@ -59,7 +59,8 @@ public sealed class DesktopCommandLine
         var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         foreach (var setting in Settings.All)
         {
-            if (setting.Option is not { } option || result.GetResult(option) is not { } given) continue;
+            // A flag not typed still has a result, an implicit false: it must not hide the file's true.
+            if (setting.Option is not { } option || result.GetResult(option) is not { Implicit: false } given) continue;
             values[setting.Key] = Convert.ToString(given.GetValueOrDefault<object?>(), CultureInfo.InvariantCulture);
         }
         return values;

@@ -80,6 +80,16 @@ public sealed class GameTexts
         [TextKey.QuitText] = ("进度已自动保存", "Your progress is saved"),
         [TextKey.Quit] = ("退出", "Quit"),
         [TextKey.KeepPlaying] = ("继续玩", "Keep playing"),
+
+        // The settings panel; the percentage takes the number in decimal.
+        [TextKey.Settings] = ("设置", "Settings"),
+        [TextKey.ReduceMotion] = ("减少动效", "Reduce motion"),
+        [TextKey.UiSize] = ("界面大小", "UI size"),
+        [TextKey.MusicVolume] = ("音乐音量", "Music"),
+        [TextKey.SoundVolume] = ("音效音量", "Sounds"),
+        [TextKey.On] = ("开", "On"),
+        [TextKey.Off] = ("关", "Off"),
+        [TextKey.Percent] = ("{0}%", "{0}%"),
     };
 
     private static readonly Dictionary<string, TextKey> ByChinese =

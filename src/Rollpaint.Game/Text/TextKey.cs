@@ -63,4 +63,12 @@ public enum TextKey
     Levels,
     LevelMapTitle,
     SwipeCount,
+    Settings,
+    ReduceMotion,
+    UiSize,
+    MusicVolume,
+    SoundVolume,
+    On,
+    Off,
+    Percent,
 }

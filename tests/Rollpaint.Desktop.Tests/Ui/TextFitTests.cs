@@ -15,7 +15,7 @@ namespace Rollpaint.Desktop.Tests.Ui;
 
 /// <summary>
 /// Every text the game shows, on every screen it can show, measured against its box through the UI model:
-/// in both languages, in windows from 360 x 640 to 1920 x 1080 either way up, with level numbers and coin
+/// in both languages, in windows from 360 x 640 to 1920 x 1080 either way up at every UI size, with level numbers and coin
 /// balances of one to ten digits. A text must lie inside its own box, inside every block it sits on (a
 /// button's face, a pill), inside the window, clear of every other text and of every image beside it; a
 /// text that shrinks to fit may not shrink below <see cref="SmallestShrink"/> of its size. Measured with
@@ -30,6 +30,9 @@ public class TextFitTests
     private const float Gap = 4f;
 
     private static readonly (int Width, int Height)[] Windows = [(360, 640), (540, 960), (360, 800), (1280, 720), (1280, 1024), (1920, 1080)];
+
+    /// <summary>The player's UI sizes: the smallest, the usual and the largest.</summary>
+    private static readonly float[] UiScales = [UiSystem.MinScale, 1f, UiSystem.MaxScale];
 
     private static readonly Lazy<FontTextMeasure> GameFont = new(() =>
     {
@@ -80,11 +83,13 @@ public class TextFitTests
                     var coinCtrl = session.Scene.Get<CoinCtrl>();
                     EventManager.DispatchEvent(GameEvents.MoneyChgEvent, Number(coins) - coinCtrl.getMoneyNum());
                     runner.RunFrames(1);
+                    foreach (var scale in UiScales)
                     foreach (var (w, h) in Windows)
                     {
+                        engine.Ui.Scale = scale;
                         engine.Ui.SetScreenSize(w, h);
                         foreach (var (what, rects) in Faults(engine))
-                            faults.Add((what, $"{screen}, level of {levelDigits} digits, coins of {coins}, {w}x{h}: {rects}"));
+                            faults.Add((what, $"{screen}, level of {levelDigits} digits, coins of {coins}, {w}x{h} at UI size {scale:P0}: {rects}"));
                     }
                 }
             }
@@ -162,31 +167,36 @@ public class TextFitTests
             layers[i] = layer;
         }
 
+        // Each rectangle's place, once: the walk below compares every text with everything drawn.
+        var boxes = items.Select(r => r.CanvasRect).ToArray();
+        var texts = items.Select(r => r.SceneObject.GetComponent<UiText>() is { Enabled: true } t && !string.IsNullOrWhiteSpace(t.Text) && !IsEffect(r) ? t : null).ToArray();
+        var inks = texts.Select(t => t?.DrawnRect() ?? default).ToArray();
+        var blocks = items.Select(r => IsBlock(r) && MathF.Abs(r.CanvasRotation) < 0.01f && !IsEffect(r)).ToArray();
+
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].SceneObject.GetComponent<UiText>() is not { Enabled: true } text || string.IsNullOrWhiteSpace(text.Text)) continue;
-            var ink = text.DrawnRect();
+            if (texts[i] is not { } text) continue;
+            var ink = inks[i];
             var name = $"'{text.Text.ReplaceLineEndings(" ")}' ({Path(text.SceneObject)})";
             if (text.DrawnFontSize() < SmallestShrink * text.FontSize)
                 yield return ($"{name} shrinks below {SmallestShrink:P0} of its size", $"{text.DrawnFontSize() / text.FontSize:P0}");
             if (!Inside(ink, canvas)) yield return ($"{name} leaves the window", Show(ink));
             // The glyphs keep to the text's own box; their outline may reach over its edge, not over the block the text sits on.
             var glyphs = Deflate(ink, text.Outline is null ? 0 : UiText.OutlineReach * text.DrawnFontSize() * items[i].CanvasScaling.Y);
-            if (!Inside(glyphs, items[i].CanvasRect)) yield return ($"{name} overflows its box", $"{Show(ink)} in {Show(items[i].CanvasRect)}");
+            if (!Inside(glyphs, boxes[i])) yield return ($"{name} overflows its box", $"{Show(ink)} in {Show(boxes[i])}");
             if (Ancestors(items[i]).FirstOrDefault(IsBlock) is { } block && !Inside(ink, block.CanvasRect))
                 yield return ($"{name} spills out of {Path(block.SceneObject)}", $"{Show(ink)} in {Show(block.CanvasRect)}");
 
             for (var j = 0; j < items.Count; j++)
             {
-                var other = items[j];
-                if (j == i || layers[j] != layers[i] || Related(items[i], other) || IsEffect(other)) continue;
-                if (other.SceneObject.GetComponent<UiText>() is { Enabled: true } otherText && !string.IsNullOrWhiteSpace(otherText.Text))
+                if (j == i || layers[j] != layers[i]) continue;
+                if (texts[j] is { } other)
                 {
-                    if (j > i && Overlap(ink, otherText.DrawnRect(), 0))
-                        yield return ($"{name} overlaps '{otherText.Text}' ({Path(other.SceneObject)})", $"{Show(ink)} against {Show(otherText.DrawnRect())}");
+                    if (j > i && Overlap(ink, inks[j], 0) && !Related(items[i], items[j]))
+                        yield return ($"{name} overlaps '{other.Text}' ({Path(other.SceneObject)})", $"{Show(ink)} against {Show(inks[j])}");
                 }
-                else if (IsBlock(other) && MathF.Abs(other.CanvasRotation) < 0.01f && !Covers(other.CanvasRect, ink) && Overlap(ink, other.CanvasRect, Gap))
-                    yield return ($"{name} runs into {Path(other.SceneObject)}", $"{Show(ink)} against {Show(other.CanvasRect)}");
+                else if (blocks[j] && !Covers(boxes[j], ink) && Overlap(ink, boxes[j], Gap) && !Related(items[i], items[j]))
+                    yield return ($"{name} runs into {Path(items[j].SceneObject)}", $"{Show(ink)} against {Show(boxes[j])}");
             }
         }
     }

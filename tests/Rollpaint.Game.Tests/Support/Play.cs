@@ -6,6 +6,7 @@ using Rollpaint.Game.Core;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Settings;
 
 namespace Rollpaint.Game.Tests.Support;
 
@@ -43,11 +44,13 @@ internal sealed class Play : IDisposable
     /// every level is played on its built-in grid; <paramref name="levels"/> ships just these resources
     /// (level number to resource text); <paramref name="store"/> writes progress before the start;
     /// <paramref name="host"/> is the host activity the session starts with; <paramref name="resources"/> may
-    /// add files to the shipped resource folder before the start.
+    /// add files to the shipped resource folder before the start; <paramref name="settings"/> are the player's
+    /// settings, and <paramref name="settingsChanged"/> hears the panel's changes.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
         Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null,
-        LanguageType language = LanguageType.Chinese, Action<string>? resources = null)
+        LanguageType language = LanguageType.Chinese, Action<string>? resources = null, PlayerSettings? settings = null,
+        Action<PlayerSettings>? settingsChanged = null)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
@@ -65,7 +68,11 @@ internal sealed class Play : IDisposable
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
             resources?.Invoke(resourceFolder);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resourceFolder, Seed = 1, HostActivity = host, Language = language });
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            DataDir = data, ResourcesFolder = resourceFolder, Seed = 1, HostActivity = host, Language = language,
+            Settings = settings ?? new PlayerSettings(), SettingsChanged = settingsChanged,
+        });
         return new Play(folder, session);
     }
 

@@ -42,6 +42,7 @@ public static class ScreensScene
         BuildProgressBar(canvas);
         var stars = BuildSwipeCount(canvas, texts, ctx.TryGet<LevelCtrl>(), ctx.TryGet<MoveCtrl>());
         var coins = ctx.Register(BuildCoinCounter(canvas));
+        SettingsScene.BuildMuteButton(canvas);
         BuildSwipeGuide(canvas, texts);
         var main = ctx.Register(BuildMainPanel(canvas, texts));
         // The board's framing ends over the start screen's buttons while they are shown.
@@ -59,7 +60,7 @@ public static class ScreensScene
     /// <summary>The paint progress bar, just under the level title.</summary>
     private static void BuildProgressBar(SceneObject canvas)
     {
-        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, HudLayout.ProgressBarY, 440, HudLayout.ProgressBarHeight), UiKit.Pink);
+        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, HudLayout.ProgressBarY, HudLayout.ProgressBarWidth, HudLayout.ProgressBarHeight), UiKit.Pink);
         fill.SceneObject.AddComponent<ProCtrl>();
     }
 
@@ -69,7 +70,7 @@ public static class ScreensScene
     /// </summary>
     private static StarsCtrl BuildSwipeCount(SceneObject canvas, GameTexts texts, LevelCtrl? levelCtrl, MoveCtrl? move)
     {
-        var label = UiKit.Label(canvas, "SwipeCount", "", UiBox.TopLeft(24 + 190, LevelTitleLabel.TopRow, 380, 48), 32, TextAlign.Left);
+        var label = UiKit.Label(canvas, "SwipeCount", "", UiBox.TopLeft(24 + 170, LevelTitleLabel.TopRow, 340, 48), 32, TextAlign.Left);
         var stars = new SceneObject("Stars", canvas).AddComponent<StarsCtrl>();
         stars.levelCtrl = levelCtrl;
         stars.move = move;
@@ -128,7 +129,7 @@ public static class ScreensScene
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
         UiKit.Backdrop(view, "Dim", WinVeil);
         FeelKit.Confetti(view, 64, [UiKit.Gold, Color.White, UiKit.Pink]).levelCtrl = levelCtrl;
-        var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
+        var panel = UiKit.Dialog(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
         FeelKit.Pop(panel);
         UiKit.Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
         UiImage[] stars =
@@ -192,7 +193,7 @@ public static class ScreensScene
     {
         var view = UiKit.Rect(canvas, "FailView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
+        var panel = UiKit.Dialog(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
         UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 520, 60), 36, dark: true);
         var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
@@ -208,7 +209,7 @@ public static class ScreensScene
     {
         var view = UiKit.Rect(canvas, "MultiplierView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
+        var panel = UiKit.Dialog(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.MultiplierTitle], UiKit.Purple);
 
         var meter = UiKit.Rect(panel, "Meter", UiBox.Center(0, 60, 740, 80)).SceneObject;
@@ -253,7 +254,7 @@ public static class ScreensScene
 
         var view = UiKit.Rect(canvas, LevelsViewName, UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "LevelsPanel", UiBox.Center(0, -10, 660, 1120)).SceneObject;
+        var panel = UiKit.Dialog(view, "LevelsPanel", UiBox.Center(0, -10, 660, 1120)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.LevelMapTitle], UiKit.Purple);
         var close = UiKit.IconButton(panel, LevelsCloseButtonName, "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
 

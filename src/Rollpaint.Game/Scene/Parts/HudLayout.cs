@@ -3,8 +3,12 @@ namespace Rollpaint.Game.Scene.Parts;
 /// <summary>Where the HUD leaves the screen to the board: the band between the top bar and the bottom buttons (canvas units from each edge).</summary>
 public static class HudLayout
 {
-    /// <summary>The progress bar under the level title: its middle (up from the top edge) and its height.</summary>
+    /// <summary>
+    /// The progress bar under the level title: its middle (up from the top edge), width and height; narrow enough
+    /// to leave the settings and mute buttons room at its left on the least canvas.
+    /// </summary>
     public const float ProgressBarY = LevelTitleLabel.Bottom - 24;
+    public const float ProgressBarWidth = 400;
     public const float ProgressBarHeight = 34;
 
     /// <summary>From the top edge to a little under the progress bar.</summary>
