@@ -15,21 +15,24 @@ public class CameraAndFacingTests
     /// <summary>
     /// In every window shape the board's box (its cells from the water line to the top of a standing character)
     /// fits the band between the top bar and the bottom buttons and fills it one way or the other; a board
-    /// smaller than five cells is shown as large as a five-cell one. The camera itself never moves.
+    /// smaller than five cells is shown as large as a five-cell one, at every UI size. The camera itself never moves.
     /// </summary>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1280, 1024)]
-    [InlineData(360, 800)]
-    [InlineData(1920, 1080)]
-    public void Each_board_fills_the_band_between_the_bars_in_any_window_and_the_camera_stays(int screenWidth, int screenHeight)
+    [InlineData(540, 960, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 1024, 1f)]
+    [InlineData(360, 800, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(360, 640, 1.5f)]
+    [InlineData(1920, 1080, 0.75f)]
+    public void Each_board_fills_the_band_between_the_bars_in_any_window_and_the_camera_stays(int screenWidth, int screenHeight, float uiScale)
     {
         using var play = Play.Start(builtInGrids: true);
         play.Frames(2);
         var rig = play.Session.Scene.Get<CameraRig>();
         var framing = rig.Camera.SceneObject.GetRequiredComponent<BoardFraming>();
         var resting = rig.Camera.Position;
+        play.Engine.Ui.Scale = uiScale;
         play.Engine.Ui.SetScreenSize(screenWidth, screenHeight);
         var faults = new List<string>();
         // On the start screen the band ends over its buttons; once play starts and they go, lower.
