@@ -107,6 +107,7 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         _engine.Audio.Played -= _onPlayed;
+        _mute?.Dispose();
         if (!IsReady) return;
         var sampleRate = _music.Clip?.SampleRate;
         _music.Dispose();

@@ -11,6 +11,8 @@ namespace Rollpaint.Desktop.Options;
 /// </summary>
 internal static class SettingsReader
 {
+    public const string FileName = "settings.json";
+
     private static readonly string[] Languages = ["zh", "en"];
 
     /// <param name="commandLine">Only the values actually given on the command line, by setting key.</param>
@@ -25,10 +27,10 @@ internal static class SettingsReader
                       ?? NonEmpty(environment(Settings.EnvironmentPrefix + Settings.DataDir.Key.ToUpperInvariant()))
                       ?? DataFolders.DefaultDataDirMovingFormer(environment, DataFolders.Current);
         dataDir = Path.GetFullPath(dataDir);
-        var settingsFile = Path.Combine(dataDir, "settings.json");
+        var settingsFile = Path.Combine(dataDir, FileName);
 
         var builder = new ConfigurationBuilder();
-        if (File.Exists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
+        if (SettingsFileExists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
         if (readProcessEnvironment) builder.AddEnvironmentVariables(Settings.EnvironmentPrefix);
         builder.AddInMemoryCollection(commandLine);
 
@@ -73,6 +75,27 @@ internal static class SettingsReader
             WindowWidth = Whole(config, Settings.WindowWidth, 64) ?? 540,
             WindowHeight = Whole(config, Settings.WindowHeight, 64) ?? 960,
         };
+    }
+
+    /// <summary>
+    /// Whether there is a settings file; anything but a regular file there (a FIFO would block the read) is
+    /// refused unopened. A data folder this account may not enter is the launcher's to report, as progress
+    /// that cannot be read.
+    /// </summary>
+    private static bool SettingsFileExists(string settingsFile)
+    {
+        try
+        {
+            return Rollpaint.Engine.RegularFile.Exists(settingsFile);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException ex)
+        {
+            throw new SettingsException($"Cannot read the settings file {settingsFile}: {ex.Message}", ex);
+        }
     }
 
     /// <summary>

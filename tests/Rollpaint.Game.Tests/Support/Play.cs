@@ -56,7 +56,11 @@ internal sealed class Play : IDisposable
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        if (store is not null) store(new FileKeyValueStore(Path.Combine(data, GameSession.StoreFileName)));
+        if (store is not null)
+        {
+            using var before = new FileKeyValueStore(Path.Combine(data, GameSession.StoreFileName));
+            store(before);
+        }
 
         string? resourceFolder = null;
         if (builtInGrids || levels is not null)
@@ -141,6 +145,8 @@ internal sealed class Play : IDisposable
     public void Dispose()
     {
         EventManager.Trace -= _trace;
+        // The store's last writes finish before their folder goes.
+        Session.Dispose();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

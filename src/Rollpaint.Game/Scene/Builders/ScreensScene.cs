@@ -30,6 +30,7 @@ public static class ScreensScene
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
     private static readonly Color WinVeil = new(0.08f, 0.07f, 0.18f, 0.25f);
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
+    private static readonly Color NoticeColor = new(0.72f, 0.16f, 0.24f, 1f);
 
     /// <summary>An unlit star: the gold drawn dark and faint, so it reads as a socket the star would fill.</summary>
     private static readonly Color UnlitStar = new(0.42f, 0.4f, 0.55f, 0.45f);
@@ -315,6 +316,8 @@ public static class ScreensScene
         tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
         tips.wording = texts.Translate;
 
+        BuildSaveNotice(overlay, texts);
+
         var loading = UiKit.Backdrop(overlay, "LoadingView", LoadingTop).SceneObject;
         UiKit.Image(loading, "Logo", "circle", UiBox.Center(0, 140, 200, 200), UiKit.Pink);
         UiKit.Label(loading, "Title", texts[TextKey.GameName], UiBox.Center(0, -20, 600, 110), 88);
@@ -324,4 +327,25 @@ public static class ScreensScene
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
         return flight;
     }
+
+    /// <summary>The notice that stays under the top bar while the progress cannot be saved: the title, then the reason.</summary>
+    private static void BuildSaveNotice(SceneObject overlay, GameTexts texts)
+    {
+        var holder = UiKit.Rect(overlay, "SaveNotice", UiBox.Fill()).SceneObject;
+        var notice = holder.AddComponent<SaveNoticeCtrl>();
+        var view = UiKit.Panel(holder, "SaveNoticeView", UiBox.Top(0, -190, 660, 112), NoticeColor, 24).SceneObject;
+        notice.noticeView = view;
+        notice.noticeText = UiKit.Label(view, "SaveNoticeText", "", UiBox.Fill(12), 30);
+        notice.wording = failure => string.Format(System.Globalization.CultureInfo.InvariantCulture, texts[TextKey.SaveFailed],
+            ReasonOf(failure.Problem) is { } reason ? texts[reason] : failure.Detail);
+    }
+
+    private static TextKey? ReasonOf(StoreWriteProblem problem) => problem switch
+    {
+        StoreWriteProblem.DiskFull => TextKey.SaveFailedDiskFull,
+        StoreWriteProblem.ReadOnly => TextKey.SaveFailedReadOnly,
+        StoreWriteProblem.AccessDenied => TextKey.SaveFailedAccessDenied,
+        StoreWriteProblem.NotAFile => TextKey.SaveFailedNotAFile,
+        _ => null,
+    };
 }
