@@ -357,6 +357,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _preparedFont = null;
         if (!IsOpen) return;
         _audio?.Dispose();
+        _input?.Dispose();
         if (Engine.Gui == _gui) Engine.Gui = null;
         _gui?.Dispose();
         _platform?.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollpaint.Desktop.Platform;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Input;
@@ -7,9 +8,10 @@ namespace Rollpaint.Desktop.Input;
 /// <summary>
 /// Feeds raylib's mouse, touch and keyboard into the engine: the left mouse button is finger 0, each touch
 /// point is finger 1000 + its id, the hovering mouse is the pointer, and every pressed key goes through
-/// <see cref="DesktopKeys"/>.
+/// <see cref="DesktopKeys"/>. Clicks too short for the once-a-frame button state come from the button's
+/// events (<see cref="QuickClicks"/>).
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const int TouchIdBase = 1000;
     private const int MaxTouches = 10;
@@ -20,6 +22,9 @@ internal sealed class DesktopInput
     private readonly Func<bool> _guiWantsMouse;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
+    private readonly X11RawButtons? _buttonEvents = X11RawButtons.Open();
+    private readonly List<bool> _transitions = new();
+    private readonly QuickClicks _quickClicks = new();
     private int _touchCount;
     private int _previousTouchCount;
     private bool _mouseDown;
@@ -48,8 +53,18 @@ internal sealed class DesktopInput
         var position = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var overGui = _guiWantsMouse();
+        var onScreen = Raylib.IsCursorOnScreen();
+        _transitions.Clear();
+        _buttonEvents?.Read(_transitions);
+        // A raw event may come from a click on another window: only one with the pointer over ours counts.
+        for (var missed = _quickClicks.Step(_transitions, down); missed > 0; missed--)
+        {
+            if (overGui || !onScreen || _mouseDown) continue;
+            input.PressFinger(0, position);
+            input.ReleaseFinger(0);
+        }
         if (down && !_mouseDown && overGui) down = false; // the GUI keeps this press
-        input.SetPointer(overGui || !Raylib.IsCursorOnScreen() ? null : position);
+        input.SetPointer(overGui || !onScreen ? null : position);
         if (down && !_mouseDown) input.PressFinger(0, position);
         else if (down && position != _mousePosition) input.MoveFinger(0, position);
         else if (!down && _mouseDown) input.ReleaseFinger(0);
@@ -77,6 +92,8 @@ internal sealed class DesktopInput
         for (var i = 0; i < _previousTouchCount; i++)
             if (Array.IndexOf(_touchIds, _previousTouchIds[i], 0, _touchCount) < 0) input.ReleaseFinger(_previousTouchIds[i]);
     }
+
+    public void Dispose() => _buttonEvents?.Dispose();
 
     private void PollKeys()
     {
