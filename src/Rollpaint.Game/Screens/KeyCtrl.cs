@@ -5,8 +5,9 @@ namespace Rollpaint.Game.Screens;
 /// <summary>
 /// The game's keys: Escape presses the back button of the top-most shown screen (closing the store, the
 /// trial view, the agreement), and with none to close asks before quitting; Enter and Space press the top
-/// screen's main button (开始, 领取, the trial view's close). Screens are found by their
-/// <see cref="ScreenKeys"/>, the top-most being the last one drawn.
+/// screen's main button (开始, 领取, the trial view's close, a dialog's focused button); Left, Right and
+/// Tab move a dialog's <see cref="ButtonFocus"/>. Screens are found by their <see cref="ScreenKeys"/>, the
+/// top-most being the last one drawn.
 /// </summary>
 public sealed class KeyCtrl : Component
 {
@@ -27,6 +28,9 @@ public sealed class KeyCtrl : Component
                 break;
             case "Enter" or "KpEnter" or "Space":
                 if (TopScreen()?.mainButton is { } main) Engine.Ui.TryPress(main);
+                break;
+            case "Left" or "Right" or "Tab":
+                TopScreen()?.SceneObject.GetComponent<ButtonFocus>()?.Move(key == "Left" ? -1 : 1);
                 break;
         }
     }

@@ -15,6 +15,9 @@ public static class KeysScene
     public const string QuitConfirmButtonName = "QuitConfirmButton";
     public const string QuitCancelButtonName = "QuitCancelButton";
 
+    /// <summary>How far the focus ring reaches out round a button, in canvas units.</summary>
+    private const float FocusRim = 9;
+
     public static void Build(SceneContext ctx)
     {
         var canvas = ctx.Canvas;
@@ -48,15 +51,29 @@ public static class KeysScene
         var panel = UiKit.Panel(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
         UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 480, 70), 50, dark: true);
         UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 480, 50), 34, dark: true);
-        var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], UiBox.Bottom(-125, 90, 220, 96), UiKit.Pink);
-        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], UiBox.Bottom(125, 90, 220, 96), UiKit.Green);
+        var confirmBox = UiBox.Bottom(-125, 90, 220, 96);
+        var cancelBox = UiBox.Bottom(125, 90, 220, 96);
+        // The focus rings sit behind the buttons, so only their rims show round the focused one.
+        var confirmRing = FocusRing(panel, "QuitConfirmFocus", confirmBox);
+        var cancelRing = FocusRing(panel, "QuitCancelFocus", cancelBox);
+        var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], confirmBox, UiKit.Pink);
+        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], cancelBox, UiKit.Green);
 
         var ctrl = view.AddComponent<QuitViewCtrl>();
         confirm.AddListener(ctrl.DoQuit);
         cancel.AddListener(ctrl.DoCancel);
         var keys = view.AddComponent<ScreenKeys>();
-        keys.backButton = confirm;
-        keys.mainButton = confirm;
+        keys.backButton = confirm; // a second Escape quits
+        // Enter and Space take the safe choice unless the player moves the focus to quitting.
+        var focus = view.AddComponent<ButtonFocus>();
+        focus.keys = keys;
+        focus.buttons = [confirm, cancel];
+        focus.rings = [confirmRing, cancelRing];
+        focus.first = 1;
         return ctrl;
     }
+
+    private static SceneObject FocusRing(SceneObject panel, string name, UiBox button) =>
+        UiKit.Panel(panel, name, button with { Size = button.Size + new System.Numerics.Vector2(2 * FocusRim) },
+            UiKit.TextOutline, radius: UiKit.Radius + FocusRim, shadow: false).SceneObject;
 }
