@@ -50,6 +50,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private UiRenderer? _ui;
     private DesktopInput? _input;
     private DesktopKeys? _keys;
+    private DesktopPad? _pad;
     private DesktopAudio? _audio;
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
@@ -201,7 +202,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         Engine.Gui = _gui;
         var placement = _placement;
         _keys = new DesktopKeys(Engine, Swipes, () => ToggleFullScreen(placement));
-        _input = new DesktopInput(Engine, Swipes, _keys, () => _gui.WantsMouse);
+        _pad = new DesktopPad(Engine, Swipes);
+        _input = new DesktopInput(Engine, Swipes, _keys, _pad, () => _gui.WantsMouse);
         _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
@@ -327,6 +329,13 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     }
 
     bool IScriptHost.TryPressKey(string name, out string? reason) => _keys!.TryPress(name, out reason);
+
+    bool IScriptHost.TryPressPad(PadButton button, out string? reason)
+    {
+        _pad!.Press(button);
+        reason = null;
+        return true;
+    }
 
     void IScriptHost.RequestQuit() => _quitRequested = true;
 

@@ -7,8 +7,8 @@ namespace Rollpaint.Desktop.Input;
 
 /// <summary>
 /// Feeds raylib's mouse, touch and keyboard into the engine: the left mouse button is finger 0, each touch
-/// point is finger 1000 + its id, the hovering mouse is the pointer, and every pressed key goes through
-/// <see cref="DesktopKeys"/>. Clicks too short for the once-a-frame button state come from the button's
+/// point is finger 1000 + its id, the hovering mouse is the pointer, every pressed key goes through
+/// <see cref="DesktopKeys"/> and every gamepad through <see cref="DesktopPad"/>. Clicks too short for the once-a-frame button state come from the button's
 /// events (<see cref="QuickClicks"/>).
 /// </summary>
 internal sealed class DesktopInput : IDisposable
@@ -19,6 +19,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly GameEngine _engine;
     private readonly KeySwipes _swipes;
     private readonly DesktopKeys _keys;
+    private readonly DesktopPad _pad;
     private readonly Func<bool> _guiWantsMouse;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
@@ -31,11 +32,12 @@ internal sealed class DesktopInput : IDisposable
     private Vector2 _mousePosition;
 
     /// <param name="guiWantsMouse">True while the pointer is over the debug GUI: a press there is not a finger.</param>
-    public DesktopInput(GameEngine engine, KeySwipes swipes, DesktopKeys keys, Func<bool> guiWantsMouse)
+    public DesktopInput(GameEngine engine, KeySwipes swipes, DesktopKeys keys, DesktopPad pad, Func<bool> guiWantsMouse)
     {
         _engine = engine;
         _swipes = swipes;
         _keys = keys;
+        _pad = pad;
         _guiWantsMouse = guiWantsMouse;
     }
 
@@ -44,6 +46,7 @@ internal sealed class DesktopInput : IDisposable
         PollMouse();
         PollTouches();
         PollKeys();
+        _pad.Poll();
         _swipes.Step();
     }
 

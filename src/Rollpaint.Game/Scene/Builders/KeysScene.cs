@@ -6,8 +6,9 @@ using Rollpaint.Game.Text;
 namespace Rollpaint.Game.Scene.Builders;
 
 /// <summary>
-/// The keyboard's map of the screens, built after them: which button Escape and Enter press on each, and
-/// the dialog that asks before quitting, kept above every other screen of the canvas.
+/// The keyboard's and the gamepad's map of the screens, built after them: which button Escape, Enter and
+/// the pad's shoulders press on each, and the dialog that asks before quitting, kept above every other
+/// screen of the canvas.
 /// </summary>
 public static class KeysScene
 {
@@ -24,7 +25,7 @@ public static class KeysScene
         Mark(canvas, "MainPanel", back: null, main: ScreensScene.StartButtonName);
         Mark(canvas, "WinView", back: null, main: ScreensScene.WinButtonName);
         Mark(canvas, SkinsScene.ChestViewName, back: null, main: null);
-        Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null);
+        Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null, previous: "StoreLeftButton", next: "StoreRightButton");
         Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
 
         var quit = BuildQuitView(canvas, ctx.Texts);
@@ -32,12 +33,14 @@ public static class KeysScene
     }
 
     /// <summary>Gives the screen named <paramref name="screen"/> its keys; a scene without that screen is left as it is.</summary>
-    private static void Mark(SceneObject canvas, string screen, string? back, string? main)
+    private static void Mark(SceneObject canvas, string screen, string? back, string? main, string? previous = null, string? next = null)
     {
         if (canvas.Find(screen) is not { } view) return;
         var keys = view.AddComponent<ScreenKeys>();
         keys.backButton = Button(view, back);
         keys.mainButton = Button(view, main);
+        keys.previousButton = Button(view, previous);
+        keys.nextButton = Button(view, next);
     }
 
     private static UiButton? Button(SceneObject view, string? name) =>
