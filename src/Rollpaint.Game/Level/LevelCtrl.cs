@@ -52,6 +52,14 @@ public sealed class LevelCtrl : Component
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
         _gameLevel = Engine.Store.GetInt(LevelKey, _gameLevel);
+        if (_gameLevel < 1)
+        {
+            // Levels count from 1; only a damaged or edited file holds less. Playing it would store the next
+            // number after a win and keep the wrong count going.
+            Log.Warning($"The stored \"{LevelKey}\" is {_gameLevel.ToString(CultureInfo.InvariantCulture)}, below the first level; level 1 is played and stored instead.");
+            _gameLevel = 1;
+            Engine.Store.SetInt(LevelKey, _gameLevel);
+        }
         StateData.gameLev = _gameLevel;
     }
 

@@ -63,7 +63,7 @@ public sealed class DamagedProgressTests : IDisposable
 
     [Theory]
     [InlineData(int.MaxValue, int.MaxValue)] // the top of the range: saturates
-    [InlineData(-20, -19)] // no theme for a negative level: the base colours
+    [InlineData(-20, 2)] // below the first level: played as level 1
     public void A_stored_level_at_the_edge_of_its_range_is_won_and_the_game_goes_on(int stored, int next)
     {
         using var play = StartOn($"{{\"level\":{stored}}}");

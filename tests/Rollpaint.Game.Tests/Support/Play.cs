@@ -42,11 +42,12 @@ internal sealed class Play : IDisposable
     /// Starts a session. With <paramref name="builtInGrids"/> the shipped level resources are left out, so
     /// every level is played on its built-in grid; <paramref name="levels"/> ships just these resources
     /// (level number to resource text); <paramref name="store"/> writes progress before the start;
-    /// <paramref name="host"/> is the host activity the session starts with.
+    /// <paramref name="host"/> is the host activity the session starts with; <paramref name="resources"/> may
+    /// add files to the shipped resource folder before the start.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
         Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null,
-        LanguageType language = LanguageType.Chinese)
+        LanguageType language = LanguageType.Chinese, Action<string>? resources = null)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
@@ -54,17 +55,29 @@ internal sealed class Play : IDisposable
         Directory.CreateDirectory(data);
         if (store is not null) store(new FileKeyValueStore(Path.Combine(data, GameSession.StoreFileName)));
 
-        string? resources = null;
+        string? resourceFolder = null;
         if (builtInGrids || levels is not null)
         {
-            resources = Path.Combine(folder, "resources");
-            var levelFolder = Path.Combine(resources, "LevelData");
+            resourceFolder = Path.Combine(folder, "resources");
+            var levelFolder = Path.Combine(resourceFolder, "LevelData");
             Directory.CreateDirectory(levelFolder);
             foreach (var (level, text) in levels ?? new Dictionary<int, string>())
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
+            resources?.Invoke(resourceFolder);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host, Language = language });
+        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resourceFolder, Seed = 1, HostActivity = host, Language = language });
         return new Play(folder, session);
+    }
+
+    /// <summary>
+    /// Starts a session and builds <paramref name="codes"/> straight into the board, for a floor that no
+    /// level resource could hold (one that can never be finished).
+    /// </summary>
+    public static Play StartOn(IReadOnlyList<int> codes, int width)
+    {
+        var play = Start(builtInGrids: true);
+        play.Level.ShowMapInfo(width, codes.Count / width, codes);
+        return play;
     }
 
     public void Frames(int count = 1) => Runner.RunFrames(count);
