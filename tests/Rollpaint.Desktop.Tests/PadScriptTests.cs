@@ -60,6 +60,7 @@ public sealed class PadScriptTests : IDisposable
         Assert.Equal(state == "quit", trace.Any(l => l.EndsWith(" log Info Quit", StringComparison.Ordinal)));
         Assert.Equal(state is "quit question open" or "quit", Shown(KeysScene.QuitViewName));
         Assert.Equal(state == "store open", Shown(SkinsScene.StoreViewName));
+        if (state == "quit question open") Assert.True(Shown("QuitCancelFocus") && !Shown("QuitConfirmFocus"), "the focus ring is round keep playing");
         var pager = _launcher.Engine!.AllObjects().SelectMany(o => o.Components.OfType<PageShowCtrl>()).Single();
         Assert.Equal(page, pager.nowPage);
     }

@@ -59,7 +59,9 @@ internal sealed class DesktopInput : IDisposable
         var onScreen = Raylib.IsCursorOnScreen();
         _transitions.Clear();
         _buttonEvents?.Read(_transitions);
-        // A raw event may come from a click on another window: only one with the pointer over ours counts.
+        // Raw events come from clicks on any window: those while ours had no focus went elsewhere (or
+        // waited unread while it was minimised), and of the rest only one with the pointer over ours counts.
+        if (!Raylib.IsWindowFocused()) _transitions.Clear();
         for (var missed = _quickClicks.Step(_transitions, down); missed > 0; missed--)
         {
             if (overGui || !onScreen || _mouseDown) continue;
