@@ -6,9 +6,9 @@ namespace Rollpaint.Desktop.Input;
 /// <summary>
 /// Gamepads, whoever pressed them (a connected pad or a script's <c>pad</c>): the d-pad and a flick of the
 /// left stick swipe through the same finger path as the arrow keys, and every button then goes to the game
-/// (A the main button on top, B back, Start the quit question, the shoulders the store's pages). Pads
-/// plugged in or pulled out while the game runs are picked up or dropped at the next frame, with a line in
-/// the log; every connected pad acts.
+/// (A the main button on top, B back, Start the quit question, the shoulders the pages of the store and the
+/// level map). Pads plugged in or pulled out while the game runs are picked up or dropped at the next
+/// frame, with a line in the log; every connected pad acts.
 /// </summary>
 internal sealed class DesktopPad
 {

@@ -7,9 +7,9 @@ namespace Rollpaint.Game.Screens;
 /// screen (closing the store, the trial view, the agreement), and with none to close asks before quitting;
 /// Enter and Space (A) press the top screen's main button (开始, 领取, the trial view's close, a dialog's
 /// focused button); Left, Right and Tab (the pad's left and right) move a dialog's <see cref="ButtonFocus"/>;
-/// the pad's Start asks before quitting and its shoulders page the store. Screens are found by their
-/// <see cref="ScreenKeys"/>, the top-most being the last one drawn. Swiping is not here: the desktop turns
-/// arrows and the pad's directions into finger swipes.
+/// the pad's Start asks before quitting and its shoulders page the store and the level map. Screens are
+/// found by their <see cref="ScreenKeys"/>, the top-most being the last one drawn. Swiping is not here: the
+/// desktop turns arrows and the pad's directions into finger swipes.
 /// </summary>
 public sealed class KeyCtrl : Component
 {

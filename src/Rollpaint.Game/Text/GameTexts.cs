@@ -39,6 +39,10 @@ public sealed class GameTexts
         [TextKey.ChestFree] = ("免费打开 {0} 个宝箱", "{0} free to open"),
         [TextKey.ChestFreeSpent] = ("看视频，打开更多宝箱", "Watch a video to open more"),
         [TextKey.Close] = ("关闭", "Close"),
+        [TextKey.Levels] = ("关卡", "Levels"),
+        [TextKey.LevelMapTitle] = ("选择关卡", "Levels"),
+        // The swipes so far for {0}, the fewest that win the level for {1}.
+        [TextKey.SwipeCount] = ("步数 {0}  最少 {1}", "Swipes {0}  Best {1}"),
 
         // Toasts: the Chinese words are also the payload of the event that asks for them.
         [TextKey.SkinOwned] = ("已拥有该皮肤", "You own this skin already"),

@@ -60,4 +60,7 @@ public enum TextKey
     QuitText,
     Quit,
     KeepPlaying,
+    Levels,
+    LevelMapTitle,
+    SwipeCount,
 }

@@ -47,6 +47,9 @@ public sealed class DamagedProgressTests : IDisposable
     [InlineData("\u00ef\u00bb\u00bf{\"level\":12,\"money\":40}", null, 0)]
     [InlineData("{\"level\":\"12\",\"money\":40}", "level", 0)]
     [InlineData("{\"level\":12,\"money\":40,\"money\":40}", "money", 0)]
+    [InlineData("{\"level\":12,\"money\":40,\"levelStars\":\"{\\\"1\\\":4}\"}", "levelStars", 1)]
+    [InlineData("{\"level\":12,\"money\":40,\"levelStars\":\"[3,2]\"}", "levelStars", 1)]
+    [InlineData("{\"level\":12,\"money\":40,\"levelStars\":3}", "levelStars", 1)]
     public void The_game_starts_on_what_it_can_read_and_warns_about_the_rest(string file, string? warnedKey, int keptCopies)
     {
         using var play = StartOn(file);

@@ -27,6 +27,8 @@ public static class KeysScene
         Mark(canvas, SkinsScene.ChestViewName, back: null, main: null);
         Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null, previous: "StoreLeftButton", next: "StoreRightButton");
         Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
+        Mark(canvas, ScreensScene.LevelsViewName, back: ScreensScene.LevelsCloseButtonName, main: null,
+            previous: "LevelsLeftButton", next: "LevelsRightButton");
 
         var quit = BuildQuitView(canvas, ctx.Texts);
         new SceneObject("Keys", canvas).AddComponent<KeyCtrl>().quitView = quit;
