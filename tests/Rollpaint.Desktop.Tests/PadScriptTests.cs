@@ -65,6 +65,19 @@ public sealed class PadScriptTests : IDisposable
         Assert.Equal(page, pager.nowPage);
     }
 
+    [Fact]
+    public void The_shoulders_page_the_level_map_and_b_closes_it()
+    {
+        var (code, error, _) = Run("press LevelsButton\nwait 1\npad RightShoulder\nframes 2\n");
+        var map = _launcher.Engine!.AllObjects().SelectMany(o => o.Components.OfType<Rollpaint.Game.Screens.LevelMapCtrl>()).Single();
+
+        Assert.True(code == 0, error);
+        Assert.StartsWith("2 / ", map.pageText!.Text);
+
+        Run("press LevelsButton\nwait 1\npad B\nframes 2\n");
+        Assert.False(Shown(ScreensScene.LevelsViewName));
+    }
+
     [Theory]
     [InlineData("pad X", "line 1")]
     [InlineData("pad", "line 1")]
