@@ -66,6 +66,21 @@ public sealed class PadScriptTests : IDisposable
     }
 
     [Fact]
+    public void While_the_quit_question_is_open_the_directions_of_pad_and_keys_move_its_focus_and_roll_nothing()
+    {
+        // Left puts the focus on quit, Right back on keep playing; up and down have nothing to move.
+        var (code, error, trace) = Run("pad A\nframes 2\npad A\nframes 2\npad Start\nframes 2\n" +
+                                       "pad Left\nwait 1\npad Up\nwait 1\nkey Down\nwait 1\nkey Right\nwait 1\npad A\nframes 2\n");
+
+        Assert.True(code == 0, error);
+        Assert.Contains(trace, l => l.EndsWith(" event StartEvent", StringComparison.Ordinal));
+        Assert.False(Shown(KeysScene.QuitViewName), "A on keep playing closed the question");
+        Assert.DoesNotContain(trace, l => l.EndsWith(" log Info Quit", StringComparison.Ordinal));
+        // Only the start cell, painted as the board was laid.
+        Assert.Single(trace, l => l.Contains(" event PaintCellEvent ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_shoulders_page_the_level_map_and_b_closes_it()
     {
         var (code, error, _) = Run("press LevelsButton\nwait 1\npad RightShoulder\nframes 2\n");

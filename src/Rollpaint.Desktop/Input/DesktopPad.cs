@@ -60,8 +60,10 @@ internal sealed class DesktopPad
 
     public void Press(PadButton button)
     {
+        // A dialog with a focus takes the directions for it (the game moves the focus).
         switch (button)
         {
+            case PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right when _engine.Input.UiHasFocus: break;
             case PadButton.Up: _swipes.Swipe("up"); break;
             case PadButton.Down: _swipes.Swipe("down"); break;
             case PadButton.Left: _swipes.Swipe("left"); break;

@@ -35,6 +35,12 @@ public sealed class InputSystem
     /// <summary>A gamepad button went down (any pad).</summary>
     public event Action<PadButton>? PadButtonPressed;
 
+    /// <summary>
+    /// True while a dialog holds the keyboard's focus among its buttons: the host's direction keys and pad
+    /// directions then move that focus and swipe nothing behind the dialog.
+    /// </summary>
+    public bool UiHasFocus { get; set; }
+
     /// <summary>The shown, interactable button under the pointer after the last input phase; null when none.</summary>
     public UiButton? HoveredButton { get; private set; }
 

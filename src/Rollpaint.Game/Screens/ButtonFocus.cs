@@ -5,7 +5,8 @@ namespace Rollpaint.Game.Screens;
 /// <summary>
 /// The keyboard's focus among a dialog's buttons: Enter and Space press the focused one (it is the
 /// screen's main button while focused), Left, Right and Tab move the focus, and its ring shows where it
-/// is. Each time the dialog is shown the focus starts again on <see cref="first"/>.
+/// is. Each time the dialog is shown the focus starts again on <see cref="first"/>; while it is shown the
+/// direction keys move the focus and swipe nothing behind it.
 /// </summary>
 public sealed class ButtonFocus : Component
 {
@@ -21,7 +22,13 @@ public sealed class ButtonFocus : Component
 
     public UiButton? Focused => _focused < buttons.Length ? buttons[_focused] : null;
 
-    protected override void OnEnabled() => Focus(first);
+    protected override void OnEnabled()
+    {
+        Focus(first);
+        Engine.Input.UiHasFocus = true;
+    }
+
+    protected override void OnDisabled() => Engine.Input.UiHasFocus = false;
 
     /// <summary>Moves the focus <paramref name="step"/> buttons on, round the ends.</summary>
     public void Move(int step)
