@@ -203,7 +203,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         var placement = _placement;
         _keys = new DesktopKeys(Engine, Swipes, () => ToggleFullScreen(placement));
         _pad = new DesktopPad(Engine, Swipes);
-        _input = new DesktopInput(Engine, Swipes, _keys, _pad, () => _gui.WantsMouse);
+        _input = new DesktopInput(Engine, Swipes, _keys, _pad, () => _gui.WantsMouse, _gui.Click);
         _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();

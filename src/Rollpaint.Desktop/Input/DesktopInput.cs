@@ -21,19 +21,24 @@ internal sealed class DesktopInput : IDisposable
     private readonly DesktopKeys _keys;
     private readonly DesktopPad _pad;
     private readonly Func<bool> _guiWantsMouse;
+    private readonly Action _guiClick;
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly int[] _previousTouchIds = new int[MaxTouches];
     private readonly X11RawButtons? _buttonEvents = X11RawButtons.Open();
     private readonly List<bool> _transitions = new();
     private readonly QuickClicks _quickClicks = new();
+    private int _missedClicks;
+    private bool _missedClicksHeld;
     private int _touchCount;
     private int _previousTouchCount;
     private bool _mouseDown;
     private Vector2 _mousePosition;
 
     /// <param name="guiWantsMouse">True while the pointer is over the debug GUI: a press there is not a finger.</param>
-    public DesktopInput(GameEngine engine, KeySwipes swipes, DesktopKeys keys, DesktopPad pad, Func<bool> guiWantsMouse)
+    /// <param name="guiClick">Gives the debug GUI a click too short for the button state.</param>
+    public DesktopInput(GameEngine engine, KeySwipes swipes, DesktopKeys keys, DesktopPad pad, Func<bool> guiWantsMouse, Action guiClick)
     {
+        _guiClick = guiClick;
         _engine = engine;
         _swipes = swipes;
         _keys = keys;
@@ -57,17 +62,7 @@ internal sealed class DesktopInput : IDisposable
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var overGui = _guiWantsMouse();
         var onScreen = Raylib.IsCursorOnScreen();
-        _transitions.Clear();
-        _buttonEvents?.Read(_transitions);
-        // Raw events come from clicks on any window: those while ours had no focus went elsewhere (or
-        // waited unread while it was minimised), and of the rest only one with the pointer over ours counts.
-        if (!Raylib.IsWindowFocused()) _transitions.Clear();
-        for (var missed = _quickClicks.Step(_transitions, down); missed > 0; missed--)
-        {
-            if (overGui || !onScreen || _mouseDown) continue;
-            input.PressFinger(0, position);
-            input.ReleaseFinger(0);
-        }
+        ReplayMissedClicks(position, down, overGui, onScreen);
         if (down && !_mouseDown && overGui) down = false; // the GUI keeps this press
         input.SetPointer(overGui || !onScreen ? null : position);
         if (down && !_mouseDown) input.PressFinger(0, position);
@@ -75,6 +70,32 @@ internal sealed class DesktopInput : IDisposable
         else if (!down && _mouseDown) input.ReleaseFinger(0);
         _mouseDown = down;
         _mousePosition = position;
+    }
+
+    /// <summary>Clicks the button state missed (see <see cref="QuickClicks"/>), given to the GUI or the game under the pointer.</summary>
+    private void ReplayMissedClicks(Vector2 position, bool down, bool overGui, bool onScreen)
+    {
+        _transitions.Clear();
+        _buttonEvents?.Read(_transitions);
+        // Raw events come from clicks on any window: those while ours had no focus went elsewhere (or
+        // waited unread while it was minimised), and of the rest only one with the pointer over ours counts.
+        if (!Raylib.IsWindowFocused()) _transitions.Clear();
+        _missedClicks += _quickClicks.Step(_transitions, down);
+        // The GUI learns where the pointer is a frame late: a click where it just moved waits one frame more,
+        // so that whichever is under it, the GUI or the game, gets it.
+        var due = _missedClicks > 0 && (position == _mousePosition || _missedClicksHeld);
+        _missedClicksHeld = _missedClicks > 0 && !due;
+        if (!due) return;
+        for (; _missedClicks > 0; _missedClicks--)
+        {
+            if (!onScreen || _mouseDown) continue;
+            if (overGui) _guiClick();
+            else
+            {
+                _engine.Input.PressFinger(0, position);
+                _engine.Input.ReleaseFinger(0);
+            }
+        }
     }
 
     private void PollTouches()

@@ -5,8 +5,9 @@ using Rollpaint.Engine;
 namespace Rollpaint.Desktop.Tests.Window;
 
 /// <summary>
-/// Real X clicks into the game's window. The window draws no frame while xdotool clicks, so every click
-/// lands wholly between two frames: a button that only read the state once a frame would never see it.
+/// Real X clicks into the game's window, on the game and on the debug overlay. The window draws no frame
+/// while xdotool clicks, so every click lands wholly between two frames: a button that only read the state
+/// once a frame would never see it.
 /// </summary>
 [Collection("Window")]
 public sealed class ClickWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
@@ -25,6 +26,18 @@ public sealed class ClickWindowTests(GameWindow fixture) : IClassFixture<GameWin
         Click(engine.Ui.CanvasToScreen(start.GetRequiredComponent<UiRect>().CanvasRect.Center));
         Assert.False(panel.ActiveInHierarchy, "the click on 开始 did not start");
         Assert.Empty(engine.Input.Fingers);
+    }
+
+    [Runs.XdotoolFact]
+    public void A_click_between_two_frames_on_the_debug_overlays_button_opens_it()
+    {
+        _ = fixture.App;
+        var overlay = Rollpaint.Game.Debug.DebugController.Instance!;
+        Assert.False(overlay._expansion);
+
+        Click(new Vector2(37, 28)); // the shrunk overlay's frame-rate button, top left
+
+        Assert.True(overlay._expansion, "the click on the overlay's button did not open it");
     }
 
     private void Click(Vector2 p)
