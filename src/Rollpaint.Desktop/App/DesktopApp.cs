@@ -144,7 +144,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>
     /// Opens raylib's window for the app the options describe, where and as large as <paramref name="placement"/>
     /// remembers it, before there is an engine, so that a launcher can open it while the game boots. It logs
-    /// nothing unusual: the boot's log lines keep their order.
+    /// nothing: the boot's log lines keep their order.
     /// </summary>
     internal static void OpenWindow(DesktopOptions options, WindowPlacement placement)
     {
@@ -175,6 +175,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (IsOpen) return;
         _placement ??= PlacementFor(_options);
         if (!_windowOpened) OpenWindow(_options, _placement);
+        _placement.LogApplied();
         var vsync = VSyncFor(_options);
         if (_end is not null) X11Errors.Install(_end);
         Raylib.SetTargetFPS(vsync ? 60 : 0);

@@ -27,6 +27,7 @@ internal sealed class WindowPlacement
     private readonly FileKeyValueStore? _file;
     private Geometry? _windowed;
     private bool _fullScreen;
+    private string? _passedOver;
 
     private WindowPlacement(FileKeyValueStore? file)
     {
@@ -56,15 +57,25 @@ internal sealed class WindowPlacement
     /// <summary>The size to open the window at: the remembered one, else <paramref name="width"/> x <paramref name="height"/>.</summary>
     public (int Width, int Height) Size(int width, int height) => _windowed is { } g ? (g.Width, g.Height) : (width, height);
 
-    /// <summary>Right after the window opened: moves it where it was, if that is on a screen, and back to full screen.</summary>
+    /// <summary>
+    /// Right after the window opened: moves it where it was, if that is on a screen, and back to full screen.
+    /// It logs nothing (the game may be booting beside it): <see cref="LogApplied"/> says what it passed over.
+    /// </summary>
     public void Apply(Action toggleFullScreen)
     {
         if (_windowed?.Position is { } p)
         {
             if (IsOnAScreen(p, _windowed.Value.Width, Monitors())) Raylib.SetWindowPosition((int)p.X, (int)p.Y);
-            else Log.Info($"Window: the remembered position {p.X}, {p.Y} is off every screen; the window opens centred.");
+            else _passedOver = $"Window: the remembered position {p.X}, {p.Y} is off every screen; the window opens centred.";
         }
         if (_fullScreen) toggleFullScreen();
+    }
+
+    /// <summary>On the game's thread once it runs: logs what <see cref="Apply"/> passed over.</summary>
+    public void LogApplied()
+    {
+        if (_passedOver is not null) Log.Info(_passedOver);
+        _passedOver = null;
     }
 
     /// <summary>Just before the window goes full screen: the windowed geometry to come back to next time.</summary>
