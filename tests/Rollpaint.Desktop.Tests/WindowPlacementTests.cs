@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rollpaint.Desktop.App;
@@ -41,6 +42,35 @@ public sealed class WindowPlacementTests : IDisposable
         }
         if (warning is null) Assert.Empty(warnings);
         else Assert.Contains(warnings, w => w.Contains(warning, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void Anything_but_a_regular_file_is_left_alone_unopened_and_nothing_is_remembered(string kind)
+    {
+        var path = Path.Combine(_dir, WindowPlacement.FileName);
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else Process.Start("mkfifo", [path]).WaitForExit();
+        var warnings = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Warning && m.Message.Contains(path, StringComparison.Ordinal)) warnings.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            // Opening a FIFO would wait for a writer that never comes.
+            var read = Task.Run(() => WindowPlacement.For(_dir, remembers: true));
+            Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "reading the window file blocked");
+            Assert.Equal((540, 960), read.Result.Size(540, 960));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+        Assert.Contains(warnings, w => w.Contains("not remembered this run", StringComparison.Ordinal));
+        Assert.True(kind == "folder" ? Directory.Exists(path) : File.Exists(path), "the odd file was removed");
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// The window's size, position and full screen, remembered across runs in a small file of its own in the
-/// data folder (not among the progress keys), read before the window opens and written when it closes. A
-/// file that cannot be read, or holds a size no window can have, is passed over with a warning and the
-/// window opens as it would have; a remembered position that has gone off every screen (a monitor
+/// data folder (not among the progress keys), read before the window opens and written when it closes
+/// (atomically, as every store file). A file that cannot be read (not a regular file, not JSON), or holds a
+/// size no window can have, is passed over with a warning and the window opens as it would have; a remembered position that has gone off every screen (a monitor
 /// unplugged) is not used.
 /// </summary>
 internal sealed class WindowPlacement
@@ -51,8 +51,20 @@ internal sealed class WindowPlacement
     /// A run that draws a fixed picture (<paramref name="remembers"/> false: a screenshot, a benchmark)
     /// neither uses nor changes it.
     /// </summary>
-    public static WindowPlacement For(string dataDir, bool remembers) =>
-        new(remembers ? new FileKeyValueStore(Path.Combine(dataDir, FileName)) : null);
+    public static WindowPlacement For(string dataDir, bool remembers)
+    {
+        if (!remembers) return new WindowPlacement(null);
+        try
+        {
+            return new WindowPlacement(new FileKeyValueStore(Path.Combine(dataDir, FileName)));
+        }
+        catch (StoreUnreadableException ex)
+        {
+            // Not a regular file, or not ours to read: left alone, and nothing is remembered this run.
+            Log.Warning($"Window: its size and place are not remembered this run: {ex.Message}");
+            return new WindowPlacement(null);
+        }
+    }
 
     /// <summary>The size to open the window at: the remembered one, else <paramref name="width"/> x <paramref name="height"/>.</summary>
     public (int Width, int Height) Size(int width, int height) => _windowed is { } g ? (g.Width, g.Height) : (width, height);
@@ -104,6 +116,8 @@ internal sealed class WindowPlacement
             }
             _file.SetInt(FullScreenKey, fullScreen ? 1 : 0);
         }
+        // The window closes with the run: the write must be done before the process ends.
+        _file.Flush();
     }
 
     /// <summary>True when a window at <paramref name="position"/>, <paramref name="width"/> wide, has its top edge's grip on one of <paramref name="screens"/>.</summary>

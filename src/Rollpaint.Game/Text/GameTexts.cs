@@ -80,6 +80,28 @@ public sealed class GameTexts
         [TextKey.QuitText] = ("进度已自动保存", "Your progress is saved"),
         [TextKey.Quit] = ("退出", "Quit"),
         [TextKey.KeepPlaying] = ("继续玩", "Keep playing"),
+
+        // The settings panel; the percentage takes the number in decimal.
+        [TextKey.Settings] = ("设置", "Settings"),
+        [TextKey.ReduceMotion] = ("减少动效", "Reduce motion"),
+        [TextKey.UiSize] = ("界面大小", "UI size"),
+        [TextKey.MusicVolume] = ("音乐音量", "Music"),
+        [TextKey.SoundVolume] = ("音效音量", "Sounds"),
+        [TextKey.On] = ("开", "On"),
+        [TextKey.Off] = ("关", "Off"),
+        [TextKey.Percent] = ("{0}%", "{0}%"),
+
+        // The progress file and the data folder. The notice takes its reason as text, on a line of its own.
+        [TextKey.SaveFailed] = ("进度无法保存\n{0}", "Progress cannot be saved:\n{0}"),
+        [TextKey.SaveFailedDiskFull] = ("磁盘空间已满", "the disk is full"),
+        [TextKey.SaveFailedReadOnly] = ("存档文件夹是只读的", "the folder is read-only"),
+        [TextKey.SaveFailedAccessDenied] = ("没有写入存档文件夹的权限", "no permission to write to the folder"),
+        [TextKey.SaveFailedNotAFile] = ("存档文件的位置被其他东西占用", "something else stands where the file belongs"),
+        [TextKey.AlreadyRunning] = ("滚滚涂色已经在运行了", "Rollpaint is already running"),
+        [TextKey.AlreadyRunningText] = ("请切换到已打开的游戏窗口。", "Switch to the game window that is already open."),
+        [TextKey.ProgressUnreadable] = ("无法读取游戏进度", "Progress cannot be read"),
+        [TextKey.SettingsUnusable] = ("设置文件有误", "The settings cannot be used"),
+        [TextKey.Ok] = ("确定", "OK"),
     };
 
     private static readonly Dictionary<string, TextKey> ByChinese =
@@ -101,4 +123,7 @@ public sealed class GameTexts
 
     /// <summary>The Chinese words of <paramref name="key"/>: what events and log lines carry in every language.</summary>
     public static string Chinese(TextKey key) => Table[key].Chinese;
+
+    /// <summary>The English words of <paramref name="key"/>: what the error output says in every language.</summary>
+    public static string English(TextKey key) => Table[key].English;
 }

@@ -30,6 +30,7 @@ public static class ScreensScene
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
     private static readonly Color WinVeil = new(0.08f, 0.07f, 0.18f, 0.25f);
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
+    private static readonly Color NoticeColor = new(0.72f, 0.16f, 0.24f, 1f);
 
     /// <summary>An unlit star: the gold drawn dark and faint, so it reads as a socket the star would fill.</summary>
     private static readonly Color UnlitStar = new(0.42f, 0.4f, 0.55f, 0.45f);
@@ -42,6 +43,7 @@ public static class ScreensScene
         BuildProgressBar(canvas);
         var stars = BuildSwipeCount(canvas, texts, ctx.TryGet<LevelCtrl>(), ctx.TryGet<MoveCtrl>());
         var coins = ctx.Register(BuildCoinCounter(canvas));
+        SettingsScene.BuildMuteButton(canvas);
         BuildSwipeGuide(canvas, texts);
         var main = ctx.Register(BuildMainPanel(canvas, texts));
         var win = BuildWinView(canvas, texts, ctx.TryGet<LevelCtrl>());
@@ -122,7 +124,7 @@ public static class ScreensScene
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
         UiKit.Backdrop(view, "Dim", WinVeil);
         FeelKit.Confetti(view, 64, [UiKit.Gold, Color.White, UiKit.Pink]).levelCtrl = levelCtrl;
-        var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
+        var panel = UiKit.Dialog(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
         FeelKit.Pop(panel);
         UiKit.Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
         UiImage[] stars =
@@ -186,7 +188,7 @@ public static class ScreensScene
     {
         var view = UiKit.Rect(canvas, "FailView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
+        var panel = UiKit.Dialog(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
         UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 480, 60), 38, dark: true);
         var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
@@ -202,7 +204,7 @@ public static class ScreensScene
     {
         var view = UiKit.Rect(canvas, "MultiplierView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
+        var panel = UiKit.Dialog(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.MultiplierTitle], UiKit.Purple);
 
         var meter = UiKit.Rect(panel, "Meter", UiBox.Center(0, 60, 740, 80)).SceneObject;
@@ -247,7 +249,7 @@ public static class ScreensScene
 
         var view = UiKit.Rect(canvas, LevelsViewName, UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "LevelsPanel", UiBox.Center(0, -10, 660, 1120)).SceneObject;
+        var panel = UiKit.Dialog(view, "LevelsPanel", UiBox.Center(0, -10, 660, 1120)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.LevelMapTitle], UiKit.Purple);
         var close = UiKit.IconButton(panel, LevelsCloseButtonName, "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
 
@@ -308,6 +310,8 @@ public static class ScreensScene
         tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
         tips.wording = texts.Translate;
 
+        BuildSaveNotice(overlay, texts);
+
         var loading = UiKit.Backdrop(overlay, "LoadingView", LoadingTop).SceneObject;
         UiKit.Image(loading, "Logo", "circle", UiBox.Center(0, 140, 200, 200), UiKit.Pink);
         UiKit.Label(loading, "Title", texts[TextKey.GameName], UiBox.Center(0, -20, 600, 110), 88);
@@ -317,4 +321,25 @@ public static class ScreensScene
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
         return flight;
     }
+
+    /// <summary>The notice that stays under the top bar while the progress cannot be saved: the title, then the reason.</summary>
+    private static void BuildSaveNotice(SceneObject overlay, GameTexts texts)
+    {
+        var holder = UiKit.Rect(overlay, "SaveNotice", UiBox.Fill()).SceneObject;
+        var notice = holder.AddComponent<SaveNoticeCtrl>();
+        var view = UiKit.Panel(holder, "SaveNoticeView", UiBox.Top(0, -190, 660, 112), NoticeColor, 24).SceneObject;
+        notice.noticeView = view;
+        notice.noticeText = UiKit.Label(view, "SaveNoticeText", "", UiBox.Fill(12), 30);
+        notice.wording = failure => string.Format(System.Globalization.CultureInfo.InvariantCulture, texts[TextKey.SaveFailed],
+            ReasonOf(failure.Problem) is { } reason ? texts[reason] : failure.Detail);
+    }
+
+    private static TextKey? ReasonOf(StoreWriteProblem problem) => problem switch
+    {
+        StoreWriteProblem.DiskFull => TextKey.SaveFailedDiskFull,
+        StoreWriteProblem.ReadOnly => TextKey.SaveFailedReadOnly,
+        StoreWriteProblem.AccessDenied => TextKey.SaveFailedAccessDenied,
+        StoreWriteProblem.NotAFile => TextKey.SaveFailedNotAFile,
+        _ => null,
+    };
 }
