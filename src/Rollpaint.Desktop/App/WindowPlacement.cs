@@ -8,8 +8,8 @@ namespace Rollpaint.Desktop.App;
 /// The window's size, position and full screen, remembered across runs in a small file of its own in the
 /// data folder (not among the progress keys), read before the window opens and written when it closes
 /// (atomically, as every store file). A file that cannot be read (not a regular file, not JSON), or holds a
-/// size no window can have, is passed over with a warning and the window opens as it would have; a remembered position that has gone off every screen (a monitor
-/// unplugged) is not used.
+/// size no window can have, is passed over with a warning and the window opens as it would have; a
+/// remembered position that has gone off every screen (a monitor unplugged) is not used.
 /// </summary>
 internal sealed class WindowPlacement
 {
