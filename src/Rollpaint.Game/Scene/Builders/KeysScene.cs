@@ -55,15 +55,15 @@ public static class KeysScene
         view.AddComponent<UiOnTop>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Dialog(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
-        UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 480, 70), 50, dark: true);
-        UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 480, 50), 34, dark: true);
-        var confirmBox = UiBox.Bottom(-125, 90, 220, 96);
-        var cancelBox = UiBox.Bottom(125, 90, 220, 96);
+        UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 500, 70), 50, dark: true);
+        UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 500, 50), 34, dark: true);
+        var confirmBox = UiBox.Bottom(-135, 90, 250, 96);
+        var cancelBox = UiBox.Bottom(135, 90, 250, 96);
         // The focus rings sit behind the buttons, so only their rims show round the focused one.
         var confirmRing = FocusRing(panel, "QuitConfirmFocus", confirmBox);
         var cancelRing = FocusRing(panel, "QuitCancelFocus", cancelBox);
         var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], confirmBox, UiKit.Pink);
-        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], cancelBox, UiKit.Green);
+        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], cancelBox, UiKit.Green, 38);
 
         var ctrl = view.AddComponent<QuitViewCtrl>();
         confirm.AddListener(ctrl.DoQuit);
