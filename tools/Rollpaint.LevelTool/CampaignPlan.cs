@@ -43,6 +43,9 @@ internal static class CampaignPlan
     public static bool IsIntroduction(int n) =>
         Introductions.Any(i => n >= i.From && n - i.From < IntroLength && (n - i.From) % 2 == 0);
 
+    /// <summary>Whether level n is the rest that opens a stretch of ten.</summary>
+    public static bool IsBreather(int n) => n % 10 == 1;
+
     /// <summary>The score level n aims for: a slow climb from 8 to 38, shaped by its place in the stretch.</summary>
     public static int Target(int n)
     {
