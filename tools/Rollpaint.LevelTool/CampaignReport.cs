@@ -74,7 +74,6 @@ internal static class CampaignReport
         });
         var repeats = Enumerable.Range(1, floors.Length - 1).Count(j => floors.Take(j).Any(f => f.Key == floors[j].Key));
         var late = floors.Skip(400).ToArray();
-        Console.WriteLine($"early near-repeats: {string.Join(" ", close.Where(p => p.Item2 <= 200).Select(p => p.Item2).Distinct().Order())}");
         Console.WriteLine($"floors: {repeats} repeat an earlier level's; {close.Count} pairs share 90% or more " +
             $"({string.Join(" ", close.OrderBy(p => p.Item2).Take(12).Select(p => $"{p.Item1}~{p.Item2}"))}); " +
             $"{late.Count(f => f.IsSymmetric)} of {late.Length} after level 400 symmetric");

@@ -134,6 +134,13 @@ public static class LevelSolver
     }
 
     /// <summary>
+    /// The share of random players who finish a grid (as <see cref="LevelDifficulty.RandomFinishRate"/>), without
+    /// the search <see cref="Measure"/> makes: quick, for a grid already known to be sound.
+    /// </summary>
+    public static double RandomFinishRate(IReadOnlyList<int> codes, int width, int height) =>
+        RandomFinishRate(new Board(codes, width, height), Seed(codes, width, height));
+
+    /// <summary>
     /// The share of <see cref="RandomTries"/> players, each swiping any of the four ways alike (a swipe into a wall
     /// counts), who paint the floor within <see cref="MaxPlayerSwipes"/> swipes. Seeded by the grid, so a grid
     /// always gets the same figure.
