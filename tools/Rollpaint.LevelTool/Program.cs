@@ -32,7 +32,7 @@ static int Build(string output)
     foreach (var extra in Directory.EnumerateFiles(output, "*.json"))
         if (int.TryParse(Path.GetFileNameWithoutExtension(extra), out var n) && n > levels.Count) File.Delete(extra);
     Console.WriteLine($"wrote {levels.Count} levels; searching the level book for the levels past them");
-    var book = LevelBookBuilder.Build((level, d) => Console.WriteLine(
+    var book = LevelBookBuilder.Build(levels.Select(l => l.Grid), (level, d) => Console.WriteLine(
         $"{level,5}  {d.Width,2}x{d.Height,-2}  {d.Paintable,5} cells  {d.CounterIntuitive,2} counter-intuitive  {d.RandomFinishRate,6:P0} random"));
     // Into the game's source when the campaign goes into the game, else beside the levels.
     var bookPath = Path.GetFullPath(output) == Path.GetFullPath(ShippedLevels.DefaultFolder())

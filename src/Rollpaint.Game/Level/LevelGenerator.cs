@@ -26,7 +26,8 @@ public static class LevelGenerator
     /// The level for a number past the shipped campaign, at the top of its difficulty. Searching for such a
     /// board takes seconds, so the level tool searches once and keeps the recipes and seeds of boards that
     /// measure as the campaign's last hundred do (<see cref="LevelBook"/>); a level carves the board of one of
-    /// them, turned or mirrored by its number: the book's length times eight levels before a board comes again.
+    /// them, turned or mirrored by its number: a floor comes back, turned or mirrored, after the book's length
+    /// of levels, and as it was after eight times that.
     /// </summary>
     public static LevelGrid Generate(int level)
     {

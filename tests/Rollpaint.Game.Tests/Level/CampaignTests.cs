@@ -115,10 +115,13 @@ public sealed class CampaignTests
         Assert.True(d.Paintable <= 32, $"level {level} has {d.Paintable} cells");
     }
 
+    /// <summary>Over the campaign and one round of the level book past it (its entries in their first turn).</summary>
     [Fact]
     public void No_two_floors_repeat_or_nearly_repeat_and_some_late_ones_are_symmetric()
     {
-        var floors = Shipped.Value.Select(d => new FloorShape(d.outArr, d.w, d.h)).ToArray();
+        var floors = Shipped.Value.Select(d => new FloorShape(d.outArr, d.w, d.h))
+            .Concat(Enumerable.Range(Levels + 1, LevelBook.Entries.Length).Select(LevelGenerator.Generate).Select(g => new FloorShape(g.Codes, g.Width, g.Height)))
+            .ToArray();
         var close = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.For(1, floors.Length, j =>
         {
@@ -127,7 +130,7 @@ public sealed class CampaignTests
                     close.Add($"level {j + 1} shares {floors[j].SharedShare(floors[i]):P0} of its floor with level {i + 1}");
         });
         Assert.True(close.IsEmpty, string.Join("\n", close.OrderBy(c => c).Take(20)));
-        Assert.True(floors[400..].Count(f => f.IsSymmetric) >= 0.05 * (Levels - 400), "too few symmetric boards after level 400");
+        Assert.True(floors[400..Levels].Count(f => f.IsSymmetric) >= 0.05 * (Levels - 400), "too few symmetric boards after level 400");
     }
 
     private static LevelDifficulty[] Measures() =>

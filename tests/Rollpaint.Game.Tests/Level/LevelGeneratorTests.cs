@@ -72,8 +72,8 @@ public sealed class LevelGeneratorTests
     [Theory]
     [InlineData(1001, 3011403858346167408UL)]
     [InlineData(1002, 17386887011379487248UL)]
-    [InlineData(4321, 4515106898927455543UL)]
-    [InlineData(2_000_000_000, 13461038148705788517UL)]
+    [InlineData(4321, 13514923616964292175UL)]
+    [InlineData(2_000_000_000, 18113371067143246724UL)]
     public void A_level_number_always_gives_the_same_board(int level, ulong fingerprint)
     {
         var first = LevelGenerator.Generate(level);
