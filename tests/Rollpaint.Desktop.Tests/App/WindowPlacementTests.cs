@@ -4,7 +4,7 @@ using Raylib_cs;
 using Rollpaint.Desktop.App;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.App;
 
 /// <summary>The remembered window file as it may be found, and the rule that keeps a window on a screen.</summary>
 public sealed class WindowPlacementTests : IDisposable

@@ -3,7 +3,7 @@ using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene.Builders;
 using Rollpaint.Game.Skins;
 
-namespace Rollpaint.Desktop.Tests;
+namespace Rollpaint.Desktop.Tests.Runs;
 
 /// <summary>
 /// A script's <c>pad</c> presses, through the gamepad's own path, in headless runs of the executable's
