@@ -63,20 +63,23 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private bool _handCursor;
     private readonly bool _windowOpened;
     private PreparedFont? _preparedFont;
+    private readonly FrameTimeLog? _frameTimes;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     /// <param name="script">The automation script to run, parsed before the game started.</param>
     /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
     /// <param name="windowOpened">True when <see cref="OpenWindow"/> already opened raylib's window for this app.</param>
     /// <param name="font">The UI font prepared while the window opened (<see cref="PrepareFont"/>); the app takes it over.</param>
+    /// <param name="frameTimes">Where every frame's time goes; null to keep none.</param>
     internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
-        bool windowOpened = false, PreparedFont? font = null)
+        bool windowOpened = false, PreparedFont? font = null, FrameTimeLog? frameTimes = null)
         : this(engine, options, playfield)
     {
         _commands = script;
         _end = end;
         _windowOpened = windowOpened;
         _preparedFont = font;
+        _frameTimes = frameTimes;
     }
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
@@ -186,6 +189,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
+        _frameTimes?.Start();
     }
 
     /// <summary>
@@ -266,6 +270,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _platform.AfterDraw();
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
+        _frameTimes?.FrameEnded();
         _frames++;
         if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
         if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)

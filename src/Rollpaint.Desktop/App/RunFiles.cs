@@ -5,17 +5,17 @@ namespace Rollpaint.Desktop.App;
 internal static class RunFiles
 {
     /// <summary>
-    /// Refuses a trace path that is one of the files the game keeps in its data folder (the progress file,
-    /// its temporary and set-aside copies, the settings): opening the trace truncates it.
+    /// Refuses an output path (the trace, the frame times) that is one of the files the game keeps in its data
+    /// folder (the progress file, its temporary and set-aside copies, the settings): opening it truncates it.
     /// </summary>
-    public static void CheckTrace(string tracePath, string dataDir, string progressFileName)
+    public static void CheckTrace(string tracePath, string dataDir, string progressFileName, string what = "trace")
     {
         var trace = Resolved(Path.GetFullPath(tracePath));
         var folder = Resolved(Path.GetFullPath(dataDir));
         if (!string.Equals(Path.GetDirectoryName(trace), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return;
         var name = Path.GetFileName(trace);
         if (name == "settings.json" || name == progressFileName || name.StartsWith(progressFileName + ".", StringComparison.Ordinal))
-            throw new SettingsException($"The trace {tracePath} would overwrite the game's own file {name} in its data folder {dataDir}; trace to another file.");
+            throw new SettingsException($"The {what} {tracePath} would overwrite the game's own file {name} in its data folder {dataDir}; write it to another file.");
     }
 
     /// <summary>Creates the data folder if need be, or says plainly why it cannot be used.</summary>
@@ -34,7 +34,7 @@ internal static class RunFiles
     }
 
     /// <summary>A trace file written line by line: each line reaches the file as soon as it is traced.</summary>
-    public static StreamWriter OpenTrace(string path)
+    public static StreamWriter OpenTrace(string path, string what = "trace")
     {
         var full = Path.GetFullPath(path);
         try
@@ -45,7 +45,7 @@ internal static class RunFiles
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new SettingsException($"Cannot write the trace {path}: {ex.Message}", ex);
+            throw new SettingsException($"Cannot write the {what} {path}: {ex.Message}", ex);
         }
     }
 
