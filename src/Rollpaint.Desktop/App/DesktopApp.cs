@@ -165,6 +165,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // Escape is the game's own key (it closes dialogs and asks before quitting), not raylib's exit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Minimised, raylib would block in its event wait, deaf to a SIGTERM or the end of a script's time;
+        // the loop pauses the game itself instead (FramePacing).
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         if (WindowIcon.Load() is { } icon)
         {
             Raylib.SetWindowIcon(icon);
@@ -214,10 +217,21 @@ public sealed class DesktopApp : IDisposable, IScriptHost
             Console.Out.WriteLine($"screenshot: {Path.GetFullPath(file)} after {frames} frames");
             return 0;
         }
+        var pacing = new FramePacing(Engine, lowerWhenIdle: _script is null);
+        // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
+        var plainFrames = 1;
         while (!ShouldClose)
         {
-            // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
-            RenderFrame(_frames == 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (pacing.Minimised())
+            {
+                // The game's clock stands still while nobody can see it. raylib counts the pause into the frame
+                // after the next one, so the next two frames are plain ones.
+                plainFrames = 2;
+                continue;
+            }
+            pacing.BeforeFrame();
+            RenderFrame(plainFrames > 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (plainFrames > 0) plainFrames--;
             // A failed script line ends the run, as it does headless.
             if (_script?.Failure is not null) break;
             if (_options.Frames is { } limit && _frames >= limit) break;
