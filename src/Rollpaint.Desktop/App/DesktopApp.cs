@@ -54,6 +54,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
     private readonly MultisampleTarget _multisample = new();
+    private readonly ScaledSceneTarget _scaled = new();
     private readonly YoungGenerationBudget _youngGeneration = new();
     private bool _guiFrameOpen;
     private ScriptRunner? _script;
@@ -113,6 +114,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     /// <summary>Samples per pixel the last frame was drawn with (0: single-sampled, straight onto the window).</summary>
     internal int FrameSamples { get; private set; }
+
+    /// <summary>Resolution scale the last frame's world was drawn at (1: at the window's own).</summary>
+    internal float FrameScale => _scaled.ActiveScale;
 
     /// <summary>True when the last frame's background lay wholly behind the water and was not drawn.</summary>
     internal bool SkyHidden => _scene?.SkyHidden ?? false;
@@ -270,10 +274,14 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     internal void Draw(string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
-        _multisample.Begin(_platform!.Info.Quality.Current.AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var quality = _platform!.Info.Quality.Current;
+        _multisample.Begin(quality.AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         FrameSamples = _multisample.ActiveSamples;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _scene!.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (worldWidth, worldHeight) = _scaled.Begin(quality.ResolutionScale, FrameSamples > 0, width, height);
+        _scene!.Draw(Engine, worldWidth, worldHeight);
+        _scaled.End(width, height);
         _ui!.Draw(Engine, _scene.Snapshot.Ui);
         if (_guiFrameOpen)
         {
@@ -382,6 +390,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _ui?.Dispose();
         _scene?.Dispose();
         _multisample.Dispose();
+        _scaled.Dispose();
         Raylib.CloseWindow();
         X11Errors.Uninstall();
         IsOpen = false;
