@@ -62,4 +62,66 @@ Assert.True(minimised * 5 < visible, $"minimised {minimised:F2} s of CPU against
         process.Refresh();
         return (process.TotalProcessorTime - before).TotalSeconds;
     }
+
+    [XdotoolFact]
+    public void A_window_without_the_focus_keeps_drawing_at_a_lower_rate()
+    {
+        using var game = new GameProcess();
+        var times = Path.Combine(game.Folder, "times.txt");
+        using var process = game.Start("--script", game.WriteScript("wait 60\nquit\n"), "--trace", game.TracePath, "--frame-times", times);
+        try
+        {
+            Xdotool.ForProcess(process.Id);
+            Thread.Sleep(2000);
+            var focusedRate = Rate(times, TimeSpan.FromSeconds(2));
+            X11WindowState.Unfocus();
+            Thread.Sleep(500);
+            var unfocusedRate = Rate(times, TimeSpan.FromSeconds(2));
+            Assert.True(unfocusedRate > 5 && unfocusedRate < focusedRate * 0.6,
+                $"{unfocusedRate:F0} frames a second without the focus against {focusedRate:F0} with it");
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+        }
+    }
+
+    [XdotoolFact]
+    public void A_window_left_alone_draws_at_the_idle_rate_and_input_brings_the_full_rate_back()
+    {
+        using var game = new GameProcess();
+        var times = Path.Combine(game.Folder, "times.txt");
+        using var process = game.Start("--frame-times", times);
+        try
+        {
+            var x = Xdotool.ForProcess(process.Id);
+            Thread.Sleep(3000);
+            var idle = Rate(times, TimeSpan.FromSeconds(2));
+            var stop = DateTime.UtcNow + TimeSpan.FromSeconds(2.5);
+            var moving = Task.Run(() =>
+            {
+                for (var i = 0; DateTime.UtcNow < stop; i++)
+                {
+                    Xdotool.Run("mousemove", "--window", x.Window.ToString(CultureInfo.InvariantCulture), (200 + i % 50).ToString(CultureInfo.InvariantCulture), "400");
+                    Thread.Sleep(100);
+                }
+            });
+            Thread.Sleep(300);
+            var touched = Rate(times, TimeSpan.FromSeconds(2));
+            moving.Wait();
+            Assert.True(idle > 5 && idle < touched * 0.75, $"{idle:F0} frames a second left alone against {touched:F0} with the mouse moving");
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>Frames a second the running window writes to its frame-times file over <paramref name="span"/>.</summary>
+    private static double Rate(string times, TimeSpan span)
+    {
+        var before = File.ReadAllLines(times).Length;
+        Thread.Sleep(span);
+        return (File.ReadAllLines(times).Length - before) / span.TotalSeconds;
+    }
 }

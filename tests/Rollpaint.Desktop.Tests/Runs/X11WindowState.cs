@@ -13,10 +13,28 @@ internal static class X11WindowState
     private const long NormalState = 1;
     private const long IconicState = 3;
     private const int PropModeReplace = 0;
+    private const int RevertToNone = 0;
 
     public static void Minimise(ulong window) => Set(window, IconicState);
 
     public static void Restore(ulong window) => Set(window, NormalState);
+
+    /// <summary>Takes the keyboard focus from every window, as clicking another program's window would.</summary>
+    public static void Unfocus()
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
+        try
+        {
+            // None: no window has the focus; CurrentTime.
+            XSetInputFocus(display, 0, RevertToNone, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
 
     private static void Set(ulong window, long state)
     {
@@ -52,6 +70,9 @@ internal static class X11WindowState
 
     [DllImport(LibX11)]
     private static extern int XMapWindow(IntPtr display, ulong window);
+
+    [DllImport(LibX11)]
+    private static extern int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
 
     [DllImport(LibX11)]
     private static extern int XFlush(IntPtr display);
