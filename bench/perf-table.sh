@@ -68,11 +68,12 @@ if want headless; then
 fi
 
 if want cpu; then
-  echo "== CPU of the 60 Hz window over 20 s (percent of a core, process alone), no input after the start"
+  echo "== CPU of the 60 Hz window over 20 s (percent of a core: the process alone / with its X server), no input after the start"
   DISP=:$((200 + RANDOM % 500)); Xvfb $DISP -screen 0 1280x1024x24 >/dev/null 2>&1 & XPID=$!; sleep 1
   ticks() { awk '{print $14 + $15}' /proc/$1/stat; }
-  over20() { # PID: CPU percent over 20 s
-    local a b; a=$(ticks $1); sleep 20; b=$(ticks $1); echo "scale=0; ($b - $a) * 100 / $(getconf CLK_TCK) / 20" | bc
+  over20() { # PID: CPU percent over 20 s, of the process and of the process with the X server
+    local a b xa xb hz=$(getconf CLK_TCK); a=$(ticks $1); xa=$(ticks $XPID); sleep 20; b=$(ticks $1); xb=$(ticks $XPID)
+    echo "$(( (b - a) * 100 / hz / 20 ))% / $(( (b - a + xb - xa) * 100 / hz / 20 ))"
   }
   for round in $(seq $ROUNDS); do
     for G in B A; do
