@@ -1,5 +1,6 @@
 using Rollpaint.Desktop.Ads;
 using Rollpaint.Desktop.Options;
+using Rollpaint.Desktop.Platform;
 using Rollpaint.Game.Automation;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
@@ -17,11 +18,14 @@ public static class GameBoot
         {
             HostActivity = demoHost,
             DataDir = options.DataDir,
+            ResourcesFolder = ShippedFiles.ResourcesFolder,
             Seed = options.Seed,
             ConfigUrl = options.ConfigUrl ?? "",
             RegionUrl = options.RegionUrl ?? "",
             Language = language,
             DebugOverlay = options.DebugOverlay ? true : null,
+            Settings = options.Player,
+            SettingsChanged = settings => new PlayerSettingsFile(options.SettingsFile).Save(settings),
         });
         demoHost?.Attach(session.Engine);
         var playfield = session.Scene.Get<IPlayfield>();

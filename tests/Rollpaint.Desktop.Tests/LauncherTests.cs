@@ -114,6 +114,10 @@ public class LauncherTests : IDisposable
     [InlineData("settings.json")]
     [InlineData("progress.json.tmp")]
     [InlineData("progress.json.bad-20260101-000000")]
+    [InlineData("progress.json.0123456789ab.tmp")]
+    [InlineData("sound.json")]
+    [InlineData("sound.json.0123456789ab.tmp")]
+    [InlineData("rollpaint.lock")]
     [InlineData("link-to-progress")]
     public void A_trace_onto_a_file_the_game_keeps_in_its_data_folder_is_refused_and_the_file_kept(string name)
     {

@@ -36,7 +36,9 @@ while (true)
             Press($"StoreCell{slot}");
             if (session.Engine.Find("StoreBuyButton") is not { ActiveInHierarchy: true }) continue;
             Press("StoreBuyButton");
-            if (!announced) Console.WriteLine("buying");
+            if (announced) continue;
+            session.Engine.Store.Flush(); // the purchase is on disk before the word goes out
+            Console.WriteLine("buying");
             announced = true;
         }
     }
@@ -51,7 +53,7 @@ while (true)
 
 bool NothingToBuy()
 {
-    var saved = new FileKeyValueStore(storePath);
+    using var saved = new FileKeyValueStore(storePath);
     if (!saved.HasKey(StoreInfo.SkinGetKey)) return true;
     var owned = OwnedSkinsFormat.Parse(saved.GetString(StoreInfo.SkinGetKey), out _);
     return owned is null || Enumerable.Range(0, prices.Count).All(i => owned.GetValueOrDefault(OwnedSkinsFormat.KeyOf(i)));
@@ -59,7 +61,7 @@ bool NothingToBuy()
 
 void StartOver()
 {
-    var saved = new FileKeyValueStore(storePath);
+    using var saved = new FileKeyValueStore(storePath);
     var owned = new OrderedDictionary<string, bool>(StringComparer.Ordinal);
     for (var i = 0; i < prices.Count; i++) owned.Add(OwnedSkinsFormat.KeyOf(i), i == 0);
     using (saved.BeginBatch())

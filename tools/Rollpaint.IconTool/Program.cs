@@ -9,10 +9,14 @@ using Rollpaint.Game.Scene.Character;
 using Rollpaint.Game.Scene.Kit;
 
 // Draws the game's icon: the first skin's character, rendered by the game's own renderer in a model view
-// over the sky gradient, cut to a rounded square with clear corners; a Windows .ico of it goes beside the
-// PNG. Needs a display (xvfb-run works):
+// over the sky gradient, cut to a rounded square with clear corners. Beside the given PNG (the window's
+// icon, 256 px) go a Windows .ico, a macOS .icns and the desktop's icon theme sizes in hicolor layout
+// (icons/hicolor/<n>x<n>/apps/<id>.png). Needs a display (xvfb-run works):
 //   xvfb-run -a dotnet run --project tools/Rollpaint.IconTool -- src/Rollpaint.Desktop/Packaging/rollpaint.png
-const int IconSize = 256;
+const int IconSize = 512; // drawn once at the largest size, every other size scaled down from it
+const int WindowIconSize = 256;
+const string AppId = "com.rollpaint.game";
+int[] themeSizes = [16, 32, 48, 64, 128, 256, 512];
 const int WindowWidth = 512;
 const int WindowHeight = 910; // the canvas's portrait shape, so the canvas fills the window
 const float ViewSize = UiSystem.ReferenceWidth; // the canvas's full width
@@ -79,20 +83,63 @@ foreach (var (cx, cy) in new[] { (radius, radius), (Big - radius, radius), (radi
 Raylib.ImageResize(ref mask, IconSize, IconSize);
 Raylib.ImageAlphaMask(ref image, mask);
 
-Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-var saved = Raylib.ExportImage(image, output);
+var folder = Path.GetDirectoryName(output)!;
+Directory.CreateDirectory(folder);
+var pngs = new Dictionary<int, byte[]>();
+foreach (var size in themeSizes)
+{
+    var scaled = Raylib.ImageCopy(image);
+    if (size != IconSize) Raylib.ImageResize(ref scaled, size, size);
+    var path = Path.Combine(folder, "icons", "hicolor", $"{size}x{size}", "apps", AppId + ".png");
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    var written = Raylib.ExportImage(scaled, path);
+    Raylib.UnloadImage(scaled);
+    if (!written)
+    {
+        Console.Error.WriteLine($"Could not write {path}.");
+        return 1;
+    }
+    pngs[size] = File.ReadAllBytes(path);
+}
 Raylib.UnloadImage(mask);
 Raylib.UnloadImage(image);
 Directory.Delete(work, recursive: true);
-if (!saved)
-{
-    Console.Error.WriteLine($"Could not write {output}.");
-    return 1;
-}
+File.WriteAllBytes(output, pngs[WindowIconSize]);
 var ico = Path.ChangeExtension(output, ".ico");
-WriteIco(ico, File.ReadAllBytes(output));
-Console.WriteLine($"icon: {output} and {ico}");
+WriteIco(ico, pngs[WindowIconSize]);
+var icns = Path.ChangeExtension(output, ".icns");
+WriteIcns(icns, pngs);
+Console.WriteLine($"icon: {output}, {ico}, {icns} and {themeSizes.Length} sizes under {Path.Combine(folder, "icons", "hicolor")}");
 return 0;
+
+// A macOS icon file: the PNG of each size under its type code (each a point size, or a double-density one).
+static void WriteIcns(string path, IReadOnlyDictionary<int, byte[]> pngs)
+{
+    (string Type, int Pixels)[] entries =
+    [
+        ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
+        ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512),
+    ];
+    var body = new MemoryStream();
+    foreach (var (type, pixels) in entries)
+    {
+        var png = pngs[pixels];
+        body.Write(System.Text.Encoding.ASCII.GetBytes(type));
+        WriteBigEndian(body, 8 + png.Length);
+        body.Write(png);
+    }
+    using var file = File.Create(path);
+    file.Write("icns"u8);
+    WriteBigEndian(file, 8 + (int)body.Length);
+    body.WriteTo(file);
+}
+
+static void WriteBigEndian(Stream stream, int value)
+{
+    Span<byte> bytes = stackalloc byte[4];
+    System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes, value);
+    stream.Write(bytes);
+}
 
 // A Windows icon file holding the PNG as its one image (the form Windows reads for 256-pixel icons).
 static void WriteIco(string path, byte[] png)

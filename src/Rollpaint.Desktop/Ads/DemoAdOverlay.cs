@@ -165,8 +165,9 @@ internal sealed class DemoAdOverlay
     /// <summary>
     /// Puts the icon in the first corner spot that keeps clear of the board and of the game's panels and
     /// buttons: under the agreement button, under the coins, then beside the board on either edge. Where
-    /// every spot touches the board (a board as wide as the window and tall to the top bar), the icon
-    /// shrinks into the top-left corner above the board, or, with no room there, takes the spot that covers least of it.
+    /// every spot touches the board (a board as wide as the window and tall to the top bar) or a button, the icon
+    /// shrinks into a top corner above the board (the left one first, under whatever of the top bar stands
+    /// there), or, with no room in either, takes the spot that covers least of it.
     /// </summary>
     private void PlaceIcon(List<Rect> solids)
     {
@@ -175,6 +176,11 @@ internal sealed class DemoAdOverlay
         var board = (_board ??= new BoardOnScreen(engine)).Find();
         var middle = board is { } b ? b.Center.Y : canvas.Y / 2;
         var half = IconSize / 2 + 25;
+        // A corner above the board starts under whatever of the game's top bar stands in its column.
+        float Under(float x, float least) =>
+            solids.Where(r => r.Left < x + IconSize / 2 && r.Right > x - IconSize / 2 && r.Bottom < middle)
+                .Select(r => r.Bottom + FloatMargin).Append(least).Max();
+        (float X, float Top)[] corners = [(half, Under(half, IconCornerTop)), (canvas.X - half, Under(canvas.X - half, IconCornerTop))];
         Vector2[] spots = [new(half, 190), new(canvas.X - half, 225), new(canvas.X - half, middle), new(half, middle)];
         var best = spots[0];
         var bestCover = float.MaxValue;
@@ -189,10 +195,18 @@ internal sealed class DemoAdOverlay
             if (cover == 0) break;
         }
         var size = IconSize;
-        if (bestCover > 0 && board is { } above && above.Top - FloatMargin - IconCornerTop is var room && room >= MinIconSize)
+        if (bestCover > 0)
         {
-            size = MathF.Min(IconSize, room);
-            best = new Vector2(half - IconSize / 2 + size / 2, IconCornerTop + size / 2);
+            foreach (var (x, top) in corners)
+            {
+                var room = (board?.Top ?? canvas.Y) - FloatMargin - top;
+                if (room < MinIconSize) continue;
+                size = MathF.Min(IconSize, room);
+                // Into the corner: the shrunk icon keeps to the edge.
+                var edge = x < canvas.X / 2 ? -1 : 1;
+                best = new Vector2(x + edge * (IconSize - size) / 2, top + size / 2);
+                break;
+            }
         }
         Icon.GetRequiredComponent<UiRect>().AnchoredPosition = new Vector2(best.X, -best.Y);
         Icon.Transform.LocalScale = new Vector3(size / IconSize, size / IconSize, 1);

@@ -35,6 +35,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>The window's title: the game's name as its players see it, and as the project calls it.</summary>
     public const string Title = "滚滚涂色 Rollpaint";
 
+    /// <summary>The X11 window class, as the desktop entry's StartupWMClass names it.</summary>
+    public const string WindowClass = "Rollpaint";
+
     /// <summary>The smallest window: below it the UI's text would shrink past legible.</summary>
     public const int MinWidth = 360;
     public const int MinHeight = 640;
@@ -150,9 +153,14 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // Single-sampled: anti-aliasing follows the quality level (see MultisampleTarget).
         var flags = ConfigFlags.ResizableWindow;
         if (VSyncFor(options)) flags |= ConfigFlags.VSyncHint;
+        // A Retina display draws at its full resolution, not a quarter of it scaled up.
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), Title);
+        // GLFW names the X11 window class after the title the window is created with; docks match that
+        // class to the desktop entry's StartupWMClass, so the window is created under it and renamed after.
+        Raylib.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), WindowClass);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
+        Raylib.SetWindowTitle(Title);
     }
 
     /// <summary>A benchmark runs unsynchronised, with no frame cap; every other run waits for the display.</summary>
@@ -249,7 +257,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         UpdateScreenSize();
         _input!.Poll();
-        _audio!.RememberMute();
+        _audio!.Update();
         _script?.BeforeFrame();
         screenshotPath ??= _pendingScreenshot;
         _pendingScreenshot = null;

@@ -4,7 +4,9 @@ using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Text;
 
 namespace Rollpaint.Desktop.App;
 
@@ -19,7 +21,26 @@ public static class DesktopLauncher
     private const int BootStackBytes = 8 * 1024 * 1024;
 
     public static int RunCommandLine(string[] args, DesktopBoot boot) =>
-        new DesktopCommandLine().Invoke(args, options => Run(options, boot, Console.Out, Console.Error, Environment.GetEnvironmentVariable));
+        new DesktopCommandLine().Invoke(args, options => Run(options, boot, Console.Out, Console.Error, Environment.GetEnvironmentVariable),
+            refused: (ex, given) => SettingsRefused(ex, given, Console.Error, Environment.GetEnvironmentVariable));
+
+    /// <summary>
+    /// A setting that cannot be used (a malformed settings.json): the error output says why, and a window
+    /// run shows it in a small window too, in the language the command line or the system asks for.
+    /// </summary>
+    internal static int SettingsRefused(SettingsException ex, IReadOnlyDictionary<string, string?> given, TextWriter error, Func<string, string?> environment)
+    {
+        error.WriteLine($"rollpaint: {ex.Message}");
+        string? Given(Setting setting) =>
+            given.TryGetValue(setting.Key, out var v) && !string.IsNullOrWhiteSpace(v) ? v.Trim() : environment(setting.Variable)?.Trim() is { Length: > 0 } e ? e : null;
+        var headless = Given(Settings.Headless)?.ToLowerInvariant() is "true" or "1" or "yes" or "on";
+        if (headless || !DisplayCheck.HasDisplay(environment)) return 1;
+        var language = Given(Settings.Language)?.ToLowerInvariant() is { } l && (l == "zh" || l == "en") ? l : SystemLanguage.From(environment);
+        var texts = new GameTexts(language == "en" ? LanguageType.English : LanguageType.Chinese);
+        var frames = int.TryParse(Given(Settings.Frames), System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
+        MessageWindow.Show(texts, texts[TextKey.SettingsUnusable], ex.Message, Given(Settings.Font), Given(Settings.Screenshot), frames);
+        return 1;
+    }
 
     public static int Run(DesktopOptions options, DesktopBoot boot, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
@@ -32,24 +53,32 @@ public static class DesktopLauncher
         {
             // Everything that can refuse the run is checked before anything is written.
             var script = ScriptFile.Read(options.Script);
-            if (options.Trace is { } tracePath) RunFiles.CheckTrace(tracePath, options.DataDir, GameSession.StoreFileName);
-            if (options.FrameTimes is { } timesPath) RunFiles.CheckTrace(timesPath, options.DataDir, GameSession.StoreFileName, "frame-times file");
+            if (options.Trace is { } tracePath) RunFiles.CheckTrace(tracePath, options.DataDir);
+            if (options.FrameTimes is { } timesPath) RunFiles.CheckTrace(timesPath, options.DataDir, "frame-times file");
             RunFiles.PrepareDataDir(options.DataDir);
+            // Progress that cannot be read stops the run before anything is made in the folder; a second
+            // copy stops at the lock, before it writes anything there or opens the trace.
+            RunFiles.CheckProgress(options.DataDir);
+            using var folderLock = RunFiles.LockDataDir(options.DataDir);
             using var frameTimes = options.FrameTimes is { } times ? new FrameTimeLog(RunFiles.OpenTrace(times, "frame-times file")) : null;
             using var traceFile = options.Trace is { } path ? RunFiles.OpenTrace(path) : null;
             // A scripted run traces to standard output unless told where; the trace opens before the game
             // starts so that the lines logged while the scene is created are in it.
             var traceWriter = traceFile ?? (options.Script is not null ? output : null);
             using var trace = traceWriter is null ? null : new EventTrace(traceWriter);
+            if (folderLock.UnlockedReason is { } unlocked)
+                Log.Warning($"The data folder {options.DataDir} cannot be locked against a second copy of the game: {unlocked}");
             var end = new RunEnd();
             using var signals = new TerminationSignals(end);
             PreparedFont? font = null;
             var game = options.Headless ? boot(options) : BootBesideWindow(options, boot, out font);
-            if (trace is not null)
+            var store = game.Engine.Store;
+            if (trace is not null) trace.Engine = game.Engine;
+            end.BeforeAbort = () =>
             {
-                trace.Engine = game.Engine;
-                end.BeforeAbort = trace.WriteStore;
-            }
+                store.Flush();
+                trace?.WriteStore();
+            };
             int code;
             if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error, frameTimes);
             else
@@ -66,6 +95,15 @@ public static class DesktopLauncher
                 error.WriteLine($"rollpaint: the run was {end.Reason}.");
                 code = end.ExitCode;
             }
+            // Nothing played is lost at the end: the last writes finish before the process goes.
+            store.Flush();
+            if (store.FailedWrites > 0 && store.LastFailure is { } failure && (options.Headless || options.Script is not null))
+            {
+                var message = $"Progress could not be saved in the data folder {options.DataDir}: {failure}";
+                Log.Error(message);
+                error.WriteLine($"rollpaint: {message}");
+                if (code == 0) code = 1;
+            }
             trace?.WriteStore();
             return code;
         }
@@ -74,6 +112,30 @@ public static class DesktopLauncher
             error.WriteLine($"rollpaint: {ex.Message}");
             return 1;
         }
+        catch (StoreUnreadableException ex)
+        {
+            return Refuse(RunFiles.Unreadable(ex), options, error, environment);
+        }
+        catch (StartRefusal refusal)
+        {
+            return Refuse(refusal, options, error, environment);
+        }
+    }
+
+    /// <summary>
+    /// Says why the game does not start: one line on the error output, and in a window run a small window
+    /// of its own as well (a player started from a menu sees no error output). Exit code 1.
+    /// </summary>
+    internal static int Refuse(StartRefusal refusal, DesktopOptions options, TextWriter error, Func<string, string?> environment)
+    {
+        error.WriteLine($"rollpaint: {refusal.Message}");
+        if (!options.Headless && DisplayCheck.HasDisplay(environment))
+        {
+            var texts = new GameTexts(options.Language == "en" ? LanguageType.English : LanguageType.Chinese);
+            var detail = refusal.Title == TextKey.AlreadyRunning ? texts[TextKey.AlreadyRunningText] : refusal.Reason;
+            MessageWindow.Show(texts, texts[refusal.Title], detail, options.Font, options.Screenshot, options.Frames);
+        }
+        return 1;
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// Runs an engine without any window on a virtual clock (1/60 s frames): until the script ends, or for
-/// --frames frames. The screen is taken to be the default window size, so swipes and the canvas's fit behave
+/// --frames frames. The clock holds while a download is in flight (see <see cref="HttpService.HoldClockDuringRequests"/>). The screen is taken to be the default window size, so swipes and the canvas's fit behave
 /// as in a window. Script keys take the window's key path (less full screen), so their swipes run here too.
 /// </summary>
 internal sealed class HeadlessHost : IScriptHost
@@ -43,6 +43,8 @@ internal sealed class HeadlessHost : IScriptHost
     {
         var engine = _engine;
         engine.Ui.SetScreenSize(options.WindowWidth, options.WindowHeight);
+        // The virtual clock waits for the network, so a run's trace is the same however fast the replies come.
+        engine.Http.HoldClockDuringRequests(() => engine.Time.RealtimeSinceStartup);
         var runner = new HeadlessRunner(engine);
         var frames = 0;
         _frameTimes?.Start();
@@ -54,6 +56,7 @@ internal sealed class HeadlessHost : IScriptHost
             {
                 _swipes.Step();
                 script.BeforeFrame();
+                engine.Http.WaitForRequests();
                 runner.RunFrames(1);
                 _frameTimes?.FrameEnded();
                 frames++;
@@ -66,6 +69,7 @@ internal sealed class HeadlessHost : IScriptHost
         {
             while (frames < n && !end.IsRequested && !GameQuit)
             {
+                engine.Http.WaitForRequests();
                 runner.RunFrames(1);
                 _frameTimes?.FrameEnded();
                 frames++;

@@ -11,7 +11,7 @@ internal static class WindowIcon
     /// <summary>Loads the icon as RGBA; null, with a warning, when the file is missing or unreadable.</summary>
     public static Image? Load()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, FileName);
+        var path = Platform.ShippedFiles.File(FileName);
         if (File.Exists(path))
         {
             var image = Raylib.LoadImage(path);

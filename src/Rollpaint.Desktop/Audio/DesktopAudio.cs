@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Rollpaint.Engine;
 
@@ -5,12 +6,20 @@ namespace Rollpaint.Desktop.Audio;
 
 /// <summary>
 /// Makes the engine's sound plays audible through raylib: each clip becomes a raylib sound once (16-bit
-/// mono) and is played from the cache. Without an audio device (a virtual display, a server) it stays silent.
+/// mono) with <see cref="VoicesPerClip"/> voices over its samples (raylib's sound aliases), so a play
+/// that comes while earlier ones still sound takes a free voice instead of cutting one short; the
+/// engine's music loops on a stream of its own. Without an audio device (a virtual display, a server) it stays silent.
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
+    /// <summary>Plays of one clip that can sound at once: coins land every 60 ms and plops come every 67 ms on big boards.</summary>
+    public const int VoicesPerClip = 4;
+
     private readonly GameEngine _engine;
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Sound[]> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly VoicePool _voices = new(VoicesPerClip);
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly MusicStream _music = new();
     private readonly Action<AudioPlay> _onPlayed;
     private readonly MuteMemory? _mute;
 
@@ -24,8 +33,11 @@ internal sealed class DesktopAudio : IDisposable
             engine.Audio.Muted = _mute.Muted;
             if (_mute.Muted) Log.Info("Sound muted, as it was left (M turns it on)");
         }
-        Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
+        if (SoundOutput.MayExist(Environment.GetEnvironmentVariable))
+        {
+            Raylib.InitAudioDevice();
+            IsReady = Raylib.IsAudioDeviceReady();
+        }
         if (!IsReady)
         {
             Log.Warning("No audio device is available; the game runs silently.");
@@ -36,8 +48,17 @@ internal sealed class DesktopAudio : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>Stores the mute switch if it changed since the last call (once a frame).</summary>
-    public void RememberMute() => _mute?.Remember(_engine.Audio.Muted);
+    /// <summary>
+    /// Once a frame: stores the mute switch if it changed and follows the engine's music and its volume.
+    /// The music's samples are fed by the device's thread, not here.
+    /// </summary>
+    public void Update()
+    {
+        _mute?.Remember(_engine.Audio.Muted);
+        if (!IsReady) return;
+        _music.Play(_engine.Audio.Music);
+        _music.Volume = _engine.Audio.Muted ? 0 : _engine.Audio.MusicVolume;
+    }
 
     /// <summary>Plays the engine reported, heard or not (muted, no device).</summary>
     public int Plays { get; private set; }
@@ -46,13 +67,23 @@ internal sealed class DesktopAudio : IDisposable
     {
         Plays++;
         if (!IsReady || _engine.Audio.Muted || play.Clip.Samples.Length == 0) return;
-        if (!_sounds.TryGetValue(play.Clip, out var sound))
+        if (!_sounds.TryGetValue(play.Clip, out var voices))
         {
-            sound = ToSound(play.Clip);
-            _sounds.Add(play.Clip, sound);
+            voices = Voices(ToSound(play.Clip));
+            _sounds.Add(play.Clip, voices);
         }
-        Raylib.SetSoundVolume(sound, play.Volume);
+        var sound = voices[_voices.Take(play.Clip, _clock.Elapsed.TotalSeconds)];
+        Raylib.SetSoundVolume(sound, play.Volume * _engine.Audio.SoundVolume);
         Raylib.PlaySound(sound);
+    }
+
+    /// <summary>The sound and its aliases: voices that share its samples and play independently.</summary>
+    private static Sound[] Voices(Sound sound)
+    {
+        var voices = new Sound[VoicesPerClip];
+        voices[0] = sound;
+        for (var i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(sound);
+        return voices;
     }
 
     private static unsafe Sound ToSound(AudioClip clip)
@@ -76,8 +107,18 @@ internal sealed class DesktopAudio : IDisposable
     public void Dispose()
     {
         _engine.Audio.Played -= _onPlayed;
+        _mute?.Dispose();
         if (!IsReady) return;
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        var sampleRate = _music.Clip?.SampleRate;
+        _music.Dispose();
+        if (sampleRate is { } rate && MusicStream.Fed > 0)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Music: {MusicStream.Fed / (double)rate:F1} s fed to the audio device."));
+        foreach (var voices in _sounds.Values)
+        {
+            // Aliases first: they borrow the sound's samples.
+            for (var i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
         _sounds.Clear();
         Raylib.CloseAudioDevice();
     }

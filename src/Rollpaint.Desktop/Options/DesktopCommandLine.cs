@@ -20,22 +20,25 @@ public sealed class DesktopCommandLine
 
     /// <summary>
     /// Parses <paramref name="args"/>, merges the settings and runs <paramref name="run"/> with them.
-    /// --help and parse errors are answered here (exit codes 0 and 1); a bad setting gives exit code 1.
+    /// --help and parse errors are answered here (exit codes 0 and 1); a bad setting gives exit code 1, or
+    /// what <paramref name="refused"/> makes of it (given the values typed on the command line).
     /// </summary>
     public int Invoke(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null,
-        Func<string, string?>? environment = null)
+        Func<string, string?>? environment = null, Func<SettingsException, IReadOnlyDictionary<string, string?>, int>? refused = null)
     {
         var env = environment ?? Environment.GetEnvironmentVariable;
         var stderr = error ?? Console.Error;
         _root.SetAction(result =>
         {
             DesktopOptions options;
+            var given = ExplicitValues(result);
             try
             {
-                options = SettingsReader.Read(ExplicitValues(result), env, readProcessEnvironment: environment is null);
+                options = SettingsReader.Read(given, env, readProcessEnvironment: environment is null);
             }
             catch (SettingsException ex)
             {
+                if (refused is not null) return refused(ex, given);
                 stderr.WriteLine($"rollpaint: {ex.Message}");
                 return 1;
             }
@@ -59,7 +62,8 @@ public sealed class DesktopCommandLine
         var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         foreach (var setting in Settings.All)
         {
-            if (setting.Option is not { } option || result.GetResult(option) is not { } given) continue;
+            // A flag not typed still has a result, an implicit false: it must not hide the file's true.
+            if (setting.Option is not { } option || result.GetResult(option) is not { Implicit: false } given) continue;
             values[setting.Key] = Convert.ToString(given.GetValueOrDefault<object?>(), CultureInfo.InvariantCulture);
         }
         return values;

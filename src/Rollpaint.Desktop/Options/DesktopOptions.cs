@@ -1,3 +1,5 @@
+using Rollpaint.Game.Settings;
+
 namespace Rollpaint.Desktop.Options;
 
 /// <summary>
@@ -52,6 +54,9 @@ public sealed record DesktopOptions
 
     /// <summary>Font file for the UI text; null to look one up through fontconfig.</summary>
     public string? Font { get; init; }
+
+    /// <summary>The player's comfort settings: motion, UI size and the two volumes.</summary>
+    public PlayerSettings Player { get; init; } = new();
 
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

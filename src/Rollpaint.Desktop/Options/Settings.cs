@@ -28,8 +28,12 @@ internal static class Settings
     public static readonly Setting ConfigUrl = Setting.Text("ConfigUrl", "URL",
         "Address of the remote configuration (https, or http on loopback; empty turns the download off).");
     public static readonly Setting RegionUrl = Setting.Text("RegionUrl", "URL", "Address of the region lookup (https, or http on loopback; empty turns it off).");
-    public static readonly Setting Language = Setting.Text("Language", "zh|en", "Language of the texts (default: the system locale's, Chinese when it is neither).");
+    public static readonly Setting Language = Setting.Text("Language", "zh|en", "Language of the texts (default: the system locale's: Chinese for a Chinese locale, C or none, English for any other).");
     public static readonly Setting Font = Setting.Text("Font", "FILE", "Font file (.ttf/.otf) for the UI text.");
+    public static readonly Setting ReducedMotion = Setting.Flag("ReducedMotion", "Less motion: no pulses, bursts or confetti, the boards swap in place.");
+    public static readonly Setting UiScale = Setting.Fraction("UiScale", "S", "Size of the UI, 0.75 to 1.5 (default 1), as far as the window has room.");
+    public static readonly Setting MusicVolume = Setting.Fraction("MusicVolume", "V", "Music volume, 0 (off) to 1 (default 0.5).");
+    public static readonly Setting SoundVolume = Setting.Fraction("SoundVolume", "V", "Sound effect volume, 0 (off) to 1 (default 1).");
     public static readonly Setting WindowWidth = Setting.FileOnly("WindowWidth");
     public static readonly Setting WindowHeight = Setting.FileOnly("WindowHeight");
 
@@ -37,6 +41,6 @@ internal static class Settings
     public static readonly IReadOnlyList<Setting> All =
     [
         DataDir, Seed, Headless, Script, Trace, Screenshot, Frames, BenchmarkFrames, FrameTimes, DebugOverlay, Ads, AdFailureRate,
-        ConfigUrl, RegionUrl, Language, Font, WindowWidth, WindowHeight,
+        ConfigUrl, RegionUrl, Language, Font, ReducedMotion, UiScale, MusicVolume, SoundVolume, WindowWidth, WindowHeight,
     ];
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Rollpaint.Game.Ads;
+using Rollpaint.Game.Settings;
 
 namespace Rollpaint.Desktop.Options;
 
@@ -10,6 +11,8 @@ namespace Rollpaint.Desktop.Options;
 /// </summary>
 internal static class SettingsReader
 {
+    public const string FileName = "settings.json";
+
     private static readonly string[] Languages = ["zh", "en"];
 
     /// <param name="commandLine">Only the values actually given on the command line, by setting key.</param>
@@ -22,12 +25,12 @@ internal static class SettingsReader
         var dataDir = Get(commandLine, Settings.DataDir.Key)
                       ?? NonEmpty(environment(Settings.DataDir.Variable))
                       ?? NonEmpty(environment(Settings.EnvironmentPrefix + Settings.DataDir.Key.ToUpperInvariant()))
-                      ?? DataFolders.DefaultDataDir(environment);
+                      ?? DataFolders.DefaultDataDirMovingFormer(environment, DataFolders.Current);
         dataDir = Path.GetFullPath(dataDir);
-        var settingsFile = Path.Combine(dataDir, "settings.json");
+        var settingsFile = Path.Combine(dataDir, FileName);
 
         var builder = new ConfigurationBuilder();
-        if (File.Exists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
+        if (SettingsFileExists(settingsFile)) builder.AddJsonFile(settingsFile, optional: true, reloadOnChange: false);
         if (readProcessEnvironment) builder.AddEnvironmentVariables(Settings.EnvironmentPrefix);
         builder.AddInMemoryCollection(commandLine);
 
@@ -63,9 +66,37 @@ internal static class SettingsReader
             RegionUrl = Url(config, Settings.RegionUrl),
             Language = language,
             Font = Text(config, Settings.Font),
+            Player = new PlayerSettings
+            {
+                ReducedMotion = Flag(config, Settings.ReducedMotion),
+                UiScale = (float)(Number(config, Settings.UiScale, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale) ?? 1),
+                MusicVolume = (float)(Number(config, Settings.MusicVolume, 0, 1) ?? PlayerSettings.DefaultMusicVolume),
+                SoundVolume = (float)(Number(config, Settings.SoundVolume, 0, 1) ?? 1),
+            },
             WindowWidth = Whole(config, Settings.WindowWidth, 64) ?? 540,
             WindowHeight = Whole(config, Settings.WindowHeight, 64) ?? 960,
         };
+    }
+
+    /// <summary>
+    /// Whether there is a settings file; anything but a regular file there (a FIFO would block the read) is
+    /// refused unopened. A data folder this account may not enter is the launcher's to report, as progress
+    /// that cannot be read.
+    /// </summary>
+    private static bool SettingsFileExists(string settingsFile)
+    {
+        try
+        {
+            return Rollpaint.Engine.RegularFile.Exists(settingsFile);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException ex)
+        {
+            throw new SettingsException($"Cannot read the settings file {settingsFile}: {ex.Message}", ex);
+        }
     }
 
     /// <summary>
@@ -138,6 +169,15 @@ internal static class SettingsReader
         var mode = Text(config, Settings.Ads)?.ToLowerInvariant();
         if (mode is null or "none" or "demo") return mode == "none" ? null : mode;
         throw new SettingsException($"Setting {Settings.Ads} is '{mode}'; use demo or none.");
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, or null when the setting is absent.</summary>
+    private static double? Number(IConfiguration config, Setting key, double min, double max)
+    {
+        if (Text(config, key) is not { } text) return null;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !(value >= min && value <= max))
+            throw new SettingsException(string.Create(CultureInfo.InvariantCulture, $"Setting {key} is '{text}'; it must be a number from {min} to {max}."));
+        return value;
     }
 
     private static double Fraction(IConfiguration config, Setting key)

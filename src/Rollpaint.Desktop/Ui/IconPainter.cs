@@ -30,7 +30,7 @@ internal sealed class IconPainter
     [
         "coin", "hand", "arrow_left", "arrow_right", "arrow_up", "arrow_down", "chest", "chest_open", "play",
         "video", "lock", "star", "close", "store", "bag", "check", "gift", "circle", "heart", "button_up", "button_down",
-        "chest_base", "chest_lid", "rays", "sparkle",
+        "chest_base", "chest_lid", "rays", "sparkle", "gear", "sound_on", "sound_off",
     ];
 
     public void Draw(Sprite sprite, Rectangle rect, RayColor tint, float radius)
@@ -122,6 +122,13 @@ internal sealed class IconPainter
                 Raylib.DrawCircleV(c + new Vector2(s * 0.35f, -s * 0.2f), s * 0.42f, T(Red));
                 Shapes2D.Triangle(c + new Vector2(-s * 0.76f, -s * 0.05f), c + new Vector2(s * 0.76f, -s * 0.05f), c + new Vector2(0, s * 0.8f), T(Red));
                 break;
+            case "gear":
+                DrawGear(c, s, T(White));
+                break;
+            case "sound_on":
+            case "sound_off":
+                DrawSpeaker(c, s, T(White), sprite.Name == "sound_on", T(Red));
+                break;
             case "button_up":
                 DrawButtonFace(rect, radius, tint, raised: true);
                 break;
@@ -151,6 +158,34 @@ internal sealed class IconPainter
         Shapes2D.RoundedRect(face, radius, tint);
         var shine = new Rectangle(face.X + radius * 0.5f, face.Y + lip * 0.4f, face.Width - radius, lip * 0.6f);
         if (shine.Width > 0) Shapes2D.RoundedRect(shine, lip * 0.3f, new RayColor(255, 255, 255, 70 * tint.A / 255));
+    }
+
+    /// <summary>A cog: eight square teeth round a ring with a hole.</summary>
+    private static void DrawGear(Vector2 c, float s, RayColor color)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var tooth = new Rectangle(c.X, c.Y, s * 0.34f, s * 0.4f);
+            Raylib.DrawRectanglePro(tooth, new Vector2(s * 0.17f, s * 0.88f), i * 45f, color);
+        }
+        Raylib.DrawRing(c, s * 0.26f, s * 0.66f, 0, 360, 36, color);
+    }
+
+    /// <summary>A loudspeaker with sound waves when on, crossed out when off.</summary>
+    private static void DrawSpeaker(Vector2 c, float s, RayColor color, bool on, RayColor cross)
+    {
+        var body = c + new Vector2(-s * 0.35f, 0);
+        Raylib.DrawRectangleRec(new Rectangle(body.X - s * 0.45f, c.Y - s * 0.25f, s * 0.35f, s * 0.5f), color);
+        Shapes2D.Triangle(body + new Vector2(-s * 0.15f, -s * 0.25f), body + new Vector2(s * 0.35f, -s * 0.7f), body + new Vector2(s * 0.35f, s * 0.7f), color);
+        Shapes2D.Triangle(body + new Vector2(-s * 0.15f, -s * 0.25f), body + new Vector2(s * 0.35f, s * 0.7f), body + new Vector2(-s * 0.15f, s * 0.25f), color);
+        if (on)
+        {
+            Raylib.DrawRing(c + new Vector2(s * 0.05f, 0), s * 0.3f, s * 0.42f, -50, 50, 16, color);
+            Raylib.DrawRing(c + new Vector2(s * 0.05f, 0), s * 0.58f, s * 0.7f, -50, 50, 16, color);
+            return;
+        }
+        Raylib.DrawLineEx(c + new Vector2(s * 0.2f, -s * 0.35f), c + new Vector2(s * 0.85f, s * 0.35f), s * 0.16f, cross);
+        Raylib.DrawLineEx(c + new Vector2(s * 0.85f, -s * 0.35f), c + new Vector2(s * 0.2f, s * 0.35f), s * 0.16f, cross);
     }
 
     private static void DrawArrow(Vector2 c, float s, Vector2 dir, RayColor color)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rollpaint.Desktop.Options;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Ui;
@@ -44,7 +45,7 @@ internal sealed class UiFont : IDisposable
     {
         foreach (var warning in prepared.Warnings) Log.Warning(warning);
         if (prepared.Path is not null) Log.Info($"UI font: {prepared.Path} ({prepared.Source}, {prepared.Codepoints.Count} characters)");
-        else Log.Warning("No font with Chinese characters was found (install fonts-droid-fallback or set Font); Chinese text will not show.");
+        else Log.Warning($"No font with Chinese characters was found ({FontLocator.NoChineseFontAdvice}); Chinese text will not show.");
         return new UiFont(prepared);
     }
 
@@ -60,15 +61,17 @@ internal sealed class UiFont : IDisposable
         var latinPath = FontLocator.FindLatin(bold: true);
         var warnings = new List<string>();
 
-        foreach (var (path, source) in FontLocator.Candidates(configured, codepoints))
+        foreach (var (path, source, index) in FontLocator.Candidates(configured, codepoints))
         {
-            if (!FontLocator.IsLoadable(path))
+            var file = FontLocator.IsLoadable(path) ? FontLocator.SingleFont(path, index, DataFolders.CacheDir(Environment.GetEnvironmentVariable)) : null;
+            if (file is null)
             {
-                if (source == "setting") warnings.Add($"Font setting '{path}' is not a readable .ttf or .otf file; looking further.");
+                if (source == "setting") warnings.Add($"Font setting '{path}' is not a readable .ttf, .otf or .ttc file; looking further.");
                 continue;
             }
-            if (!HasChinese(path)) continue; // unreadable, or no Chinese glyphs
-            return new PreparedFont(path, source, codepoints, latinPath, warnings, Rasterize(path, latinPath, codepoints));
+            if (!HasChinese(file)) continue; // unreadable, or no Chinese glyphs
+            var from = file == path ? source : $"{source}, font {index + 1} of the collection {path}";
+            return new PreparedFont(file, from, codepoints, latinPath, warnings, Rasterize(file, latinPath, codepoints));
         }
         return new PreparedFont(null, "built-in", codepoints, latinPath, warnings, Rasterize(null, latinPath, codepoints));
     }

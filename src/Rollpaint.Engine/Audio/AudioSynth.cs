@@ -68,6 +68,18 @@ public static class AudioSynth
         return new AudioClip(name, Clamp(samples), sampleRate);
     }
 
+    /// <summary>Several sounds played together from their starts; the mix is as long as the longest.</summary>
+    public static AudioClip Mix(string name, params IReadOnlyList<AudioClip> clips)
+    {
+        if (clips.Count == 0) throw new ArgumentException("A mix needs at least one sound.", nameof(clips));
+        var rate = clips[0].SampleRate;
+        if (clips.Any(c => c.SampleRate != rate)) throw new ArgumentException("Mixed sounds must share one sample rate.", nameof(clips));
+        var samples = new float[clips.Max(c => c.Samples.Length)];
+        foreach (var clip in clips)
+            for (var i = 0; i < clip.Samples.Length; i++) samples[i] += clip.Samples[i];
+        return new AudioClip(name, Clamp(samples), rate);
+    }
+
     /// <summary>Adds an enveloped tone into <paramref name="samples"/>[start .. start + count).</summary>
     private static void Render(float[] samples, int start, int count, float from, float to, Waveform wave,
         Envelope envelope, float volume, int sampleRate)

@@ -13,14 +13,36 @@ public sealed class AudioSystem
 
     private readonly GameEngine _engine;
     private readonly RecentList<AudioPlay> _history = new(HistoryCapacity);
+    private float _soundVolume = 1f;
+    private float _musicVolume = 1f;
 
     internal AudioSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>Every play, in order; each handler is called through the engine's guard.</summary>
     public event Action<AudioPlay>? Played;
 
-    /// <summary>Read by the desktop layer: when set it keeps quiet.</summary>
+    /// <summary>Read by the desktop layer: when set it keeps quiet, music included.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Loudness in [0, 1] every sound effect is heard at, on top of its play's own volume.</summary>
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set => _soundVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Loudness in [0, 1] of the music.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The clip the game wants to loop as music, or null for none. The desktop layer plays it on the audio
+    /// device's own thread, so it keeps sounding however rarely frames are drawn.
+    /// </summary>
+    public AudioClip? Music { get; set; }
 
     /// <summary>The most recent plays (up to <see cref="HistoryCapacity"/>), oldest first.</summary>
     public IReadOnlyList<AudioPlay> History => _history.Items;

@@ -1,7 +1,8 @@
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// The engine: the live scene, its clocks and the frame loop. One frame, in order: start-callbacks of
+/// The engine: the live scene, its clocks and the frame loop. One frame, in order: the store's finished
+/// writes reported; start-callbacks of
 /// new components; fixed physics steps (per-step callbacks, then the physics step and its contacts);
 /// host messages; input notifications; per-frame callbacks; delayed calls and resumable tasks; tweens;
 /// animation and effects; late callbacks; the GUI pass; end-of-frame tasks; deferred destruction.
@@ -121,6 +122,8 @@ public sealed partial class GameEngine
         time.RealtimeSinceStartup += unscaledSeconds;
         var scaled = unscaledSeconds * time.TimeScale;
 
+        // Writes of the store finished in the background report here, on the game's thread.
+        Store.Poll();
         Lifecycle.RunStarts();
 
         _fixedAccumulator += scaled;

@@ -8,14 +8,24 @@ namespace Rollpaint.Engine;
 public sealed class HttpGetOperation : IAsyncOperation, IDisposable
 {
     private readonly CancellationTokenSource _cancel = new();
+    private readonly VirtualDeadline? _deadline;
     private volatile bool _isDone;
+    private volatile bool _timedOut;
     private volatile bool _released;
 
-    internal HttpGetOperation(string url) => Url = url;
+    internal HttpGetOperation(string url, VirtualDeadline? deadline = null)
+    {
+        Url = url;
+        _deadline = deadline;
+    }
 
     public string Url { get; }
 
-    public bool IsDone => _isDone;
+    /// <summary>
+    /// Whether the outcome is there. On a held virtual clock a time-out shows only once that clock has
+    /// reached the time-out too.
+    /// </summary>
+    public bool IsDone => _isDone && (!_timedOut || _deadline is not { } deadline || deadline.Passed);
 
     /// <summary>The server could not be reached: refused connection, DNS failure, time-out, broken transfer.</summary>
     public bool IsNetworkError { get; private set; }
@@ -90,6 +100,7 @@ public sealed class HttpGetOperation : IAsyncOperation, IDisposable
         }
         catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
         {
+            _timedOut = !_released;
             FailNetwork(_released ? "Request cancelled" : $"Request timed out after {timeout.TotalSeconds:0.###} s");
         }
         catch (Exception ex)

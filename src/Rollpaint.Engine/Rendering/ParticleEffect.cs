@@ -97,6 +97,8 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts (or restarts) emission with a fresh burst; particles already alive carry on.</summary>
     public void Play()
     {
+        // Particles only decorate: with the player's reduced motion they stay unborn.
+        if (SceneObject.Engine is { ReducedMotion: true }) return;
         IsPlaying = true;
         IsEmitting = true;
         _emitTime = 0;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Rollpaint.Engine;
 
 /// <summary>
@@ -15,14 +17,26 @@ public sealed class ResourceStore
 
     public string RootFolder { get; }
 
-    /// <summary>The asset at the path, or null when there is none.</summary>
-    public TextAsset? Load(string resourcePath)
+    /// <summary>The largest asset <see cref="Load"/> reads unless told otherwise: every shipped asset is far smaller.</summary>
+    public const long DefaultMaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The asset at the path, or null when there is none. The file's length is checked before anything is
+    /// read: one larger than <paramref name="maxBytes"/> throws <see cref="InvalidDataException"/> naming the
+    /// asset and both sizes, rather than filling memory.
+    /// </summary>
+    public TextAsset? Load(string resourcePath, long maxBytes = DefaultMaxBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         if (!IsSafe(resourcePath)) return null;
         foreach (var ext in Extensions)
         {
-            var file = Path.Combine(RootFolder, resourcePath + ext);
-            if (File.Exists(file)) return new TextAsset(resourcePath, ext.TrimStart('.'), File.ReadAllText(file));
+            var file = new FileInfo(Path.Combine(RootFolder, resourcePath + ext));
+            if (!file.Exists) continue;
+            if (file.Length > maxBytes)
+                throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                    $"the resource '{resourcePath}{ext}' is {file.Length:N0} bytes, more than the {maxBytes:N0} it may have"));
+            return new TextAsset(resourcePath, ext.TrimStart('.'), File.ReadAllText(file.FullName));
         }
         return null;
     }

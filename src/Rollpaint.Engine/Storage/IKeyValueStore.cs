@@ -23,4 +23,22 @@ public interface IKeyValueStore
     /// afresh: warns, naming the key and the problem, and keeps the stored progress as it was loaded.
     /// </summary>
     void ReportUnreadable(string key, string problem);
+
+    /// <summary>Why the latest durable write failed; null while writes succeed. Changes only in <see cref="Poll"/> and <see cref="Flush"/>.</summary>
+    StoreWriteFailure? WriteFailure { get; }
+
+    /// <summary>Why the most recent failed write failed, kept after later writes succeed; null while none has failed.</summary>
+    StoreWriteFailure? LastFailure { get; }
+
+    /// <summary>Writes that have failed since the store was opened, as far as <see cref="Poll"/> has reported them.</summary>
+    int FailedWrites { get; }
+
+    /// <summary>
+    /// Brings the outcome of writes finished in the background to the caller's thread: a failure, or the
+    /// recovery after one, is logged and shows in <see cref="WriteFailure"/>. The engine calls it once a frame.
+    /// </summary>
+    void Poll();
+
+    /// <summary>Waits until every change made so far is written, or its write has failed, then polls.</summary>
+    void Flush();
 }

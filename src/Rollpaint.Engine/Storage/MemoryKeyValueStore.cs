@@ -21,6 +21,17 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void ReportUnreadable(string key, string problem) =>
         Log.Warning($"The stored \"{key}\" cannot be read ({problem}) and counts as absent.");
 
+    public StoreWriteFailure? WriteFailure => null;
+
+    public StoreWriteFailure? LastFailure => null;
+
+    public int FailedWrites => 0;
+
+    /// <summary>Nothing is written, so nothing fails.</summary>
+    public void Poll() { }
+
+    public void Flush() { }
+
     /// <summary>Nothing to group: every write is already all or nothing.</summary>
     public IDisposable BeginBatch() => NoBatch.Instance;
 

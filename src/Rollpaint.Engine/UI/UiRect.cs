@@ -32,6 +32,15 @@ public sealed class UiRect : Component
         set => OwnTransform.LocalPosition = new Vector3(value.X, value.Y, OwnTransform.LocalPosition.Z);
     }
 
+    /// <summary>
+    /// Keeps the drawn rectangle (its own scale included) inside its parent, <see cref="InsideMargin"/> units
+    /// from every edge: shrunk to fit and moved in where it would stand out. For dialogs, so a canvas smaller
+    /// than they were laid out for (a large UI scale) still shows them whole.
+    /// </summary>
+    public bool KeepInside { get; set; }
+
+    public float InsideMargin { get; set; } = 16;
+
     /// <summary>Takes touches even without a button, so buttons behind it are not hit (a modal panel's backdrop).</summary>
     public bool BlocksInput { get; set; }
 
@@ -109,12 +118,27 @@ public sealed class UiRect : Component
             pivotInParent = min + (max - min) * Pivot + AnchoredPosition;
         }
 
-        var scale = Transform.LocalScale;
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        if (KeepInside) (scale, pivotInParent) = Inside(size, scale, pivotInParent, parent.Size);
         var local = Matrix3x2.CreateTranslation(-Pivot * size) *
                     Matrix3x2.CreateScale(scale.X, scale.Y) *
                     Matrix3x2.CreateRotation(Transform.LocalEulerAngles.Z / Deg) *
                     Matrix3x2.CreateTranslation(pivotInParent);
         return new UiPlacement(local * parent.Matrix, size);
+    }
+
+    /// <summary>The scale and pivot that keep the unrotated rectangle within the parent's margins.</summary>
+    private (Vector2 Scale, Vector2 Pivot) Inside(Vector2 size, Vector2 scale, Vector2 pivot, Vector2 parentSize)
+    {
+        var room = Vector2.Max(parentSize - new Vector2(2 * InsideMargin), Vector2.One);
+        var drawn = Vector2.Abs(size * scale);
+        if (drawn.X <= 0 || drawn.Y <= 0) return (scale, pivot);
+        var fit = MathF.Min(1, MathF.Min(room.X / drawn.X, room.Y / drawn.Y));
+        scale *= fit;
+        drawn *= fit;
+        var low = pivot - Pivot * drawn;
+        var kept = Vector2.Clamp(low, new Vector2(InsideMargin), Vector2.Max(new Vector2(InsideMargin), parentSize - new Vector2(InsideMargin) - drawn));
+        return (scale, pivot + kept - low);
     }
 
     // The position lives on the transform, so it needs the object the rectangle was added to.

@@ -18,6 +18,9 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiButton> _shownButtons = new();
 
+    private float _scale = 1f;
+    private Vector2 _minimumCanvas = new(ReferenceWidth, ReferenceHeight);
+
     // Filled and emptied by every hit test (one per touch), kept so a touch does not grow a fresh list.
     private readonly List<UiRect> _hitList = new();
 
@@ -32,16 +35,51 @@ public sealed class UiSystem
     /// <summary>The canvas in canvas units: the window's shape, at least the reference size on both axes.</summary>
     public Vector2 CanvasSize { get; private set; } = new(ReferenceWidth, ReferenceHeight);
 
+    public const float MinScale = 0.75f;
+    public const float MaxScale = 1.5f;
+
+    /// <summary>
+    /// The player's UI size, from <see cref="MinScale"/> to <see cref="MaxScale"/>: the canvas is drawn this
+    /// much larger than the fit of the reference area, as far as the window leaves <see cref="MinimumCanvasSize"/>.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            _scale = Math.Clamp(value, MinScale, MaxScale);
+            SetScreenSize(ScreenSize.X, ScreenSize.Y);
+        }
+    }
+
+    /// <summary>
+    /// The least canvas, in canvas units, the scene's screens are laid out to fit: a UI scale above 1 grows
+    /// the canvas's elements only while the canvas keeps this much room. The reference size until set.
+    /// </summary>
+    public Vector2 MinimumCanvasSize
+    {
+        get => _minimumCanvas;
+        set
+        {
+            if (!(value.X > 0) || !(value.Y > 0) || value.X > ReferenceWidth || value.Y > ReferenceHeight)
+                throw new ArgumentOutOfRangeException(nameof(value), $"The least canvas must lie within the reference size, not {value}.");
+            _minimumCanvas = value;
+            SetScreenSize(ScreenSize.X, ScreenSize.Y);
+        }
+    }
+
     public void SetScreenSize(float width, float height)
     {
         if (!(width > 0) || !(height > 0))
             throw new ArgumentOutOfRangeException(nameof(width), $"The screen size must be positive, not {width} x {height}.");
         ScreenSize = new Vector2(width, height);
-        CanvasScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
-        // The axis that sets the scale is exactly the reference length; the other one grows to the window.
-        CanvasSize = new Vector2(
-            MathF.Max(ReferenceWidth, width / CanvasScale),
-            MathF.Max(ReferenceHeight, height / CanvasScale));
+        var fit = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        // A smaller UI leaves a larger canvas; a larger one stops where the screens would no longer fit.
+        var room = MathF.Min(width / _minimumCanvas.X, height / _minimumCanvas.Y);
+        CanvasScale = _scale <= 1 ? fit * _scale : MathF.Max(fit, MathF.Min(fit * _scale, room));
+        // At scale 1 the axis that sets the scale is exactly the reference length; the other one grows to the window.
+        var least = _scale <= 1 ? new Vector2(ReferenceWidth, ReferenceHeight) : _minimumCanvas;
+        CanvasSize = new Vector2(MathF.Max(least.X, width / CanvasScale), MathF.Max(least.Y, height / CanvasScale));
     }
 
     /// <summary>Every click of a button, by finger or automation, after the button's own listeners.</summary>

@@ -19,6 +19,9 @@ public static partial class HttpCtrl
     /// <summary>The largest document either download accepts; both are a few hundred bytes.</summary>
     public const long MaxDocumentBytes = 1024 * 1024;
 
+    /// <summary>How much of a reply the log repeats; a longer one is cut there and its length given.</summary>
+    public const int MaxEchoedChars = 4096;
+
     /// <summary>Address of the configuration document; empty when its download is off.</summary>
     internal static string _jsonUrl = "";
 
@@ -59,7 +62,7 @@ public static partial class HttpCtrl
 
         var failed = request.IsNetworkError || request.IsHttpError;
         var text = failed ? request.Error ?? "" : request.Text;
-        Log.Info("--json--:" + (request.IsHttpError ? "True" : "False") + "---------" + text);
+        Log.Info("--json--:" + (request.IsHttpError ? "True" : "False") + "---------" + Echoed(text));
         // A text that is not a JSON object throws here and ends the task; the engine logs the error.
         // An error is never a configuration, not even an empty one.
         RemoteSettings.Map = failed ? Json.ParseObject(text) : Json.ParseOptionalObject(text);
@@ -79,7 +82,7 @@ public static partial class HttpCtrl
 
         if (request.IsNetworkError || request.IsHttpError) yield break;
         var text = request.Text;
-        Log.Info("--city--:" + (request.IsHttpError ? "True" : "False") + "---------" + text);
+        Log.Info("--city--:" + (request.IsHttpError ? "True" : "False") + "---------" + Echoed(text));
         var reply = Json.ParseOptionalObject(text);
         if (reply is null)
         {
@@ -99,6 +102,12 @@ public static partial class HttpCtrl
         _cityUrl = "";
         _http = null;
     }
+
+    /// <summary>A reply as the log repeats it: whole up to <see cref="MaxEchoedChars"/>, otherwise its start and its length.</summary>
+    internal static string Echoed(string text) =>
+        text.Length <= MaxEchoedChars
+            ? text
+            : string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, MaxEchoedChars)}… (cut: {text.Length:N0} characters in all)");
 
     /// <summary>A download whose redirects pass the same address rule as the configured address.</summary>
     private static HttpGetOperation Get(string url) => Http.Get(url, RemoteAddress.Refusal, MaxDocumentBytes);

@@ -34,9 +34,13 @@ public sealed class LevelMoveCtrl : Component
     public void DoMoveObj()
     {
         showCamera.ClearTarget();
-        player.TweenLocalMove(player.LocalPosition + new Vector3(-moveDis, 0, 0), moveTime);
-        moveObj.TweenLocalMove(new Vector3(-moveDis, 0, 0), moveTime).OnComplete(OnMovedOut);
+        var distance = Distance();
+        player.TweenLocalMove(player.LocalPosition + new Vector3(-distance, 0, 0), moveTime);
+        moveObj.TweenLocalMove(new Vector3(-distance, 0, 0), moveTime).OnComplete(OnMovedOut);
     }
+
+    /// <summary>How far the boards slide: with the player's reduced motion not at all, the next board takes the place of the last on time.</summary>
+    private float Distance() => Engine.ReducedMotion ? 0 : moveDis;
 
     public void ResetCam()
     {
@@ -46,8 +50,9 @@ public sealed class LevelMoveCtrl : Component
 
     private void OnMovedOut()
     {
-        moveObj.LocalPosition = new Vector3(moveDis, 0, 0);
-        player.LocalPosition = new Vector3(moveDis, 0, 0);
+        var distance = Distance();
+        moveObj.LocalPosition = new Vector3(distance, 0, 0);
+        player.LocalPosition = new Vector3(distance, 0, 0);
         EventManager.DispatchEvent(GameEvents.ResetEvent);
         EventManager.DispatchEvent(GameEvents.ShowMainEvent);
         player.TweenLocalMove(Vector3.Zero, moveTime);

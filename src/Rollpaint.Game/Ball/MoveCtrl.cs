@@ -88,7 +88,7 @@ public sealed class MoveCtrl : Component, IFixedUpdatable
         _oldDirPos = _dirPos;
         roaObj.LookAt(new Vector3(_dirPos.X, roaObj.Position.Y, _dirPos.Z));
         acCtrl.DoRun();
-        if (rollSound is not null) Engine.Audio.Play(rollSound, 0.5f);
+        if (rollSound is not null) Engine.Audio.Play(rollSound);
     }
 
     /// <summary>Stops the ball one unit back from the wall collider it reached.</summary>

@@ -37,8 +37,9 @@ public sealed class ChestOpenFx : Component, ILateUpdatable
             _prizeRest = prize.LocalPosition;
             _lightColor = light.Color;
         }
-        _time = 0;
-        if (openSound is not null) Engine.Audio.Play(openSound, 0.7f);
+        // With reduced motion the chest is shown opened, its prize in place.
+        _time = Engine.ReducedMotion ? Duration : 0;
+        if (openSound is not null) Engine.Audio.Play(openSound);
         Apply();
     }
 

@@ -13,6 +13,6 @@ public sealed class ClickSoundCtrl : Component
 
     private void OnClicked(UiButton button)
     {
-        if (click is not null) Engine.Audio.Play(click, 0.6f);
+        if (click is not null) Engine.Audio.Play(click);
     }
 }

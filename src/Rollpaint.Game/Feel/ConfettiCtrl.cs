@@ -31,6 +31,11 @@ public sealed class ConfettiCtrl : Component, ILateUpdatable
 
     public void Play()
     {
+        if (Engine.ReducedMotion)
+        {
+            foreach (var piece in pieces) piece.SceneObject.SetActive(false);
+            return;
+        }
         var colors = Palette();
         var size = SceneObject.GetRequiredComponent<UiRect>().RectSize;
         _state.Clear();

@@ -17,7 +17,7 @@ public sealed class PaintSoundCtrl : Component
     private void OnPaint(int painted, int total)
     {
         if (painted <= 0 || total <= 0 || plops.Count == 0) return;
-        Engine.Audio.Play(plops[StepOf(painted, total, plops.Count)], 0.7f);
+        Engine.Audio.Play(plops[StepOf(painted, total, plops.Count)]);
     }
 
     /// <summary>The plop for the painted share: the first cell the lowest, the full board the highest.</summary>

@@ -23,9 +23,9 @@ public sealed class TrialSkinFx : Component, ILateUpdatable
     private void OnSkin(int code)
     {
         if (code < 1000) return;
-        _time = 0;
+        _time = Engine.ReducedMotion ? PopTime : 0;
         sparkle?.Play();
-        if (chime is not null) Engine.Audio.Play(chime, 0.7f);
+        if (chime is not null) Engine.Audio.Play(chime);
     }
 
     public bool IsPlaying => _time < PopTime;

@@ -25,6 +25,7 @@ public sealed class UiBurst : Component, ILateUpdatable
 
     public void Play()
     {
+        if (Engine.ReducedMotion) return;
         if (_colors.Count != pieces.Count)
         {
             _colors.Clear();

@@ -28,9 +28,10 @@ public sealed class UiHop : Component, ILateUpdatable
             _captured = true;
             _rest = body.LocalPosition;
         }
-        _time = 0;
+        // With reduced motion only the sparkle's sound is left (the sparkle keeps still itself).
+        _time = Engine.ReducedMotion ? duration : 0;
         sparkle?.Play();
-        if (sound is not null) Engine.Audio.Play(sound, 0.8f);
+        if (sound is not null) Engine.Audio.Play(sound);
         Apply();
     }
 

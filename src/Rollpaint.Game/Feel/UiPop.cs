@@ -26,7 +26,8 @@ public sealed class UiPop : Component, ILateUpdatable
 
     public void Play()
     {
-        _time = 0;
+        // With reduced motion the object is simply there, at full size.
+        _time = Engine.ReducedMotion ? delay + duration : 0;
         Apply();
     }
 

@@ -39,15 +39,16 @@ public sealed class UiStamp : Component, ILateUpdatable
         var t = _time - delay;
         float s;
         if (t < 0) s = 0;
-        else if (t < fallTime) s = StartScale + (1f - StartScale) * Motion.InQuad(t / fallTime);
+        else if (t < fallTime && !Engine.ReducedMotion) s = StartScale + (1f - StartScale) * Motion.InQuad(t / fallTime);
         else
         {
-            s = Motion.Wobble((t - fallTime) / settleTime, -0.12f);
+            // With reduced motion the object appears at its size, without the drop and the wobble.
+            s = Engine.ReducedMotion ? 1f : Motion.Wobble((t - fallTime) / settleTime, -0.12f);
             if (!_landed)
             {
                 _landed = true;
                 puff?.Play();
-                if (landSound is not null) Engine.Audio.Play(landSound, 0.8f);
+                if (landSound is not null) Engine.Audio.Play(landSound);
             }
         }
         Transform.LocalScale = new Vector3(s, s, 1);

@@ -9,7 +9,8 @@ namespace Rollpaint.Game.Level;
 /// <summary>
 /// Owns the current level: keeps its number (stored under "level"), lays out the board of cells from its
 /// grid with the ball on the start cell, counts painted cells and completes the level after the last one.
-/// Cell objects are kept and reused from one build to the next; only surplus cells are destroyed.
+/// Cell objects are kept and reused from one build to the next; only surplus cells are destroyed. A won
+/// level can be put on the board again (<see cref="Replay"/>); its win stores nothing and counts toward no chest.
 /// </summary>
 public sealed class LevelCtrl : Component
 {
@@ -40,6 +41,12 @@ public sealed class LevelCtrl : Component
     internal int _addLevel;
     private readonly int _showBoxNeed = 3;
 
+    /// <summary>The level whose board is in play: the current level, or the won level being replayed.</summary>
+    internal int BoardLevel { get; private set; }
+
+    /// <summary>True while the board in play is a won level played again: its win leaves the stored level as it is.</summary>
+    internal bool IsReplay { get; private set; }
+
     /// <summary>The grid of the board in play, as last built.</summary>
     internal IReadOnlyList<int> Codes { get; private set; } = [];
     internal int Width { get; private set; }
@@ -52,6 +59,14 @@ public sealed class LevelCtrl : Component
     {
         if (!Engine.Store.HasKey(LevelKey)) return;
         _gameLevel = Engine.Store.GetInt(LevelKey, _gameLevel);
+        if (_gameLevel < 1)
+        {
+            // Levels count from 1; only a damaged or edited file holds less. Playing it would store the next
+            // number after a win and keep the wrong count going.
+            Log.Warning($"The stored \"{LevelKey}\" is {_gameLevel.ToString(CultureInfo.InvariantCulture)}, below the first level; level 1 is played and stored instead.");
+            _gameLevel = 1;
+            Engine.Store.SetInt(LevelKey, _gameLevel);
+        }
         StateData.gameLev = _gameLevel;
     }
 
@@ -76,11 +91,28 @@ public sealed class LevelCtrl : Component
 
     public int GetAddLevel() => _addLevel;
 
+    /// <summary>
+    /// Builds the board of <paramref name="level"/> in place of the current one, for the start screen: a won
+    /// level to play again, or the current level to go back to. The next board after it is the current level's.
+    /// </summary>
+    public void Replay(int level)
+    {
+        if (level < 1 || level > _gameLevel) throw new ArgumentOutOfRangeException(nameof(level), level, "only a won level or the current one can be played");
+        BuildBoard(level, replay: level != _gameLevel);
+    }
+
     public void DoPaintOver(int index)
     {
         _isOverNum++;
         EventManager.DispatchEvent(GameEvents.PaintEvent, _isOverNum, _paintIndexList.Count);
         if (_isOverNum < _paintIndexList.Count) return;
+        if (IsReplay)
+        {
+            // A level played again is won for its stars only: no level, no chest, no count toward either.
+            EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
+            EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
+            return;
+        }
 
         // The last level number stays the level to play rather than wrapping round to a negative one.
         if (_gameLevel < int.MaxValue) _gameLevel++;
@@ -105,25 +137,29 @@ public sealed class LevelCtrl : Component
     /// Builds the board of the current level from its resource; past the shipped campaign, without one, from
     /// the level generator; otherwise from the built-in table.
     /// </summary>
-    private void BindReadMapInfo()
+    private void BindReadMapInfo() => BuildBoard(_gameLevel, replay: false);
+
+    private void BuildBoard(int level, bool replay)
     {
         EventManager.DispatchEvent(GameEvents.StartRecordEvent);
-        var resource = readCtrl.getFiles(_gameLevel);
-        if (resource is null && LevelGenerator.Generates(_gameLevel))
+        BoardLevel = level;
+        IsReplay = replay;
+        var resource = readCtrl.getFiles(level);
+        if (resource is null && LevelGenerator.Generates(level))
         {
-            var generated = LevelGenerator.Generate(_gameLevel);
+            var generated = LevelGenerator.Generate(level);
             ShowMapInfo(generated.Width, generated.Height, generated.Codes);
             return;
         }
         if (resource is null)
         {
-            Log.Info("关卡数据无法获取：" + _gameLevel.ToString(CultureInfo.InvariantCulture));
-            BindMapInfo();
+            Log.Info("关卡数据无法获取：" + level.ToString(CultureInfo.InvariantCulture));
+            BindMapInfo(level);
             return;
         }
-        if (ReadGrid(resource, _gameLevel) is not { } grid)
+        if (ReadGrid(resource, level) is not { } grid)
         {
-            BindMapInfo();
+            BindMapInfo(level);
             return;
         }
         ShowMapInfo(grid.Width, grid.Height, grid.Codes);
@@ -164,9 +200,9 @@ public sealed class LevelCtrl : Component
         return (width, resource.h, codes);
     }
 
-    private void BindMapInfo()
+    private void BindMapInfo(int level)
     {
-        var grid = LevelData.FallbackGrid(_gameLevel);
+        var grid = LevelData.FallbackGrid(level);
         ShowMapInfo(_numW, grid.Count / _numW, grid);
     }
 
@@ -223,7 +259,7 @@ public sealed class LevelCtrl : Component
     }
 
     private void ShowLevel() =>
-        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, _gameLevel.ToString(CultureInfo.InvariantCulture));
+        levelText.Text = string.Format(CultureInfo.InvariantCulture, levelTitle, BoardLevel.ToString(CultureInfo.InvariantCulture));
 
     private void SetPlayerPos(SceneObject cell) =>
         player.Transform.Position = cell.Transform.Position + new Vector3(0, 0.5f, 0);

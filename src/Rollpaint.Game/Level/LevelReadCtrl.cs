@@ -9,13 +9,28 @@ public sealed class LevelReadCtrl : Component
     public const string ResourceFolder = "LevelData/";
 
     /// <summary>
+    /// The largest level resource read: the largest grid allowed, 128 × 128 codes of up to eleven characters
+    /// and a comma each, is under 200 KB.
+    /// </summary>
+    public const long MaxResourceBytes = 1024 * 1024;
+
+    /// <summary>
     /// The level's resource, or null when there is none or it is not a JSON object with a text "info"
     /// and a whole-number "h" (that case is logged as a warning: the caller falls back to the built-in table).
     /// </summary>
     public LevelInfoData? getFiles(int level_)
     {
         var path = ResourceFolder + level_.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var asset = Engine.Resources.Load(path);
+        TextAsset? asset;
+        try
+        {
+            asset = Engine.Resources.Load(path, MaxResourceBytes);
+        }
+        catch (InvalidDataException ex)
+        {
+            Log.Error($"Level {level_}: {ex.Message}; the resource is not read.");
+            return null;
+        }
         if (asset is null) return null;
         var data = Parse(asset.Text, path);
         if (data is null) Log.Warning($"level resource '{path}' is not level data (needs a text \"info\" and a whole number \"h\"); ignored");

@@ -16,6 +16,7 @@ public static class GameScene
         ScreensScene.Build(ctx);
         SkinsScene.Build(ctx);
         AdsScene.Build(ctx);
+        SettingsScene.Build(ctx);
         KeysScene.Build(ctx);
         DebugScene.Build(ctx);
     }

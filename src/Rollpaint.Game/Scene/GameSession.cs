@@ -44,11 +44,15 @@ public sealed class GameSession : IDisposable
         return s_current = new GameSession(engine, ctx);
     }
 
-    /// <summary>Ends the run: the scene is destroyed, so nothing of it keeps listening to the shared log.</summary>
+    /// <summary>
+    /// Ends the run: the scene is destroyed, so nothing of it keeps listening to the shared log, and the
+    /// store's writes still running are waited for.
+    /// </summary>
     public void Dispose()
     {
         if (s_current == this) s_current = null;
         Engine.Shutdown();
+        (Engine.Store as IDisposable)?.Dispose();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Rollpaint.Engine;
 using Rollpaint.Game.Debug;
+using Rollpaint.Game.Settings;
 
 namespace Rollpaint.Game.Scene;
 
@@ -26,6 +27,12 @@ public sealed record GameSessionOptions
 
     /// <summary>Whether the debug overlay starts on; null keeps the build's default.</summary>
     public bool? DebugOverlay { get; init; }
+
+    /// <summary>The player's settings the session starts with (motion, UI size, volumes).</summary>
+    public PlayerSettings Settings { get; init; } = new();
+
+    /// <summary>Told every change the player makes to <see cref="Settings"/> on the settings panel, to remember it.</summary>
+    public Action<PlayerSettings>? SettingsChanged { get; init; }
 
     /// <summary>The host activity installed at start (the desktop's demo ad host), or none.</summary>
     public IHostActivity? HostActivity { get; init; }

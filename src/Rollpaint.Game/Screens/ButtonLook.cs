@@ -22,6 +22,13 @@ public sealed class ButtonLook : Component, ILateUpdatable
     public UiImage? face;
     public Color faceColor = Color.White;
 
+    /// <summary>Gives the face another colour, drawn in the button's present state from the next frame.</summary>
+    public void SetFaceColor(Color color)
+    {
+        faceColor = color;
+        _shown = State.Changed;
+    }
+
     public void OnLateUpdate()
     {
         if (button is null || face is null) return;
@@ -50,5 +57,8 @@ public sealed class ButtonLook : Component, ILateUpdatable
         Hovered,
         Pressed,
         Disabled,
+
+        /// <summary>None shown: the next frame draws the face afresh.</summary>
+        Changed,
     }
 }

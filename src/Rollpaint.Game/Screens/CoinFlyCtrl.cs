@@ -94,7 +94,7 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
                 f.Coin.SceneObject.SetActive(false);
                 _pending -= f.Share;
                 _bump = 0;
-                if (clink is not null) Engine.Audio.Play(clink, 0.6f);
+                if (clink is not null) Engine.Audio.Play(clink);
                 continue;
             }
             var e = Motion.InQuad(u) * 0.6f + u * 0.4f;
@@ -105,7 +105,8 @@ public sealed class CoinFlyCtrl : Component, ILateUpdatable
         if (_bump <= BumpTime)
         {
             _bump += dt;
-            var s = 1f + 0.3f * MathF.Sin(MathF.PI * Motion.Clamp01(_bump / BumpTime));
+            // The player's reduced motion keeps the icon its size as the coins land.
+            var s = Engine.ReducedMotion ? 1f : 1f + 0.3f * MathF.Sin(MathF.PI * Motion.Clamp01(_bump / BumpTime));
             target.Transform.LocalScale = new Vector3(s, s, 1);
         }
         ShowBalance();

@@ -5,7 +5,8 @@ namespace Rollpaint.Game.Screens;
 
 /// <summary>
 /// The start button: it pulses between <see cref="minS"/> and <see cref="maxS"/> while <see cref="isInChg"/>
-/// is set, and its press asks for the level to start. The first press stills the pulse for the run.
+/// is set (and the player has not asked for reduced motion), and its press asks for the level to start.
+/// The first press stills the pulse for the run.
 /// </summary>
 public sealed class StartCtrl : Component, IUpdatable
 {
@@ -23,7 +24,8 @@ public sealed class StartCtrl : Component, IUpdatable
 
     public void OnUpdate()
     {
-        if (!isInChg) return;
+        // The player's reduced motion holds the button still where it is.
+        if (!isInChg || Engine.ReducedMotion) return;
         countTime += Engine.Time.DeltaTime;
         if (countTime < chgTime) return;
         nowS += chgS * dir;

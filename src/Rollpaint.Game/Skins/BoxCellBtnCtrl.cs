@@ -34,7 +34,8 @@ public sealed class BoxCellBtnCtrl : Component, IUpdatable
 
     public void OnUpdate()
     {
-        if (!_isInChg) return;
+        // The player's reduced motion holds the chest still where it is.
+        if (!_isInChg || Engine.ReducedMotion) return;
         _countTime += Engine.Time.DeltaTime;
         if (_countTime < chgTime) return;
         _nowS += chgS * _dir;

@@ -39,6 +39,10 @@ public sealed class GameTexts
         [TextKey.ChestFree] = ("免费打开 {0} 个宝箱", "{0} free to open"),
         [TextKey.ChestFreeSpent] = ("看视频，打开更多宝箱", "Watch a video to open more"),
         [TextKey.Close] = ("关闭", "Close"),
+        [TextKey.Levels] = ("关卡", "Levels"),
+        [TextKey.LevelMapTitle] = ("选择关卡", "Levels"),
+        // The swipes so far for {0}, the fewest that win the level for {1}.
+        [TextKey.SwipeCount] = ("步数 {0}  最少 {1}", "Swipes {0}  Best {1}"),
 
         // Toasts: the Chinese words are also the payload of the event that asks for them.
         [TextKey.SkinOwned] = ("已拥有该皮肤", "You own this skin already"),
@@ -76,6 +80,28 @@ public sealed class GameTexts
         [TextKey.QuitText] = ("进度已自动保存", "Your progress is saved"),
         [TextKey.Quit] = ("退出", "Quit"),
         [TextKey.KeepPlaying] = ("继续玩", "Keep playing"),
+
+        // The settings panel; the percentage takes the number in decimal.
+        [TextKey.Settings] = ("设置", "Settings"),
+        [TextKey.ReduceMotion] = ("减少动效", "Reduce motion"),
+        [TextKey.UiSize] = ("界面大小", "UI size"),
+        [TextKey.MusicVolume] = ("音乐音量", "Music"),
+        [TextKey.SoundVolume] = ("音效音量", "Sounds"),
+        [TextKey.On] = ("开", "On"),
+        [TextKey.Off] = ("关", "Off"),
+        [TextKey.Percent] = ("{0}%", "{0}%"),
+
+        // The progress file and the data folder. The notice takes its reason as text, on a line of its own.
+        [TextKey.SaveFailed] = ("进度无法保存\n{0}", "Progress cannot be saved:\n{0}"),
+        [TextKey.SaveFailedDiskFull] = ("磁盘空间已满", "the disk is full"),
+        [TextKey.SaveFailedReadOnly] = ("存档文件夹是只读的", "the folder is read-only"),
+        [TextKey.SaveFailedAccessDenied] = ("没有写入存档文件夹的权限", "no permission to write to the folder"),
+        [TextKey.SaveFailedNotAFile] = ("存档文件的位置被其他东西占用", "something else stands where the file belongs"),
+        [TextKey.AlreadyRunning] = ("滚滚涂色已经在运行了", "Rollpaint is already running"),
+        [TextKey.AlreadyRunningText] = ("请切换到已打开的游戏窗口。", "Switch to the game window that is already open."),
+        [TextKey.ProgressUnreadable] = ("无法读取游戏进度", "Progress cannot be read"),
+        [TextKey.SettingsUnusable] = ("设置文件有误", "The settings cannot be used"),
+        [TextKey.Ok] = ("确定", "OK"),
     };
 
     private static readonly Dictionary<string, TextKey> ByChinese =
@@ -97,4 +123,7 @@ public sealed class GameTexts
 
     /// <summary>The Chinese words of <paramref name="key"/>: what events and log lines carry in every language.</summary>
     public static string Chinese(TextKey key) => Table[key].Chinese;
+
+    /// <summary>The English words of <paramref name="key"/>: what the error output says in every language.</summary>
+    public static string English(TextKey key) => Table[key].English;
 }

@@ -69,6 +69,8 @@ public partial class AutomationRunTests
         Assert.True(run.Code == 0, run.Error);
         run = window.Run(Limit, "--seed", "5", "--script", window.WriteScript(Script), "--trace", window.TracePath);
         Assert.True(run.Code == 0, run.Error);
+        // Without a sound card the audio library is not asked to open one, so it prints none of its errors.
+        Assert.DoesNotContain("ALSA lib", run.Error);
 
         var expected = headless.TraceLines();
         var shown = window.TraceLines();

@@ -104,10 +104,17 @@ public partial class RunEndTests
         if (signal == "KILL")
         {
             Assert.All(lines, l => Assert.Matches(StampedLine(), l));
+            // The killed copy's lock on the data folder went with it: the next start runs.
+            var next = game.Run(Limit, "--headless", "--frames", "3");
+            Assert.True(next.Code == 0, $"the next start: exit {next.Code}: {next.Error}");
             return;
         }
         Assert.True(process.ExitCode == 143, $"exit {process.ExitCode}: {error.Result}");
         AssertWholeTrace(game);
+        // Nothing is lost on SIGTERM: the file holds what the store line says.
+        var stored = Rollpaint.Engine.Json.ParseObject(File.ReadAllText(Path.Combine(game.DataDir, "progress.json")));
+        var traced = Rollpaint.Engine.Json.ParseObject(text[..^1].Split('\n')[^1]["store ".Length..]);
+        Assert.Equal(traced.OrderBy(e => e.Key), stored.OrderBy(e => e.Key));
     }
 
     private static void AssertWholeTrace(GameProcess game)

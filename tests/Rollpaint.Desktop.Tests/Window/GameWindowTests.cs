@@ -4,6 +4,7 @@ using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Rendering;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
+using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
 using Rollpaint.Game.Scene.Builders;
@@ -43,7 +44,12 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
     public void The_water_covers_the_view_so_the_sky_is_not_drawn_and_every_corner_shows_water()
     {
         var app = fixture.App;
+        // A Debug build starts with the debug overlay on, and its button sits over the top-left corner.
+        var overlay = Single<DebugController>(fixture.Engine);
+        var shown = overlay.AllowDebugging;
+        overlay.AllowDebugging = false;
         var image = fixture.Capture("water");
+        overlay.AllowDebugging = shown;
         try
         {
             Assert.True(app.SkyHidden);

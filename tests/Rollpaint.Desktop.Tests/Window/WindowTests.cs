@@ -23,6 +23,21 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         Assert.Equal(960f / 1280f, fixture.Scene.Engine.Ui.CanvasScale, 3);
     }
 
+    [KeyboardFact]
+    public void The_window_class_is_the_desktop_entrys_startup_class_under_the_games_title()
+    {
+        _ = fixture.App;
+        var window = Runs.Xdotool.Run("search", "--pid", System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var entry = File.ReadAllLines(Path.Combine(RepositoryRoot(), "src", "Rollpaint.Desktop", "Packaging", "linux", DesktopEntryName));
+        var startupClass = entry.Single(l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
+        Assert.Equal(DesktopApp.WindowClass, startupClass);
+        var byClass = Runs.Xdotool.Run("search", "--class", $"^{startupClass}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var byName = Runs.Xdotool.Run("search", "--classname", $"^{startupClass}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(window, byClass);
+        Assert.Contains(window, byName);
+        Assert.Equal(DesktopApp.Title, Runs.Xdotool.Run("getwindowname", window).Trim());
+    }
+
     [WindowFact]
     public void Screenshot_shows_the_board_floor_and_paint_where_the_board_is()
     {
@@ -328,6 +343,11 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     private static float Sq(float v) => v * v;
+
+    private const string DesktopEntryName = "com.rollpaint.game.desktop";
+
+    private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", ".."));
 
     private static bool Near(Vector3 a, Vector3 b, float tolerance) => Vector3.Distance(a, b) <= tolerance;
 }

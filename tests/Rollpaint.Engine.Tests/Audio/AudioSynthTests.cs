@@ -71,4 +71,27 @@ public sealed class AudioSynthTests
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioSynth.Tone("x", 440f, -1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", [], 0));
     }
+
+    [Theory]
+    [InlineData(-20.0)]
+    [InlineData(-30.0)]
+    public void Levelling_scales_a_sound_to_its_rms_loudness_and_mixing_adds_sounds_from_their_starts(double decibels)
+    {
+        var quiet = AudioSynth.Tone("quiet", 440f, 0.2f, volume: 0.05f);
+        var leveled = AudioLevel.Leveled(quiet, decibels);
+        Assert.Equal(Math.Pow(10, decibels / 20), AudioLevel.Rms(leveled), 4);
+        Assert.Equal(quiet.Samples.Length, leveled.Samples.Length);
+
+        var mix = AudioSynth.Mix("mix", [quiet, AudioSynth.Tone("long", 220f, 0.4f, volume: 0.05f)]);
+        Assert.Equal(AudioClip.DefaultSampleRate * 0.4, mix.Samples.Length, 1);
+        Assert.Equal(quiet.Samples[100] + AudioSynth.Tone("long", 220f, 0.4f, volume: 0.05f).Samples[100], mix.Samples[100], 5);
+    }
+
+    [Fact]
+    public void Levelling_refuses_what_would_clip_and_what_is_silent()
+    {
+        var spiky = new AudioClip("spiky", [1f, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioLevel.Leveled(spiky, -6));
+        Assert.Throws<ArgumentException>(() => AudioLevel.Leveled(new AudioClip("silence", new float[10]), -20));
+    }
 }

@@ -115,6 +115,25 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Contains("timed out", op.Error);
     }
 
+    [Theory]
+    [InlineData("/ok", 0.0)] // answered: seen at once, with no virtual time spent on it
+    [InlineData("/slow", 0.3)] // over its time-out: seen only once the clock has run through the time-out
+    public void On_a_held_clock_a_reply_waits_for_nobody_and_a_time_out_counts_as_elapsed_virtual_time(string path, double seenAfter)
+    {
+        var now = 0.0;
+        var http = new HttpService(TimeSpan.FromMilliseconds(300));
+        http.HoldClockDuringRequests(() => now);
+        var op = http.Get(_server.Url(path));
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        http.WaitForRequests();
+        Assert.True(waited.Elapsed < Patience);
+        for (; !op.IsDone && now < 1; now += 0.05) { }
+
+        Assert.Equal(seenAfter, now, 3);
+        Assert.Equal(path == "/slow", op.IsNetworkError);
+    }
+
     [Fact]
     public void Disposing_a_running_request_cancels_it()
     {

@@ -93,24 +93,34 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(second!));
     }
 
-    [Fact]
+    [MountFact]
     public void A_failed_write_is_logged_keeps_the_old_file_and_is_made_good_by_the_next_write()
     {
         var path = _folder.File("progress.json");
         var store = new FileKeyValueStore(path);
         store.SetInt("level", 1);
-        Directory.CreateDirectory(path + ".tmp"); // the temporary file cannot be created
+        store.Flush();
 
-        store.SetInt("level", 2);
+        // The same folder seen read-only: every write there fails with EROFS.
+        using (var view = Mounts.ReadOnlyView(_folder.Path))
+        {
+            var held = new FileKeyValueStore(Path.Combine(view.Path, "progress.json"));
+            held.SetInt("level", 2);
+            held.Flush();
 
-        Assert.Contains(_log.Of(LogKind.Error), m => m.Contains(path));
-        Assert.Equal(2, store.GetInt("level"));
-        Assert.Equal(1, new FileKeyValueStore(path).GetInt("level"));
+            Assert.Contains(_log.Of(LogKind.Error), m => m.Contains(held.Path) && m.Contains("read-only"));
+            Assert.Equal(StoreWriteProblem.ReadOnly, held.WriteFailure?.Problem);
+            Assert.Equal(1, held.FailedWrites);
+            Assert.Equal(2, held.GetInt("level"));
+        }
+        Assert.Equal("{\"level\":1}", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(_folder.Path, "progress.json*"));
 
-        Directory.Delete(path + ".tmp");
+        store.SetInt("level", 3);
         store.SetInt("money", 9);
+        store.Flush();
         var reopened = new FileKeyValueStore(path);
-        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal(3, reopened.GetInt("level"));
         Assert.Equal(9, reopened.GetInt("money"));
     }
 }

@@ -48,6 +48,21 @@ public sealed class HttpCtrlTests : IDisposable
     }
 
     [Fact]
+    public void A_long_document_is_stored_whole_but_echoed_in_the_log_cut_to_its_start_and_length()
+    {
+        var padding = new string('x', 10_000);
+        var document = $$"""{"inAudit":true,"pad":"{{padding}}"}""";
+        _server.Serve(DownloadFixture.JsonPath, 200, document).Serve(DownloadFixture.CityPath, 200, NotBlocked);
+        var f = Start();
+        f.RunToEnd();
+
+        var line = Assert.Single(f.InfoLines("--json--"));
+        Assert.Equal("--json--:False---------" + document[..HttpCtrl.MaxEchoedChars] + $"… (cut: {document.Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} characters in all)", line);
+        Assert.Equal(padding, HttpCtrl.GetJsonDic()!["pad"]);
+        Assert.True(StateData.GetAuditState());
+    }
+
+    [Fact]
     public void An_empty_object_is_stored_and_its_missing_keys_read_as_defaults()
     {
         _server.Serve(DownloadFixture.JsonPath, 200, "{}").Serve(DownloadFixture.CityPath, 200, NotBlocked);

@@ -62,7 +62,7 @@ public class StopRuleTests
     [InlineData(true, 5)]
     public void A_won_ball_dances_once_it_stands(bool rollingWhenWon, int column)
     {
-        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = SwipeRuleTests.OpenFloor });
+        using var play = Play.StartOn(SwipeRuleTests.OpenFloor, width: 7);
         var host = new HostCallRecorder();
         HostPlayer.CurrentActivity = host;
         AdCtrl.GameStartInit();

@@ -15,9 +15,20 @@ namespace Rollpaint.Game.Tests.Ball;
 [Collection("Static")]
 public class SwipeRuleTests
 {
-    internal const string OpenFloor = """
-        {"info": "0,0,0,0,0,0,0, 0,1,1,1,1,1,0, 0,1,1,1,1,1,0, 0,1,1,2,1,1,0, 0,1,1,1,1,1,0, 0,1,1,1,1,1,0, 0,0,0,0,0,0,0", "h": 7}
-        """;
+    /// <summary>
+    /// The open floor, 7 wide. It cannot be finished (its inner cells are never passed), so no level
+    /// resource may hold it: the tests build it straight into the board.
+    /// </summary>
+    internal static readonly int[] OpenFloor =
+    [
+        0, 0, 0, 0, 0, 0, 0,
+        0, 1, 1, 1, 1, 1, 0,
+        0, 1, 1, 1, 1, 1, 0,
+        0, 1, 1, 2, 1, 1, 0,
+        0, 1, 1, 1, 1, 1, 0,
+        0, 1, 1, 1, 1, 1, 0,
+        0, 0, 0, 0, 0, 0, 0,
+    ];
 
     [Theory]
     [InlineData("29.9 scaled units do nothing", "S; P 1 0 0; F 1; M 1 29.9 0; F 3; R 1", 0, 3, 3)]
@@ -39,7 +50,7 @@ public class SwipeRuleTests
     [InlineData("two fingers moving 15 reach the threshold together", "S; P 1 0 0; P 2 0 100; F 1; M 1 15 0; M 2 15 100; F 1; R 1; R 2", 1, 3, 5)]
     public void Swipe_rules(string rule, string script, int accepted, int row, int column)
     {
-        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = OpenFloor });
+        using var play = Play.StartOn(OpenFloor, width: 7);
         play.Frames(2);
         var runs = 0;
         var wasRunning = false;

@@ -61,7 +61,7 @@ public class LevelFlowTests
 
     [Theory]
     [InlineData(37, 7, "第37关")]
-    [InlineData(-3, 7, "第-3关")] // a damaged progress file
+    [InlineData(994, 4, "第994关")]
     public void A_stored_level_without_a_resource_plays_its_built_in_grid(int stored, int grid, string title)
     {
         var logs = new List<string>();
@@ -75,6 +75,35 @@ public class LevelFlowTests
             Assert.Equal(LevelData.levelDataArr[grid - 1].Count(c => c is 1 or 2), play.Level._paintIndexList.Count);
             Assert.Equal(stored, StateData.gameLev);
             Assert.Contains($"关卡数据无法获取：{stored}", logs);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void A_stored_level_below_the_first_is_played_and_stored_as_level_one_with_a_warning(int stored)
+    {
+        var warnings = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Warning) warnings.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(builtInGrids: true, store: s => s.SetInt(LevelCtrl.LevelKey, stored));
+            Assert.Equal("第1关", play.Level.levelText.Text);
+            Assert.Equal(LevelData.levelDataArr[0], play.Level.Codes);
+            Assert.Equal(1, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
+            Assert.Contains("\"level\"", Assert.Single(warnings));
+            play.Begin().SolveBoard();
+            play.Frames(5);
+            Assert.Equal(2, play.Engine.Store.GetInt(LevelCtrl.LevelKey));
         }
         finally
         {
@@ -145,8 +174,12 @@ public class LevelFlowTests
     [InlineData("0,0,0,0,0, 0,2,1,0,0, 0,0,1,0,0, 0,0,1,1,0, 0,0,0,1,0", 5, "rolling Down from row 3, column 3 leaves")]
     [InlineData("0,0,0, 0,2,0, 0,1", 3, "rolling Down from row 1, column 1 leaves")] // the short last row ends in nothing
     [InlineData("0,1,2", 1000000, "1000000 rows exceed the limit of 128")]
+    [InlineData("0,0,0,0,0, 0,2,1,0,0, 0,0,0,0,0, 0,0,1,0,0, 0,0,0,0,0", 5, "can never reach the paint cell at row 3, column 2")]
+    [InlineData("0,0,0,0,0,0, 0,0,1,2,1,0, 0,0,0,1,0,0, 0,0,0,0,0,0", 4, "dead end: after Left the ball stands on row 1, column 2")]
+    [InlineData("open room", 18, "can never reach the paint cell at row 2, column 2 (nor 195 more)")]
     public void A_level_resource_that_cannot_be_played_is_reported_and_its_built_in_grid_played(string info, int h, string problem)
     {
+        if (info == "open room") info = OpenRoom(h);
         var errors = new List<string>();
         void OnLog(LogMessage m)
         {
@@ -172,7 +205,7 @@ public class LevelFlowTests
     [InlineData(129, 10, "129 columns exceed")]
     [InlineData(10, 129, "129 rows exceed")]
     [InlineData(300, 300, "300 rows exceed")]
-    [InlineData(1000, 1000, "1000 rows exceed")]
+    [InlineData(1000, 1000, "bytes, more than the 1,048,576 it may have")] // refused from the file's length
     public void An_oversized_level_resource_is_refused_before_it_is_parsed(int width, int height, string problem)
     {
         var errors = new List<string>();
@@ -198,14 +231,75 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Of_two_start_cells_the_later_is_where_the_rolls_are_checked_and_the_ball_stands()
+    public void Of_two_start_cells_the_later_is_where_the_ball_stands_and_the_rolls_are_checked()
     {
-        // From the first start the ball could roll off to the right; it never stands there.
-        const string grid = "0,0,0,0,0, 0,2,1,1,1, 0,0,0,0,0, 0,2,1,1,0, 0,0,0,0,0";
+        const string grid = "0,0,0,0,0, 0,0,1,1,0, 0,2,1,1,0, 0,2,1,1,0, 0,0,0,0,0";
         using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{grid}\", \"h\": 5}}" });
         Assert.Equal(new LevelInfoData(grid, 5).outArr, play.Level.Codes);
         Assert.Equal(16, play.Field.BallCell);
     }
+
+    [Fact]
+    public void Of_two_start_cells_the_earlier_one_is_only_paint_the_ball_must_reach()
+    {
+        // From the first start the ball could roll off to the right, but it never stands there: what is
+        // wrong is that its row can never be reached from the later start.
+        const string grid = "0,0,0,0,0, 0,2,1,1,1, 0,0,0,0,0, 0,2,1,1,0, 0,0,0,0,0";
+        var errors = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Error) errors.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(levels: new Dictionary<int, string> { [1] = $"{{\"info\": \"{grid}\", \"h\": 5}}" });
+            Assert.Equal(LevelData.levelDataArr[0], play.Level.Codes);
+            Assert.Contains("can never reach the paint cell at row 1, column 1", Assert.Single(errors));
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void A_level_resource_too_large_to_read_is_refused_from_its_length_alone()
+    {
+        var errors = new List<string>();
+        void OnLog(LogMessage m)
+        {
+            if (m.Kind == LogKind.Error) errors.Add(m.Message);
+        }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using var play = Play.Start(levels: new Dictionary<int, string> { [2] = "{}" }, store: s => s.SetInt(LevelCtrl.LevelKey, 2),
+                resources: folder =>
+                {
+                    // 60 MB that take no disk space: reading them would take a second and hundreds of megabytes.
+                    using var huge = File.Open(Path.Combine(folder, "LevelData", "2.json"), FileMode.Create);
+                    huge.SetLength(60_000_000);
+                });
+            Assert.Equal(LevelData.levelDataArr[1], play.Level.Codes);
+            var error = Assert.Single(errors);
+            Assert.Contains("Level 2", error);
+            Assert.Contains("60,000,000 bytes", error);
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+        }
+    }
+
+    /// <summary>A walled square room of <paramref name="side"/> cells, open inside, the ball in a corner.</summary>
+    private static string OpenRoom(int side) =>
+        string.Join(",", Enumerable.Range(0, side * side).Select(i =>
+        {
+            int row = i / side, column = i % side;
+            if (row == 0 || column == 0 || row == side - 1 || column == side - 1) return 0;
+            return row == 1 && column == 1 ? 2 : 1;
+        }));
 
     [Fact]
     public void A_grid_without_paintable_cells_reports_nothing_to_paint_and_never_completes()

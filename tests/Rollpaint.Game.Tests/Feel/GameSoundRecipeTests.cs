@@ -37,6 +37,33 @@ public sealed class GameSoundRecipeTests
         Assert.All(clip.Samples[^44..], s => Assert.InRange(s, -0.05f, 0.05f));
     }
 
+    private static double Decibels(AudioClip clip) => 10 * Math.Log10(clip.Samples.Average(s => (double)s * s));
+
+    [Fact]
+    public void Every_effect_is_within_3_dB_of_every_other_by_its_samples_the_win_jingle_a_little_louder_the_music_well_under()
+    {
+        var effects = GameSounds.Effects.Select(c => (c.Name, Db: Decibels(c))).ToList();
+        Assert.Equal(GameSounds.PlopSteps + 6, effects.Count);
+        var (loudest, softest) = (effects.MaxBy(e => e.Db), effects.MinBy(e => e.Db));
+        Assert.True(loudest.Db - softest.Db <= 3, $"{loudest.Name} {loudest.Db:F1} dB against {softest.Name} {softest.Db:F1} dB");
+        Assert.InRange(Decibels(GameSounds.WinJingle) - effects.Max(e => e.Db), 0, 3);
+        Assert.True(Decibels(GameSounds.Music) < softest.Db - 6, "the music sits under the effects");
+    }
+
+    [Fact]
+    public void The_music_is_a_long_soft_loop_whose_end_runs_into_its_start()
+    {
+        var music = GameSounds.Music;
+        Assert.InRange(music.Length, 15, 30);
+        Assert.All(music.Samples, s => Assert.InRange(s, -0.5f, 0.5f));
+        // Every note ends inside the loop: silence at both ends, so the restart makes no click.
+        Assert.All(music.Samples[..22].Concat(music.Samples[^22..]), s => Assert.InRange(s, -0.01f, 0.01f));
+        // Sounding all the way through: no second in it is silent.
+        var second = music.SampleRate;
+        for (var at = 0; at + second <= music.Samples.Length; at += second)
+            Assert.True(music.Samples.AsSpan(at, second).ToArray().Max(MathF.Abs) > 0.01f, $"silent at {at / second} s");
+    }
+
     [Fact]
     public void A_plop_settles_on_its_pitch_so_a_higher_plop_sounds_higher()
     {

@@ -35,6 +35,16 @@ public sealed class GameSoundTests
         Assert.Equal(step, PaintSoundCtrl.StepOf(painted, total, GameSounds.PlopSteps));
 
     [Fact]
+    public void Every_sound_of_a_level_plays_at_its_clips_own_loudness()
+    {
+        using var play = Play.Start(builtInGrids: true).Begin();
+        play.SolveBoard();
+        play.Frames(120);
+        Assert.True(play.Engine.Audio.History.Count > 10);
+        Assert.All(play.Engine.Audio.History, p => Assert.Equal(1f, p.Volume));
+    }
+
+    [Fact]
     public void Every_button_click_ticks_once()
     {
         using var play = Play.Start(builtInGrids: true);

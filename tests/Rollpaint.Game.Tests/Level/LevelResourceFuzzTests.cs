@@ -6,8 +6,8 @@ namespace Rollpaint.Game.Tests.Level;
 
 /// <summary>
 /// Random level resources, from playable grids to junk: reading one never throws; it either gives a grid
-/// the ball can play (checked against the solver's own rolls) or is refused with exactly one error and
-/// nothing to build.
+/// the ball can play to its end (checked against the solver's own rolls and search) or is refused with
+/// exactly one error and nothing to build.
 /// </summary>
 [Collection("Static")]
 public sealed class LevelResourceFuzzTests : IDisposable
@@ -70,7 +70,13 @@ public sealed class LevelResourceFuzzTests : IDisposable
             Assert.InRange(g.Height, 1, GridChecker.MaxSide);
             Assert.InRange(g.Width, 1, GridChecker.MaxSide);
             Assert.InRange(g.Codes.Count, (g.Width - 1) * g.Height + 1, g.Width * g.Height);
-            if (g.Codes.Count == g.Width * g.Height) Assert.False(ARollLeaves(g.Codes, g.Width, g.Height), text);
+            if (g.Codes.Count == g.Width * g.Height)
+            {
+                Assert.False(ARollLeaves(g.Codes, g.Width, g.Height), text);
+                // Small grids are always within the load-time search: what is accepted can be finished from anywhere.
+                var analysis = LevelSolver.Analyze(g.Codes, g.Width, g.Height);
+                Assert.True(analysis.IsSound, $"{text}: {analysis.Problem}");
+            }
         }, iter: 3000, threads: 1);
     }
 

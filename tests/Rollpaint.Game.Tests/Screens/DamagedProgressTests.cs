@@ -47,6 +47,9 @@ public sealed class DamagedProgressTests : IDisposable
     [InlineData("\u00ef\u00bb\u00bf{\"level\":12,\"money\":40}", null, 0)]
     [InlineData("{\"level\":\"12\",\"money\":40}", "level", 0)]
     [InlineData("{\"level\":12,\"money\":40,\"money\":40}", "money", 0)]
+    [InlineData("{\"level\":12,\"money\":40,\"levelStars\":\"{\\\"1\\\":4}\"}", "levelStars", 1)]
+    [InlineData("{\"level\":12,\"money\":40,\"levelStars\":\"[3,2]\"}", "levelStars", 1)]
+    [InlineData("{\"level\":12,\"money\":40,\"levelStars\":3}", "levelStars", 1)]
     public void The_game_starts_on_what_it_can_read_and_warns_about_the_rest(string file, string? warnedKey, int keptCopies)
     {
         using var play = StartOn(file);
@@ -63,7 +66,7 @@ public sealed class DamagedProgressTests : IDisposable
 
     [Theory]
     [InlineData(int.MaxValue, int.MaxValue)] // the top of the range: saturates
-    [InlineData(-20, -19)] // no theme for a negative level: the base colours
+    [InlineData(-20, 2)] // below the first level: played as level 1
     public void A_stored_level_at_the_edge_of_its_range_is_won_and_the_game_goes_on(int stored, int next)
     {
         using var play = StartOn($"{{\"level\":{stored}}}");

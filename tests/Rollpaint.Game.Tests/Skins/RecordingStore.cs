@@ -13,6 +13,11 @@ internal sealed class RecordingStore(IKeyValueStore inner) : IKeyValueStore
     public IReadOnlyDictionary<string, object> Snapshot() => inner.Snapshot();
     public IDisposable BeginBatch() => inner.BeginBatch();
     public void ReportUnreadable(string key, string problem) => inner.ReportUnreadable(key, problem);
+    public StoreWriteFailure? WriteFailure => inner.WriteFailure;
+    public int FailedWrites => inner.FailedWrites;
+    public StoreWriteFailure? LastFailure => inner.LastFailure;
+    public void Poll() => inner.Poll();
+    public void Flush() => inner.Flush();
 
     public void SetInt(string key, int value)
     {

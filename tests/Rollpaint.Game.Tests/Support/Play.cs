@@ -6,6 +6,7 @@ using Rollpaint.Game.Core;
 using Rollpaint.Game.Debug;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene;
+using Rollpaint.Game.Settings;
 
 namespace Rollpaint.Game.Tests.Support;
 
@@ -42,29 +43,52 @@ internal sealed class Play : IDisposable
     /// Starts a session. With <paramref name="builtInGrids"/> the shipped level resources are left out, so
     /// every level is played on its built-in grid; <paramref name="levels"/> ships just these resources
     /// (level number to resource text); <paramref name="store"/> writes progress before the start;
-    /// <paramref name="host"/> is the host activity the session starts with.
+    /// <paramref name="host"/> is the host activity the session starts with; <paramref name="resources"/> may
+    /// add files to the shipped resource folder before the start; <paramref name="settings"/> are the player's
+    /// settings, and <paramref name="settingsChanged"/> hears the panel's changes.
     /// </summary>
     public static Play Start(bool builtInGrids = false, IReadOnlyDictionary<int, string>? levels = null,
         Action<IKeyValueStore>? store = null, string? reuseFolder = null, IHostActivity? host = null,
-        LanguageType language = LanguageType.Chinese)
+        LanguageType language = LanguageType.Chinese, Action<string>? resources = null, PlayerSettings? settings = null,
+        Action<PlayerSettings>? settingsChanged = null)
     {
         Log.ConsoleSink = false;
         var folder = reuseFolder ?? Directory.CreateTempSubdirectory("rollpaint-play-").FullName;
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        if (store is not null) store(new FileKeyValueStore(Path.Combine(data, GameSession.StoreFileName)));
+        if (store is not null)
+        {
+            using var before = new FileKeyValueStore(Path.Combine(data, GameSession.StoreFileName));
+            store(before);
+        }
 
-        string? resources = null;
+        string? resourceFolder = null;
         if (builtInGrids || levels is not null)
         {
-            resources = Path.Combine(folder, "resources");
-            var levelFolder = Path.Combine(resources, "LevelData");
+            resourceFolder = Path.Combine(folder, "resources");
+            var levelFolder = Path.Combine(resourceFolder, "LevelData");
             Directory.CreateDirectory(levelFolder);
             foreach (var (level, text) in levels ?? new Dictionary<int, string>())
                 File.WriteAllText(Path.Combine(levelFolder, $"{level}.json"), text);
+            resources?.Invoke(resourceFolder);
         }
-        var session = GameSession.Start(new GameSessionOptions { DataDir = data, ResourcesFolder = resources, Seed = 1, HostActivity = host, Language = language });
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            DataDir = data, ResourcesFolder = resourceFolder, Seed = 1, HostActivity = host, Language = language,
+            Settings = settings ?? new PlayerSettings(), SettingsChanged = settingsChanged,
+        });
         return new Play(folder, session);
+    }
+
+    /// <summary>
+    /// Starts a session and builds <paramref name="codes"/> straight into the board, for a floor that no
+    /// level resource could hold (one that can never be finished).
+    /// </summary>
+    public static Play StartOn(IReadOnlyList<int> codes, int width)
+    {
+        var play = Start(builtInGrids: true);
+        play.Level.ShowMapInfo(width, codes.Count / width, codes);
+        return play;
     }
 
     public void Frames(int count = 1) => Runner.RunFrames(count);
@@ -121,6 +145,8 @@ internal sealed class Play : IDisposable
     public void Dispose()
     {
         EventManager.Trace -= _trace;
+        // The store's last writes finish before their folder goes.
+        Session.Dispose();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

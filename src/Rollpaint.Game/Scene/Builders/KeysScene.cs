@@ -23,6 +23,8 @@ public static class KeysScene
         Mark(canvas, SkinsScene.ChestViewName, back: null, main: null);
         Mark(canvas, SkinsScene.StoreViewName, back: "StoreCloseButton", main: null);
         Mark(canvas, SkinsScene.TrialViewName, back: "TrialCloseButton", main: "TrialCloseButton");
+        Mark(canvas, ScreensScene.LevelsViewName, back: ScreensScene.LevelsCloseButtonName, main: null);
+        Mark(canvas, SettingsScene.SettingsViewName, back: SettingsScene.CloseButtonName, main: SettingsScene.CloseButtonName);
 
         var quit = BuildQuitView(canvas, ctx.Texts);
         new SceneObject("Keys", canvas).AddComponent<KeyCtrl>().quitView = quit;
@@ -45,7 +47,7 @@ public static class KeysScene
         var view = UiKit.Rect(canvas, QuitViewName, UiBox.Fill()).SceneObject;
         view.AddComponent<UiOnTop>();
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
+        var panel = UiKit.Dialog(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
         UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 480, 70), 50, dark: true);
         UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 480, 50), 34, dark: true);
         var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], UiBox.Bottom(-125, 90, 220, 96), UiKit.Pink);

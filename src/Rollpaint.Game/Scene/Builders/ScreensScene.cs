@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollpaint.Engine;
+using Rollpaint.Game.Ball;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Level;
 using Rollpaint.Game.Scene.Kit;
@@ -22,10 +23,17 @@ public static class ScreensScene
     public const string WinButtonName = "WinButton";
     public const string WinVideoButtonName = "WinVideoButton";
     public const string FailButtonName = "FailButton";
+    public const string LevelsButtonName = "LevelsButton";
+    public const string LevelsViewName = "LevelsView";
+    public const string LevelsCloseButtonName = "LevelsCloseButton";
 
     private static readonly Color LoadingTop = Color.FromHex("#A6D8F7");
     private static readonly Color WinVeil = new(0.08f, 0.07f, 0.18f, 0.25f);
     private static readonly Color ToastColor = new(0.16f, 0.14f, 0.3f, 0.88f);
+    private static readonly Color NoticeColor = new(0.72f, 0.16f, 0.24f, 1f);
+
+    /// <summary>An unlit star: the gold drawn dark and faint, so it reads as a socket the star would fill.</summary>
+    private static readonly Color UnlitStar = new(0.42f, 0.4f, 0.55f, 0.45f);
 
     public static void Build(SceneContext ctx)
     {
@@ -33,12 +41,16 @@ public static class ScreensScene
         var texts = ctx.Texts;
 
         BuildProgressBar(canvas);
+        var stars = BuildSwipeCount(canvas, texts, ctx.TryGet<LevelCtrl>(), ctx.TryGet<MoveCtrl>());
         var coins = ctx.Register(BuildCoinCounter(canvas));
+        SettingsScene.BuildMuteButton(canvas);
         BuildSwipeGuide(canvas, texts);
-        ctx.Register(BuildMainPanel(canvas, texts));
+        var main = ctx.Register(BuildMainPanel(canvas, texts));
         var win = BuildWinView(canvas, texts, ctx.TryGet<LevelCtrl>());
+        win.stars = stars;
         BuildFailView(canvas, texts);
         BuildMultiplierView(canvas, texts);
+        BuildLevelMap(canvas, texts, main.Panel, ctx.TryGet<LevelCtrl>(), stars);
         var flight = ctx.Register(BuildOverlay(canvas, texts, coins));
         win.coinFly = flight;
         canvas.AddComponent<ClickSoundCtrl>().click = GameSounds.Click;
@@ -49,6 +61,18 @@ public static class ScreensScene
     {
         var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, LevelTitleLabel.Bottom - 32, 440, 34), UiKit.Pink);
         fill.SceneObject.AddComponent<ProCtrl>();
+    }
+
+    /// <summary>The swipes so far and the fewest that win, under the progress bar; the rating of wins sits beside it.</summary>
+    private static StarsCtrl BuildSwipeCount(SceneObject canvas, GameTexts texts, LevelCtrl? levelCtrl, MoveCtrl? move)
+    {
+        var label = UiKit.Label(canvas, "SwipeCount", "", UiBox.Top(0, LevelTitleLabel.Bottom - 92, 440, 48), 32);
+        var stars = new SceneObject("Stars", canvas).AddComponent<StarsCtrl>();
+        stars.levelCtrl = levelCtrl;
+        stars.move = move;
+        stars.swipeText = label;
+        stars.swipeFormat = texts[TextKey.SwipeCount];
+        return stars;
     }
 
     private static CoinCtrl BuildCoinCounter(SceneObject canvas)
@@ -100,12 +124,15 @@ public static class ScreensScene
         // A light veil and a panel in the lower half: the won board and the dancing character stay in view.
         UiKit.Backdrop(view, "Dim", WinVeil);
         FeelKit.Confetti(view, 64, [UiKit.Gold, Color.White, UiKit.Pink]).levelCtrl = levelCtrl;
-        var panel = UiKit.Panel(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
+        var panel = UiKit.Dialog(view, "WinPanel", UiBox.Center(0, -230, 600, 600)).SceneObject;
         FeelKit.Pop(panel);
         UiKit.Ribbon(panel, texts[TextKey.WinTitle], UiKit.PanelHeader);
-        Star(panel, "StarLeft", UiBox.Top(-150, -220, 100, 100), 0.3f);
-        Star(panel, "Star", UiBox.Top(0, -190, 170, 170), 0.5f);
-        Star(panel, "StarRight", UiBox.Top(150, -220, 100, 100), 0.7f);
+        UiImage[] stars =
+        [
+            Star(panel, "StarLeft", UiBox.Top(-150, -220, 100, 100), 0.3f),
+            Star(panel, "Star", UiBox.Top(0, -190, 170, 170), 0.5f),
+            Star(panel, "StarRight", UiBox.Top(150, -220, 100, 100), 0.7f),
+        ];
 
         var coinText = Reward(panel, "WinCoin", -140);
         var coin3Text = Reward(panel, "WinCoin3", 130);
@@ -113,6 +140,15 @@ public static class ScreensScene
         var video = UiKit.Button(panel, WinVideoButtonName, texts[TextKey.ClaimTriple], UiBox.Bottom(130, 90, 280, 96), UiKit.Orange, 40, icon: "video");
 
         var win = view.AddComponent<WinShowCtrl>();
+        win.starImages.AddRange(stars);
+        win.unlitStar = UnlitStar;
+        win.videoOffer.Add(video.SceneObject);
+        win.videoOffer.Add(coin3Text.SceneObject.Parent!);
+        win.plainButton = plain.SceneObject.GetRequiredComponent<UiRect>();
+        win.plainAmount = coinText.SceneObject.Parent!.GetRequiredComponent<UiRect>();
+        win.claimText = plain.SceneObject.Find("Text")!.GetRequiredComponent<UiText>();
+        win.claimWord = texts[TextKey.Claim];
+        win.nothingWord = texts[TextKey.Continue];
         win.coinText = coinText;
         win.coin3Text = coin3Text;
         win.winBgm = view.AddComponent<AudioSource>();
@@ -125,13 +161,15 @@ public static class ScreensScene
     }
 
     /// <summary>A star that stamps down <paramref name="delay"/> seconds after the panel shows, with a puff of dust.</summary>
-    private static void Star(SceneObject panel, string name, UiBox box, float delay)
+    private static UiImage Star(SceneObject panel, string name, UiBox box, float delay)
     {
         var puff = FeelKit.Burst(panel, name + "Puff", box, 8, "circle", box.Size.X * 0.26f, Color.White.WithAlpha(0.9f), box.Size.X * 0.75f);
-        var stamp = UiKit.Image(panel, name, "star", box).SceneObject.AddComponent<UiStamp>();
+        var image = UiKit.Image(panel, name, "star", box);
+        var stamp = image.SceneObject.AddComponent<UiStamp>();
         stamp.delay = delay;
         stamp.puff = puff;
         stamp.landSound = GameSounds.Thump;
+        return image;
     }
 
     /// <summary>A coin icon and an amount, above one of the win buttons.</summary>
@@ -150,7 +188,7 @@ public static class ScreensScene
     {
         var view = UiKit.Rect(canvas, "FailView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
+        var panel = UiKit.Dialog(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
         UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 480, 60), 38, dark: true);
         var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
@@ -166,7 +204,7 @@ public static class ScreensScene
     {
         var view = UiKit.Rect(canvas, "MultiplierView", UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
+        var panel = UiKit.Dialog(view, "MultiplierPanel", UiBox.Center(0, 40, 680, 640)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.MultiplierTitle], UiKit.Purple);
 
         var meter = UiKit.Rect(panel, "Meter", UiBox.Center(0, 60, 740, 80)).SceneObject;
@@ -200,6 +238,64 @@ public static class ScreensScene
         leave.AddListener(ctrl.DoOut);
     }
 
+    /// <summary>
+    /// The level map and the start screen's button that opens it. The button sits left in a row above the
+    /// bottom buttons, which leaves that row room for a few more small buttons. The map shows 4 × 5 levels
+    /// a page with a pager under them; its panel fits the canvas's narrowest shape.
+    /// </summary>
+    private static void BuildLevelMap(SceneObject canvas, GameTexts texts, SceneObject mainPanel, LevelCtrl? levelCtrl, StarsCtrl stars)
+    {
+        var open = UiKit.Button(mainPanel, LevelsButtonName, texts[TextKey.Levels], UiBox.Bottom(-226, 404, 220, 80), UiKit.Purple, 30, icon: "star");
+
+        var view = UiKit.Rect(canvas, LevelsViewName, UiBox.Fill()).SceneObject;
+        UiKit.Backdrop(view, "Dim");
+        var panel = UiKit.Dialog(view, "LevelsPanel", UiBox.Center(0, -10, 660, 1120)).SceneObject;
+        UiKit.Ribbon(panel, texts[TextKey.LevelMapTitle], UiKit.Purple);
+        var close = UiKit.IconButton(panel, LevelsCloseButtonName, "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
+
+        var map = view.AddComponent<LevelMapCtrl>();
+        map.levelCtrl = levelCtrl;
+        map.stars = stars;
+        const int columns = 4, rows = 5;
+        const float pitchX = 150, pitchY = 172;
+        for (var i = 0; i < columns * rows; i++)
+        {
+            float x = (i % columns - (columns - 1) / 2f) * pitchX, y = -150 - i / columns * pitchY;
+            var cell = LevelCellAt(panel, UiBox.Top(x, y - 68, 132, 152));
+            cell.button.AddListener(() => map.Choose(cell));
+            map.cells.Add(cell);
+        }
+
+        map.pageText = UiKit.Label(panel, "LevelsPage", "1 / 1", UiBox.Bottom(0, 86, 300, 60), 40, dark: true);
+        map.leftBtn = UiKit.IconButton(panel, "LevelsLeftButton", "arrow_left", UiBox.Bottom(-200, 86, 84, 84), UiKit.Blue);
+        map.rightBtn = UiKit.IconButton(panel, "LevelsRightButton", "arrow_right", UiBox.Bottom(200, 86, 84, 84), UiKit.Blue);
+        map.leftBtn.AddListener(map.DoLeft);
+        map.rightBtn.AddListener(map.DoRight);
+        close.AddListener(map.OnClose);
+        open.AddListener(map.OpenView);
+    }
+
+    /// <summary>A level cell: the number on a rounded face, a lock in its place ahead, three small stars under it (a play mark on the current level).</summary>
+    private static LevelCell LevelCellAt(SceneObject panel, UiBox box)
+    {
+        var button = UiKit.Button(panel, LevelCell.NamePrefix, "", box, UiKit.Blue);
+        var face = button.SceneObject.Find("Face")!;
+        var cell = button.SceneObject.AddComponent<LevelCell>();
+        cell.button = button;
+        cell.look = button.SceneObject.GetRequiredComponent<ButtonLook>();
+        cell.number = UiKit.Label(face, "Number", "", UiBox.Top(0, -50, 124, 70), 48);
+        cell.lockIcon = UiKit.Image(face, "Lock", "lock", UiBox.Top(0, -58, 70, 70)).SceneObject;
+        cell.currentMark = UiKit.Image(face, "Play", "play", UiBox.Bottom(0, 36, 44, 44)).SceneObject;
+        for (var s = 0; s < 3; s++)
+            cell.starImages.Add(UiKit.Image(face, "Star" + s, "star", UiBox.Bottom((s - 1) * 38, 34, 38, 38)));
+        cell.wonColor = UiKit.Blue;
+        cell.currentColor = UiKit.Orange;
+        cell.lockedColor = UiKit.Grey;
+        cell.litStar = Color.White;
+        cell.unlitStar = UnlitStar;
+        return cell;
+    }
+
     /// <summary>The toast and the loading view, kept above every other screen.</summary>
     private static CoinFlyCtrl BuildOverlay(SceneObject canvas, GameTexts texts, CoinCtrl coins)
     {
@@ -214,6 +310,8 @@ public static class ScreensScene
         tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
         tips.wording = texts.Translate;
 
+        BuildSaveNotice(overlay, texts);
+
         var loading = UiKit.Backdrop(overlay, "LoadingView", LoadingTop).SceneObject;
         UiKit.Image(loading, "Logo", "circle", UiBox.Center(0, 140, 200, 200), UiKit.Pink);
         UiKit.Label(loading, "Title", texts[TextKey.GameName], UiBox.Center(0, -20, 600, 110), 88);
@@ -223,4 +321,25 @@ public static class ScreensScene
         new SceneObject("LoadingCloser", canvas).AddComponent<LoadingCloser>();
         return flight;
     }
+
+    /// <summary>The notice that stays under the top bar while the progress cannot be saved: the title, then the reason.</summary>
+    private static void BuildSaveNotice(SceneObject overlay, GameTexts texts)
+    {
+        var holder = UiKit.Rect(overlay, "SaveNotice", UiBox.Fill()).SceneObject;
+        var notice = holder.AddComponent<SaveNoticeCtrl>();
+        var view = UiKit.Panel(holder, "SaveNoticeView", UiBox.Top(0, -190, 660, 112), NoticeColor, 24).SceneObject;
+        notice.noticeView = view;
+        notice.noticeText = UiKit.Label(view, "SaveNoticeText", "", UiBox.Fill(12), 30);
+        notice.wording = failure => string.Format(System.Globalization.CultureInfo.InvariantCulture, texts[TextKey.SaveFailed],
+            ReasonOf(failure.Problem) is { } reason ? texts[reason] : failure.Detail);
+    }
+
+    private static TextKey? ReasonOf(StoreWriteProblem problem) => problem switch
+    {
+        StoreWriteProblem.DiskFull => TextKey.SaveFailedDiskFull,
+        StoreWriteProblem.ReadOnly => TextKey.SaveFailedReadOnly,
+        StoreWriteProblem.AccessDenied => TextKey.SaveFailedAccessDenied,
+        StoreWriteProblem.NotAFile => TextKey.SaveFailedNotAFile,
+        _ => null,
+    };
 }

@@ -105,7 +105,7 @@ public static class SkinsScene
         var view = UiKit.Rect(ctx.Canvas, StoreViewName, UiBox.Fill()).SceneObject;
         var store = view.AddComponent<StoreInfo>();
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "StorePanel", UiBox.Center(0, 0, 660, 1080)).SceneObject;
+        var panel = UiKit.Dialog(view, "StorePanel", UiBox.Center(0, 0, 660, 1080)).SceneObject;
         store.playerLight = UiKit.Image(panel, "PlayerLight", "circle", UiBox.Top(0, -440, 640, 640), Glow).SceneObject;
         UiKit.Ribbon(panel, ctx.Texts[TextKey.StoreTitle], UiKit.PanelHeader);
         store.myCoinText = UiKit.CoinCounter(panel, "StoreCoins", UiBox.TopLeft(130, -140, 200, 62));
@@ -213,7 +213,7 @@ public static class SkinsScene
         var view = UiKit.Rect(canvas, TrialViewName, UiBox.Fill()).SceneObject;
         var ctrl = view.AddComponent<SkinTryCtrl>();
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
+        var panel = UiKit.Dialog(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.TrialTitle], UiKit.Purple);
         UiKit.Label(panel, "TrialText", texts[TextKey.TrialText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
         UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -350, 360, 360), Glow);
@@ -258,7 +258,7 @@ public static class SkinsScene
         var view = UiKit.Rect(canvas, ChestViewName, UiBox.Fill()).SceneObject;
         var ctrl = view.AddComponent<BoxViewCtrl>();
         UiKit.Backdrop(view, "Dim");
-        var panel = UiKit.Panel(view, "ChestPanel", UiBox.Center(0, 40, 660, 980)).SceneObject;
+        var panel = UiKit.Dialog(view, "ChestPanel", UiBox.Center(0, 40, 660, 980)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.ChestTitle], UiKit.Orange);
         UiKit.Label(panel, "ChestText", texts[TextKey.ChestText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
         var freeLine = panel.AddComponent<ChestFreeLabel>();

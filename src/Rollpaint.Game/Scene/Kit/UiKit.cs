@@ -15,6 +15,7 @@ public static class UiKit
     public const float Radius = 28;
     public const float ButtonFontSize = 44;
     public const float LabelFontSize = 40;
+    public const float RibbonHeight = 96;
 
     public static readonly Color TextOutline = Color.FromHex("#2B2A4C");
     public static readonly Color Green = Color.FromHex("#3DD68C");
@@ -51,6 +52,19 @@ public static class UiKit
         image.CornerRadius = radius;
         image.Shadow = shadow;
         return image;
+    }
+
+    /// <summary>
+    /// A dialog's panel: a <see cref="Panel"/> kept whole inside the canvas, however small a large UI leaves
+    /// it, with room above it for its <see cref="Ribbon"/>, which stands half out of its top edge.
+    /// </summary>
+    public static UiImage Dialog(SceneObject parent, string name, UiBox box, Color? color = null)
+    {
+        var panel = Panel(parent, name, box, color);
+        var rect = panel.SceneObject.GetRequiredComponent<UiRect>();
+        rect.KeepInside = true;
+        rect.InsideMargin = RibbonHeight / 2 + 8;
+        return panel;
     }
 
     /// <summary>A full-screen dimming layer that takes every touch, so nothing behind a modal screen is pressed.</summary>
@@ -146,7 +160,7 @@ public static class UiKit
     /// <summary>A coloured title strip across the top of a panel.</summary>
     public static void Ribbon(SceneObject panel, string text, Color color)
     {
-        var ribbon = Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, 96), color, 48).SceneObject;
+        var ribbon = Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, RibbonHeight), color, RibbonHeight / 2).SceneObject;
         Label(ribbon, "Title", text, UiBox.Fill(), 50);
     }
 
