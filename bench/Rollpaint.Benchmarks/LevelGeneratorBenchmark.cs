@@ -4,8 +4,9 @@ using Rollpaint.Game.Level;
 namespace Rollpaint.Benchmarks;
 
 /// <summary>
-/// Cost of drawing one level past the shipped campaign, as the board builder does when such a level starts;
-/// the level numbers take in both quick and slow draws (many candidates, or the full count of searches).
+/// Cost of drawing one level past the shipped campaign, as the board builder does when such a level starts:
+/// one carving from the level book, turned or mirrored; the level numbers take in small and large boards
+/// and the book's first turn.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelGeneratorBenchmark

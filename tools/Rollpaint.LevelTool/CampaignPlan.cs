@@ -13,6 +13,9 @@ internal static class CampaignPlan
     public const int Levels = LevelGenerator.ShippedLevels;
     public const int FirstCarved = 3;
     public const int LargerBoardsFrom = 600;
+
+    /// <summary>The first level chosen by its puzzle measures; the levels before it are the gentle first hour.</summary>
+    public const int PuzzlesFrom = 201;
     private const int IntroLength = 20;
 
     /// <summary>Where each shape enters the campaign.</summary>
@@ -22,6 +25,7 @@ internal static class CampaignPlan
         (LevelShape.LongCorridors, 80),
         (LevelShape.Rooms, 180),
         (LevelShape.Pillars, 300),
+        (LevelShape.Mirrored, 400),
         (LevelShape.Spirals, 450),
     ];
 
@@ -42,6 +46,44 @@ internal static class CampaignPlan
     /// <summary>Whether level n is one of the every-other levels that introduce a shape.</summary>
     public static bool IsIntroduction(int n) =>
         Introductions.Any(i => n >= i.From && n - i.From < IntroLength && (n - i.From) % 2 == 0);
+
+    /// <summary>Whether level n is the first of a shape after the first carved one: a small board turning on one insight.</summary>
+    public static bool IsFirstOfShape(int n) => Introductions.Skip(1).Any(i => i.From == n);
+
+    /// <summary>Counter-intuitive swipes level n aims for: none on a breather, one on a shape's first level, else 1 rising to 3.4, and one more on a peak.</summary>
+    public static double CounterIntuitiveTarget(int n)
+    {
+        if (IsBreather(n)) return 0;
+        if (IsFirstOfShape(n)) return 1;
+        var u = Progress(n);
+        return 1 + 2.4 * u + (n % 10 == 0 ? 1 : 0);
+    }
+
+    /// <summary>The share of random players level n aims to let finish: 85% at the start of the puzzles down to 6%, more on a breather, fewer towards a peak.</summary>
+    public static double RandomTarget(int n)
+    {
+        var stretch = new[] { 0.12, 0.05, 0.03, 0.01, 0, -0.01, -0.02, -0.03, -0.05, -0.07 };
+        var rate = 0.85 - 0.79 * Progress(n) + stretch[(n - 1) % 10];
+        return Math.Clamp(rate, 0.02, 0.98);
+    }
+
+    /// <summary>How far a measured level is from level n's puzzle targets; a random share off by 10 points weighs like a counter-intuitive swipe.</summary>
+    public static double PuzzleCost(int n, LevelDifficulty d) =>
+        Math.Abs(d.CounterIntuitive - CounterIntuitiveTarget(n)) * (d.CounterIntuitive < CounterIntuitiveTarget(n) ? 1 : 0.5)
+        + 10 * Math.Abs(d.RandomFinishRate - RandomTarget(n));
+
+    /// <summary>
+    /// Whether a measured level may stand at n at all, after <paramref name="previous"/>: every level but a
+    /// breather turns on a counter-intuitive swipe, and a breather is easier than the peak before it.
+    /// </summary>
+    public static bool Fits(int n, LevelDifficulty d, LevelDifficulty previous) =>
+        IsBreather(n) ? d.PuzzleScore < previous.PuzzleScore : d.CounterIntuitive >= 1;
+
+    /// <summary>0 on the first puzzle level, 1 on the last level.</summary>
+    private static double Progress(int n) => Math.Clamp((n - PuzzlesFrom) / (double)(Levels - PuzzlesFrom), 0, 1);
+
+    /// <summary>Whether level n is the rest that opens a stretch of ten.</summary>
+    public static bool IsBreather(int n) => n % 10 == 1;
 
     /// <summary>The score level n aims for: a slow climb from 8 to 38, shaped by its place in the stretch.</summary>
     public static int Target(int n)

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Rollpaint.LevelTool;
 
-/// <summary>Every board as a thumbnail, in level order, numbered and tinted by its score.</summary>
+/// <summary>Every board as a thumbnail, in level order, numbered with its counter-intuitive swipes and tinted by its puzzle score.</summary>
 internal static class ContactSheet
 {
     private const int Columns = 25, Cell = 72, Label = 16, Margin = 20, Header = 50;
@@ -18,7 +18,7 @@ internal static class ContactSheet
         using var font = new SKFont(SKTypeface.Default, 12);
         using var titleFont = new SKFont(SKTypeface.Default, 20);
         using var ink = new SKPaint { Color = new SKColor(40, 40, 50), IsAntialias = true };
-        canvas.DrawText($"{grids.Count} levels; the number's colour runs from green (score 0) to red (score 50 and over)",
+        canvas.DrawText($"{grids.Count} levels, each with its counter-intuitive swipes; the colour runs from green (puzzle score 0) to red (8 and over)",
             Margin, 32, SKTextAlign.Left, titleFont, ink);
         using var wall = new SKPaint { Color = Wall };
         using var floor = new SKPaint { Color = Floor };
@@ -36,9 +36,9 @@ internal static class ContactSheet
                 float x = left + c % grid.Width * unit, y = top + c / grid.Width * unit;
                 canvas.DrawRect(x, y, unit + 0.3f, unit + 0.3f, paint);
             }
-            var t = Math.Clamp(levels[i].Score / 50f, 0, 1);
+            var t = (float)Math.Clamp(levels[i].PuzzleScore / 8, 0, 1);
             using var tint = new SKPaint { Color = new SKColor((byte)(40 + 200 * t), (byte)(170 - 130 * t), 60), IsAntialias = true };
-            canvas.DrawText($"{i + 1} · {levels[i].Score}", x0 + Cell / 2f, y0 + size + Label - 2, SKTextAlign.Center, font, tint);
+            canvas.DrawText($"{i + 1} · {levels[i].CounterIntuitive}", x0 + Cell / 2f, y0 + size + Label - 2, SKTextAlign.Center, font, tint);
         }
         CampaignReport.Save(surface, path);
     }

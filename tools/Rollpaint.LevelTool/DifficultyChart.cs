@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Rollpaint.LevelTool;
 
-/// <summary>The difficulty curve: three panels over the level number (score, its swipes and choices, states and size).</summary>
+/// <summary>The difficulty curve: panels over the level number (score, swipes and choices, the three players, states and size).</summary>
 internal static class DifficultyChart
 {
     private const int Width = 1800, PanelHeight = 240, Left = 80, Right = 30, Top = 60, Gap = 50;
@@ -18,15 +18,26 @@ internal static class DifficultyChart
         var panels = new[]
         {
             new Panel("score (swipes + 2 × choices + bits of states)", [
-                new Series("score", score, Grey, 1), new Series("target", target, Orange, 1.5f),
+                new Series("score", score, Grey, 1), new Series("target (levels to 200 are chosen by it)", target, Orange, 1.5f),
                 new Series("mean of 10", Mean(score, 10), Blue, 3)], false),
             new Panel("shortest solution and choices that matter, mean of 5", [
                 new Series("swipes", Mean(levels.Select(d => (double)d.Solution).ToArray(), 5), Blue, 2),
                 new Series("choices", Mean(levels.Select(d => (double)d.Choices).ToArray(), 5), Orange, 2)], false),
+            new Panel("counter-intuitive swipes (fewest over the shortest solutions): mean of 5 levels, and of each hundred", [
+                new Series("per level", Mean(levels.Select(d => (double)d.CounterIntuitive).ToArray(), 5), Orange, 1.5f),
+                new Series("per hundred", Hundreds(levels.Select(d => (double)d.CounterIntuitive).ToArray()), Blue, 3)], false),
+            new Panel("random players who finish (%, 200 tries of at most 200 swipes): mean of 5 levels, and of each hundred", [
+                new Series("per level", Mean(levels.Select(d => d.RandomFinishRate * 100).ToArray(), 5), Green, 1.5f),
+                new Series("per hundred", Hundreds(levels.Select(d => d.RandomFinishRate * 100).ToArray()), Blue, 3)], false),
+            new Panel("greedy player (always the swipe that paints the most), share of each hundred (%)", [
+                new Series("plays a shortest solution", Hundreds(levels.Select(d => d.GreedyOptimal ? 100.0 : 0).ToArray()), Green, 3),
+                new Series("never finishes", Hundreds(levels.Select(d => d.GreedySwipes == 0 ? 100.0 : 0).ToArray()), Orange, 3)], false),
             new Panel("share of swipes that paint nothing new (%), mean of 5", [
                 new Series("futile swipes", Mean(levels.Select(d => d.FutileShare * 100).ToArray(), 5), Grey, 2)], false),
-            new Panel($"close-up of the last hundred levels: score and target (stretches of ten, each peak followed by a breather)", [
-                new Series("score", score, Blue, 2), new Series("target", target, Orange, 1.5f)], false, Math.Max(1, n - 99), n),
+            new Panel("close-up of the last hundred levels: counter-intuitive swipes and the plan's target (stretches of ten, each peak followed by a breather)", [
+                new Series("counter-intuitive swipes", levels.Select(d => (double)d.CounterIntuitive).ToArray(), Blue, 2),
+                new Series("target", Enumerable.Range(1, n).Select(i => i < CampaignPlan.PuzzlesFrom ? 0 : CampaignPlan.CounterIntuitiveTarget(i)).ToArray(), Orange, 1.5f)],
+                false, Math.Max(1, n - 99), n),
             new Panel("states (log) and paintable cells, mean of 5", [
                 new Series("states", Mean(levels.Select(d => (double)d.States).ToArray(), 5), Purple, 2),
                 new Series("cells", Mean(levels.Select(d => (double)d.Paintable).ToArray(), 5), Green, 2)], true),
@@ -75,7 +86,7 @@ internal static class DifficultyChart
         Func<double, double> f = panel.Log ? v => Math.Log10(Math.Max(1, v)) : v => v;
         double lo = panel.Log ? 0 : 0, hi = Math.Ceiling(values.Max(f));
         if (hi <= lo) hi = lo + 1;
-        var step = panel.Log ? 1 : Math.Max(1, Math.Ceiling(hi / 5 / 5) * 5);
+        var step = panel.Log || hi <= 10 ? 1 : Math.Ceiling(hi / 5 / 5) * 5;
         for (var v = lo; v <= hi + 1e-9; v += step)
         {
             var y = (float)(area.Bottom - (v - lo) / (hi - lo) * area.Height);
@@ -99,6 +110,10 @@ internal static class DifficultyChart
             legendX -= textWidth + 40;
         }
     }
+
+    /// <summary>Each level's value replaced by the mean of its hundred.</summary>
+    private static double[] Hundreds(double[] values) =>
+        values.Select((_, i) => values[(i / 100 * 100)..Math.Min(values.Length, i / 100 * 100 + 100)].Average()).ToArray();
 
     /// <summary>The mean over a window of <paramref name="width"/> levels centred on each one.</summary>
     private static double[] Mean(double[] values, int width)

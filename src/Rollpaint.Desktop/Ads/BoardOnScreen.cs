@@ -38,7 +38,7 @@ internal sealed class BoardOnScreen(GameEngine engine)
 
         var ui = engine.Ui;
         var screen = ui.ScreenSize;
-        var camera = SceneRenderer.ToRayCamera(_camera, screen.X / screen.Y);
+        var camera = SceneRenderer.ToRayCamera(_camera);
         var view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FovY * MathF.PI / 180, screen.X / screen.Y, _camera.NearClip, _camera.FarClip);
         var toClip = view * projection;
@@ -52,7 +52,7 @@ internal sealed class BoardOnScreen(GameEngine engine)
                 (i & 4) == 0 ? min.Z - HalfCell : max.Z + HalfCell);
             var clip = Vector4.Transform(new Vector4(EngineAxes.ToRay(corner), 1), toClip);
             if (clip.W <= 0) return null; // behind the camera: no sensible box
-            var onScreen = new Vector2((clip.X / clip.W + 1) / 2 * screen.X, (1 - clip.Y / clip.W) / 2 * screen.Y);
+            var onScreen = new Vector2((clip.X / clip.W + 1) / 2 * screen.X, (1 - clip.Y / clip.W - _camera.LensShift) / 2 * screen.Y);
             low = Vector2.Min(low, onScreen);
             high = Vector2.Max(high, onScreen);
         }

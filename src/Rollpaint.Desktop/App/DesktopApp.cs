@@ -192,6 +192,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         var font = _preparedFont ?? PrepareFont(Engine, _options);
         _preparedFont = null;
         _ui = new UiRenderer(UiFont.Load(font), _scene.ModelViews);
+        Engine.Ui.TextMeasure = _ui.Font;
         var renderer = GlInfo.Renderer;
         _platform = new DesktopPlatform(_options.DataDir, quality: RendererQuality.For(renderer));
         Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");
@@ -313,7 +314,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>
     public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector3 worldPoint) =>
         _scene?.Snapshot.Camera is { } view
-            ? Raylib.GetWorldToScreen(EngineAxes.ToRay(worldPoint), SceneRenderer.ToRayCamera(view, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight())))
+            ? Raylib.GetWorldToScreen(EngineAxes.ToRay(worldPoint), SceneRenderer.ToRayCamera(view))
+              - new System.Numerics.Vector2(0, SceneRenderer.ShiftPixels(view, Raylib.GetScreenHeight()))
             : throw new InvalidOperationException("No camera has been drawn yet.");
 
     /// <summary>Renders <paramref name="frames"/> frames as fast as possible and times each (input, tick, draw, swap).</summary>

@@ -79,9 +79,9 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var camera = ToRayCamera(view, width / (float)Math.Max(1, height));
+        var camera = ToRayCamera(view);
         // A software rasteriser fills every pixel it is asked to: the background only where it shows.
-        SkyHidden = PlaneCoversView(camera, width, height);
+        SkyHidden = PlaneCoversView(camera, width, height, ShiftPixels(view, height));
         if (!SkyHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
@@ -93,20 +93,15 @@ internal sealed class SceneRenderer : IDisposable
         _eye = view.Transform.Position;
         _pixelsPerUnit = height / (2 * MathF.Tan(camera.FovY * MathF.PI / 360f));
         Raylib.BeginMode3D(camera);
+        Rlgl.SetMatrixProjection(Projection(view, width / (float)Math.Max(1, height)));
         DrawMeshes();
         if (engine.Platform.Quality.Current.Shadows) DrawShadows();
         _particles.Draw(Snapshot.Particles, camera);
         Raylib.EndMode3D();
     }
 
-    /// <summary>The portrait shape the game's views are framed for.</summary>
-    private const float FramedAspect = 9f / 16f;
-
-    /// <summary>
-    /// The engine camera as raylib's, for a window of <paramref name="aspect"/> (width over height). The field
-    /// of view is vertical; in a window narrower than 9:16 it widens so the view keeps the width it was framed with.
-    /// </summary>
-    public static Camera3D ToRayCamera(CameraView view, float aspect)
+    /// <summary>The engine camera as raylib's: the field of view is vertical, whatever the window's shape.</summary>
+    public static Camera3D ToRayCamera(CameraView view)
     {
         var t = view.Transform;
         var position = t.Position;
@@ -115,12 +110,22 @@ internal sealed class SceneRenderer : IDisposable
             Position = EngineAxes.ToRay(position),
             Target = EngineAxes.ToRay(position + t.Forward),
             Up = EngineAxes.ToRay(t.Up),
-            FovY = aspect >= FramedAspect
-                ? view.FieldOfView
-                : 2 * MathF.Atan(MathF.Tan(view.FieldOfView * MathF.PI / 360) * FramedAspect / aspect) * 180 / MathF.PI,
+            FovY = view.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }
+
+    /// <summary>
+    /// The projection the scene is drawn with, raylib's layout: raylib's own for the camera, its picture moved
+    /// up by the view's lens shift (in clip space, y gains shift times w).
+    /// </summary>
+    public static Matrix4x4 Projection(CameraView view, float aspect) =>
+        Raymath.MatrixMultiply(
+            Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180, aspect, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()),
+            Raymath.MatrixTranslate(0, view.LensShift, 0));
+
+    /// <summary>How far down the lens shift moves what a symmetric view draws at a screen point, in pixels.</summary>
+    public static float ShiftPixels(CameraView view, float screenHeight) => view.LensShift * screenHeight / 2;
 
     private void DrawMeshes()
     {
@@ -165,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>True when one opaque plane of the scene lies behind all four corners of the view.</summary>
-    private bool PlaneCoversView(in Camera3D camera, int width, int height)
+    private bool PlaneCoversView(in Camera3D camera, int width, int height, float shift)
     {
         var meshes = Snapshot.Meshes;
         for (var i = 0; i < meshes.Count; i++)
@@ -175,12 +180,13 @@ internal sealed class SceneRenderer : IDisposable
             if (!Matrix4x4.Invert(EngineAxes.ToRayMatrix(renderer.Transform.WorldMatrix), out var toLocal)) continue;
             // raylib's matrices are column-major: transposed, they map row vectors as System.Numerics does.
             toLocal = Matrix4x4.Transpose(toLocal);
-            if (Covers(toLocal, camera, 0, 0) && Covers(toLocal, camera, width, 0)
-                && Covers(toLocal, camera, 0, height) && Covers(toLocal, camera, width, height)) return true;
+            if (Covers(toLocal, camera, 0, shift) && Covers(toLocal, camera, width, shift)
+                && Covers(toLocal, camera, 0, height + shift) && Covers(toLocal, camera, width, height + shift)) return true;
         }
         return false;
 
-        static bool Covers(in Matrix4x4 toLocal, in Camera3D camera, int x, int y)
+        // Screen points through a symmetric view: the lens shift moves them by its pixels.
+        static bool Covers(in Matrix4x4 toLocal, in Camera3D camera, float x, float y)
         {
             var ray = Raylib.GetScreenToWorldRay(new Vector2(x, y), camera);
             var origin = Vector3.Transform(ray.Position, toLocal);

@@ -26,6 +26,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         _size = size;
     }
 
+    /// <summary>The glyph height the atlas was rasterised at, in pixels.</summary>
+    public int Size => _size;
+
+    /// <summary>Where the <paramref name="index"/>th glyph's picture lies in the atlas.</summary>
+    public Rectangle Rec(int index) =>
+        _recs != null && (uint)index < (uint)Count ? _recs[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
     /// <summary>Glyphs in the atlas, one per codepoint asked for, in that order.</summary>
     public int Count { get; }
 

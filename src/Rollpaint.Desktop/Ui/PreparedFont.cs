@@ -22,6 +22,9 @@ internal sealed class PreparedFont(
     /// <summary>What the search found wrong (a font setting that names no usable file), logged when the font is loaded.</summary>
     public IReadOnlyList<string> Warnings { get; } = warnings;
 
+    /// <summary>Text widths as the font will draw them, while the atlases are still here.</summary>
+    public FontTextMeasure Measure() => FontTextMeasure.From(_atlases ?? throw new InvalidOperationException("The font was already loaded."));
+
     /// <summary>Hands the atlases over, once.</summary>
     public FontAtlases TakeAtlases()
     {

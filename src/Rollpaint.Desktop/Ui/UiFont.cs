@@ -9,7 +9,7 @@ namespace Rollpaint.Desktop.Ui;
 /// the characters that file lacks (CJK fallback fonts often carry no digits or letters). Without a CJK
 /// file raylib's built-in font stands in, with one warning.
 /// </summary>
-internal sealed class UiFont : IDisposable
+internal sealed class UiFont : ITextMeasure, IDisposable
 {
     /// <summary>Glyph size in the atlases; text is drawn scaled from it.</summary>
     public const int AtlasSize = 64;
@@ -19,6 +19,7 @@ internal sealed class UiFont : IDisposable
     private readonly string? _latinPath;
     private Font _primary;
     private Font _latin;
+    private FontTextMeasure? _measure;
 
     private UiFont(PreparedFont prepared)
     {
@@ -125,9 +126,14 @@ internal sealed class UiFont : IDisposable
         return new FontAtlases(primary, latin, missing);
     }
 
+    /// <summary>The width of a line as the renderer draws it (see <see cref="FontTextMeasure"/>).</summary>
+    public float LineWidth(ReadOnlySpan<char> line, float fontSize) => _measure!.LineWidth(line, fontSize);
+
     /// <summary>On the window's thread: the atlases become the fonts in use (raylib's built-in font where one is missing).</summary>
     private void Install(FontAtlases atlases)
     {
+        // Read before the upload: it hands the glyphs over to the fonts.
+        _measure = FontTextMeasure.From(atlases);
         _missing.Clear();
         _missing.UnionWith(atlases.Missing);
         _primary = Path is null ? default : Upload(atlases.Primary);

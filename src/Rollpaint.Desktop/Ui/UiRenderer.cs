@@ -135,13 +135,15 @@ internal sealed class UiRenderer : IDisposable
         if (!ReferenceEquals(run.Source, label.Text)) _font.Ensure(label.Text);
         run.Update(label.Text, _font);
 
-        var size = label.FontSize * pixelsPerUnit;
+        var size = label.DrawnFontSize() * pixelsPerUnit;
         var height = size * run.Lines;
-        var origin = new Vector2(r.X, r.Y + (r.Height - height) / 2);
+        // Lines are aligned with their bold stroke: a centred line's ink is centred, a right-aligned one ends at the edge.
+        var bold = label.Bold ? MathF.Max(1, size * UiText.BoldOffset) : 0;
+        var origin = new Vector2(r.X - label.Align switch { TextAlign.Center => bold / 2, TextAlign.Right => bold, _ => 0 }, r.Y + (r.Height - height) / 2);
         var color = label.Color.ToRay().Scale(shade);
         if (label.Outline is { } outline)
         {
-            var o = MathF.Max(1, size * 0.07f);
+            var o = MathF.Max(1, size * UiText.OutlineReach);
             var oc = outline.ToRay().Scale(shade);
             for (var k = 0; k < 8; k++)
             {
@@ -149,7 +151,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, oc);
             }
         }
-        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Max(1, size * 0.035f), 0), size, color);
+        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(bold, 0), size, color);
         DrawRun(run, label.Align, r.Width, origin, size, color);
     }
 

@@ -6,6 +6,12 @@ public sealed class CameraView : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 40f;
 
+    /// <summary>
+    /// Moves the picture up by this share of half the view's height, as an off-centre lens would: the camera
+    /// keeps pointing where it points, and what it looks at is drawn above the middle of the screen.
+    /// </summary>
+    public float LensShift { get; set; }
+
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 

@@ -82,6 +82,9 @@ public sealed class UiSystem
         CanvasSize = new Vector2(MathF.Max(least.X, width / CanvasScale), MathF.Max(least.Y, height / CanvasScale));
     }
 
+    /// <summary>How wide texts are drawn: the window's font once it is loaded, an estimate that errs wide until then.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
     /// <summary>Every click of a button, by finger or automation, after the button's own listeners.</summary>
     public event Action<UiButton>? ButtonClicked;
 

@@ -10,7 +10,7 @@ namespace Rollpaint.Game.Level;
 /// </summary>
 public sealed class ColorCtrl : Component
 {
-    private const int LevelsPerTheme = 5;
+    public const int LevelsPerTheme = 5;
 
     public MeshRenderer headBand = null!;
     public LevelCtrl levelCtrl = null!;

@@ -12,17 +12,8 @@ public static class LevelGenerator
     /// <summary>Levels 1 to this one ship as resources; later ones are generated from their number.</summary>
     public const int ShippedLevels = 1000;
 
-    /// <summary>Candidates tried for one generated level before it falls back to its built-in grid.</summary>
-    public const int MaxAttempts = 256;
-
-    /// <summary>Proven candidates searched for one generated level: the search is what takes the time.</summary>
-    public const int MaxMeasured = 8;
-
-    /// <summary>Paint states a generated level may have, so that searching it stays quick.</summary>
-    public const int MaxStates = 15_000;
-
-    /// <summary>The difficulty score (<see cref="LevelDifficulty.Score"/>) a level past the campaign aims for.</summary>
-    public const int TopScore = 36;
+    /// <summary>The state bound of every level the game ships or generates: it keeps the solver's proof of a level quick.</summary>
+    public const int MaxStates = 40_000;
 
     private const int MinFloor = 4;
 
@@ -32,33 +23,39 @@ public static class LevelGenerator
     public static bool Generates(int level) => level > ShippedLevels;
 
     /// <summary>
-    /// The level for a number past the shipped campaign, at the top of its difficulty: the first of a fixed
-    /// sequence of candidates, seeded by the level number, that is proven sound, small enough to search and
-    /// scores at least <see cref="TopScore"/>; failing that within <see cref="MaxAttempts"/> candidates and
-    /// <see cref="MaxMeasured"/> searches, the hardest one seen, and should none be sound, the level's built-in grid.
+    /// The level for a number past the shipped campaign, at the top of its difficulty. Searching for such a
+    /// board takes seconds, so the level tool searches once and keeps the recipes and seeds of boards that
+    /// measure as the campaign's last hundred do (<see cref="LevelBook"/>); a level carves the board of one of
+    /// them, turned or mirrored by its number: a floor comes back, turned or mirrored, after the book's length
+    /// of levels, and as it was after eight times that.
     /// </summary>
     public static LevelGrid Generate(int level)
     {
-        LevelGrid? best = null;
-        int bestScore = -1, measured = 0;
-        for (var attempt = 0; attempt < MaxAttempts && measured < MaxMeasured; attempt++)
-        {
-            var (recipe, seed) = Attempt(level, attempt);
-            var grid = Candidate(recipe, seed);
-            if (grid is null) continue;
-            measured++;
-            if (LevelSolver.Measure(grid.Codes, grid.Width, grid.Height, MaxStates) is not { } difficulty) continue;
-            if (difficulty.Score >= TopScore) return grid;
-            if (difficulty.Score <= bestScore) continue;
-            best = grid;
-            bestScore = difficulty.Score;
-        }
-        if (best is not null) return best;
-        var fallback = LevelData.FallbackGrid(level);
-        return new LevelGrid(fallback.ToArray(), LevelData.GridWidth, fallback.Count / LevelData.GridWidth);
+        var book = LevelBook.Entries;
+        var index = (uint)(level - ShippedLevels - 1) % (uint)(book.Length * 8);
+        var (shape, width, height, rolls, seed) = book[index % book.Length];
+        var grid = Candidate(new LevelRecipe(shape, width, height, rolls), seed)
+            ?? throw new InvalidOperationException($"level book entry {index % book.Length} no longer carves a sound board");
+        return Transformed(grid, (int)(index / book.Length));
     }
 
-    /// <summary>The recipe and carving seed of candidate <paramref name="attempt"/> of a generated level.</summary>
+    /// <summary>Transform t of the eight turns and mirrors: bit 2 swaps rows and columns, bit 1 flips the rows, bit 0 the columns.</summary>
+    public static LevelGrid Transformed(LevelGrid grid, int t)
+    {
+        var transpose = (t & 4) != 0;
+        int w = transpose ? grid.Height : grid.Width, h = transpose ? grid.Width : grid.Height;
+        var codes = new int[w * h];
+        for (var r = 0; r < h; r++)
+            for (var c = 0; c < w; c++)
+            {
+                int sr = (t & 2) != 0 ? h - 1 - r : r, sc = (t & 1) != 0 ? w - 1 - c : c;
+                var (row, col) = transpose ? (sc, sr) : (sr, sc);
+                codes[r * w + c] = grid.Codes[row * grid.Width + col];
+            }
+        return new LevelGrid(codes, w, h);
+    }
+
+    /// <summary>The recipe and carving seed of candidate <paramref name="attempt"/> drawn for a level number.</summary>
     public static (LevelRecipe Recipe, ulong Seed) Attempt(int level, int attempt)
     {
         // Mixed once more so that neighbouring level numbers share nothing.
@@ -73,7 +70,10 @@ public static class LevelGenerator
     {
         var random = new LevelRandom(seed);
         var rock = new Rock(Math.Max(recipe.Width, 5), Math.Max(recipe.Height, 5));
-        switch (recipe.Shape)
+        var shape = recipe.Shape;
+        // A mirrored board is carved like one of three plain kinds, then joined with its mirror image.
+        if (shape == LevelShape.Mirrored) shape = random.Next(3) switch { 0 => LevelShape.Corridors, 1 => LevelShape.Rooms, _ => LevelShape.Pillars };
+        switch (shape)
         {
             case LevelShape.Rooms: LayRooms(rock, ref random); break;
             case LevelShape.Pillars: LayHall(rock, ref random); break;
@@ -81,7 +81,8 @@ public static class LevelGenerator
         }
         var start = rock.PickStart(ref random);
         rock.Codes[start] = 2;
-        Carve(rock, start, recipe.Rolls, longest: recipe.Shape == LevelShape.LongCorridors, ref random);
+        Carve(rock, start, recipe.Rolls, longest: shape == LevelShape.LongCorridors, ref random);
+        if (recipe.Shape == LevelShape.Mirrored) rock.Mirror();
         var grid = rock.Cropped();
         // A carving that never got going leaves a board won before the first swipe.
         if (grid.Codes.Count(c => c != 0) < MinFloor) return null;
@@ -212,6 +213,17 @@ public static class LevelGenerator
             for (var r = top; r < top + h; r++)
                 for (var c = left; c < left + w; c++)
                     if (Inside(r, c)) Codes[Index(r, c)] = 1;
+        }
+
+        /// <summary>Makes every cell floor whose mirror image across the middle column is floor; the start stays one cell.</summary>
+        public void Mirror()
+        {
+            for (var r = 0; r < Height; r++)
+                for (var c = 0; c < Width; c++)
+                {
+                    var twin = Codes[Index(r, Width - 1 - c)];
+                    if (Codes[Index(r, c)] == 0 && twin != 0) Codes[Index(r, c)] = 1;
+                }
         }
 
         /// <summary>A floor cell when features were laid, else any inner cell.</summary>

@@ -17,4 +17,7 @@ public enum LevelShape
 
     /// <summary>A square spiral wound inwards, with passages branching off.</summary>
     Spirals,
+
+    /// <summary>Corridors, rooms or a hall joined with their own mirror image across the middle column: a symmetric board.</summary>
+    Mirrored,
 }

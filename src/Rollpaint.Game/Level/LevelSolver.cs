@@ -13,6 +13,12 @@ public static class LevelSolver
     public const int MaxPaintableCells = 128;
     public const int DefaultMaxStates = 2_000_000;
 
+    /// <summary>Random players sent through a level by <see cref="Measure"/>, each swiping any of the four ways alike.</summary>
+    public const int RandomTries = 200;
+
+    /// <summary>Swipes after which a random (or greedy) player gives up.</summary>
+    public const int MaxPlayerSwipes = 200;
+
     /// <summary>A shortest solution, or null with the reason there is none.</summary>
     public static IReadOnlyList<Direction>? Solve(IReadOnlyList<int> codes, int width, int height, out string? reason)
     {
@@ -68,7 +74,105 @@ public static class LevelSolver
             if (productive >= 2 && costly > 0 && onSolution.Contains(s)) choices++;
         }
         return new LevelDifficulty(analysis.Solution!.Count, graph.Count, choices, moves == 0 ? 0 : futile / (double)moves,
-            board.PaintableCount, width, height);
+            board.PaintableCount, width, height, CounterIntuitive(graph, board, distance), Greedy(board),
+            RandomFinishRate(board, Seed(codes, width, height)));
+    }
+
+    /// <summary>
+    /// The fewest counter-intuitive swipes over all shortest solutions: a swipe of one is counter-intuitive when
+    /// another swipe from the same state paints more new cells. States are taken nearest the goal first, so
+    /// each one's successors on a shortest path are settled before it.
+    /// </summary>
+    private static int CounterIntuitive(StateGraph graph, Board board, int[] distance)
+    {
+        var order = Enumerable.Range(0, graph.Count).Where(s => distance[s] >= 0).OrderBy(s => distance[s]).ToArray();
+        var fewest = new int[graph.Count];
+        foreach (var s in order)
+        {
+            if (distance[s] == 0) continue;
+            var painted = Painted(graph[s].Mask);
+            var best = 0;
+            foreach (var to in graph.Successors(s)) best = Math.Max(best, Painted(graph[to].Mask) - painted);
+            var least = int.MaxValue;
+            foreach (var to in graph.Successors(s))
+                if (distance[to] == distance[s] - 1)
+                    least = Math.Min(least, fewest[to] + (Painted(graph[to].Mask) - painted < best ? 1 : 0));
+            fewest[s] = least;
+        }
+        return graph[0].Mask == board.FullMask ? 0 : fewest[0];
+    }
+
+    /// <summary>
+    /// Swipes of a player who always takes the swipe that paints the most new cells, the first of
+    /// Left, Right, Up, Down on a tie; 0 when that player comes back to a state already met (and so goes round
+    /// for ever) or has not finished after <see cref="MaxPlayerSwipes"/> swipes.
+    /// </summary>
+    private static int Greedy(Board board)
+    {
+        var (cell, mask) = (board.Start, board.StartMask);
+        var seen = new HashSet<(int, UInt128)> { (cell, mask) };
+        for (var swipes = 0; swipes < MaxPlayerSwipes; swipes++)
+        {
+            if (mask == board.FullMask) return swipes;
+            Roll? pick = null;
+            var most = -1;
+            foreach (var dir in Directions.All)
+            {
+                var roll = board.Roll(cell, dir);
+                if (roll.End == cell) continue;
+                var gain = Painted(mask | roll.Mask) - Painted(mask);
+                if (gain <= most) continue;
+                most = gain;
+                pick = roll;
+            }
+            if (pick is not { } taken) return 0;
+            cell = taken.End;
+            mask |= taken.Mask;
+            if (!seen.Add((cell, mask))) return 0;
+        }
+        return mask == board.FullMask ? MaxPlayerSwipes : 0;
+    }
+
+    /// <summary>
+    /// The share of random players who finish a grid (as <see cref="LevelDifficulty.RandomFinishRate"/>), without
+    /// the search <see cref="Measure"/> makes: quick, for a grid already known to be sound.
+    /// </summary>
+    public static double RandomFinishRate(IReadOnlyList<int> codes, int width, int height) =>
+        RandomFinishRate(new Board(codes, width, height), Seed(codes, width, height));
+
+    /// <summary>
+    /// The share of <see cref="RandomTries"/> players, each swiping any of the four ways alike (a swipe into a wall
+    /// counts), who paint the floor within <see cref="MaxPlayerSwipes"/> swipes. Seeded by the grid, so a grid
+    /// always gets the same figure.
+    /// </summary>
+    private static double RandomFinishRate(Board board, ulong seed)
+    {
+        var random = new LevelRandom(seed);
+        var finished = 0;
+        for (var t = 0; t < RandomTries; t++)
+        {
+            var (cell, mask) = (board.Start, board.StartMask);
+            for (var swipes = 0; swipes < MaxPlayerSwipes && mask != board.FullMask; swipes++)
+            {
+                var roll = board.Roll(cell, Directions.All[random.Next(4)]);
+                cell = roll.End;
+                mask |= roll.Mask;
+            }
+            if (mask == board.FullMask) finished++;
+        }
+        return finished / (double)RandomTries;
+    }
+
+    private static int Painted(UInt128 mask) => (int)UInt128.PopCount(mask);
+
+    /// <summary>FNV-1a over the size and codes.</summary>
+    private static ulong Seed(IReadOnlyList<int> codes, int width, int height)
+    {
+        var hash = 14695981039346656037UL;
+        hash = (hash ^ (uint)width) * 1099511628211UL;
+        hash = (hash ^ (uint)height) * 1099511628211UL;
+        foreach (var code in codes) hash = (hash ^ (uint)code) * 1099511628211UL;
+        return hash;
     }
 
     private static LevelAnalysis Search(IReadOnlyList<int> codes, int width, int height, int maxStates, bool stopAtFirstSolution,

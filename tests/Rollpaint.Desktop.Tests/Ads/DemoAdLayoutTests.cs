@@ -102,7 +102,8 @@ public sealed class DemoAdLayoutTests : IDisposable
         var overlay = engine.Find("DemoAdOverlay")!;
         Assert.True(Shown(overlay, "DemoIcon") && Shown(overlay, "DemoNativeBanner"));
         var board = new BoardOnScreen(engine).Find()!.Value;
-        Assert.True(board.Width > engine.Ui.CanvasSize.X * 0.3f, $"the last shipped level's board: {board}");
+        // The board fills the band between the bars: across a portrait window, up and down a landscape one.
+        Assert.True(board.Width > engine.Ui.CanvasSize.X * 0.3f || board.Height > engine.Ui.CanvasSize.Y * 0.4f, $"the last shipped level's board: {board}");
         var icon = overlay.Find("DemoIcon")!.GetRequiredComponent<UiRect>().CanvasRect;
         Assert.True(icon.Right < board.Left || icon.Left > board.Right || icon.Bottom < board.Top || icon.Top > board.Bottom,
             $"the icon {icon} lies on the board {board}");

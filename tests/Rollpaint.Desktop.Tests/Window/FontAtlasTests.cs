@@ -54,6 +54,22 @@ public class FontAtlasTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         }
     }
 
+    /// <summary>The widths the UI model measures text by are the widths the renderer lays the glyphs out at, for both fonts.</summary>
+    [WindowFact(NeedsCjkFont = true)]
+    public void The_measured_width_of_a_line_is_the_width_the_renderer_lays_it_out_at()
+    {
+        Assert.True(fixture.App.IsOpen);
+        string[] lines = ["第2147483647关", "Level 1234567890", "Keep playing", "3倍领取", "W", "广告拉取失败，请稍后重试！"];
+        using var font = UiFont.Load(UiFont.Prepare(WindowFactAttribute.DroidFont, lines));
+        foreach (var line in lines)
+        {
+            var run = new TextRun();
+            run.Update(line, font);
+            var laidOut = (run.Width - TextRun.Spacing(UiFont.AtlasSize)) * 40f / UiFont.AtlasSize;
+            Assert.Equal(laidOut, font.LineWidth(line, 40f), 3);
+        }
+    }
+
     private static unsafe byte[] Pixels(Image image)
     {
         if (image.Data == null) return [];

@@ -89,10 +89,11 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
             var start = level.Cells[fixture.Playfield.BallCell].GetComponent<CellCtrl>()!.paintCtrl;
             var floor = level.Cells.Select(c => c.GetComponent<CellCtrl>()!.paintCtrl).First(p => !p._isPaint);
             var (paint, unpainted) = (start.paintColor!.Color, start.defaltColor!.Color);
-            // The character stands on most of its cell; the rim around it shows the paint. A floor cell shows
-            // its material. Only the far half of a cell is sampled: the wall on the near side hides the rest.
+            // A floor cell shows its material. Only the far half of a cell is sampled: the wall on the near side
+            // hides the rest. The character and the shade under it cover the middle of its own cell: the rim at
+            // either side of the shade shows the paint.
             Assert.InRange(ShareCloser(image, app, floor, unpainted, paint), 0.6, 1.0);
-            Assert.InRange(ShareCloser(image, app, start, paint, unpainted), 0.05, 1.0);
+            Assert.InRange(ShareCloser(image, app, start, paint, unpainted, [-0.435f, 0.435f]), 0.3, 1.0);
 
             var ui = engine.Ui;
             // The progress bar's image is drawn filled to its fraction (one cell of five): coloured at its
@@ -193,11 +194,11 @@ public class GameWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
         engine.AllObjects().Select(o => o.GetComponent<T>()).OfType<T>().Single();
 
     /// <summary>Of points spread over the far half of the cell's paint surface, the share whose pixel is nearer <paramref name="near"/> than <paramref name="far"/>.</summary>
-    private static double ShareCloser(Image image, DesktopApp app, PaintColCtrl cell, EngineColor near, EngineColor far)
+    private static double ShareCloser(Image image, DesktopApp app, PaintColCtrl cell, EngineColor near, EngineColor far, float[]? across = null)
     {
         var centre = cell.rend.SceneObject.Transform.Position;
         int closer = 0, total = 0;
-        for (var dx = -0.35f; dx <= 0.36f; dx += 0.14f)
+        foreach (var dx in across ?? [-0.35f, -0.21f, -0.07f, 0.07f, 0.21f, 0.35f])
         for (var dz = 0f; dz <= 0.31f; dz += 0.1f)
         {
             var p = app.WorldToScreen(centre + new Vector3(dx, 0, dz));

@@ -12,7 +12,7 @@ public sealed class CampaignTests
     private const int Levels = LevelGenerator.ShippedLevels;
 
     /// <summary>The state bound the campaign is built to; it keeps this proof quick.</summary>
-    private const int MaxStates = 40_000;
+    private const int MaxStates = LevelGenerator.MaxStates;
 
     private static readonly Lazy<LevelInfoData[]> Shipped = new(() =>
     {
@@ -70,20 +70,71 @@ public sealed class CampaignTests
     [Fact]
     public void The_campaign_opens_with_tutorials_and_climbs_with_a_breather_after_every_peak()
     {
-        var measured = Measured.Value.Select((d, i) => d ?? throw new InvalidOperationException($"level {i + 1} cannot be measured")).ToArray();
+        var measured = Measures();
 
         Assert.Equal(1, measured[0].Solution); // a straight corridor
         Assert.Equal(2, measured[1].Solution); // an L
-        var hundreds = measured.Chunk(100).Select(c => c.Average(d => d.Score)).ToArray();
-        for (var i = 1; i < hundreds.Length; i++)
-            Assert.True(hundreds[i] > hundreds[i - 1], $"levels {i * 100 + 1}-{i * 100 + 100} average {hundreds[i]}, not above {hundreds[i - 1]}");
-        // Each stretch of ten ends on its hardest level; the next one is a rest.
-        for (var peak = 20; peak < Levels; peak += 10)
+        // Each stretch of ten ends on its hardest level; the next one is a rest: by the score in the gentle
+        // first two hundred, by the puzzle measures after them.
+        for (var peak = 20; peak < 200; peak += 10)
             Assert.True(measured[peak].Score < measured[peak - 1].Score,
                 $"level {peak + 1} (score {measured[peak].Score}) is no rest after level {peak} (score {measured[peak - 1].Score})");
+        for (var peak = 210; peak < Levels; peak += 10)
+            Assert.True(measured[peak].PuzzleScore < measured[peak - 1].PuzzleScore,
+                $"level {peak + 1} ({measured[peak].PuzzleScore:F2}) is no rest after level {peak} ({measured[peak - 1].PuzzleScore:F2})");
         Assert.True(measured[^1].Solution >= 15);
         Assert.True(measured.Max(d => d.Width * d.Height) > measured.Take(100).Max(d => d.Width * d.Height) * 2, "boards do not grow");
     }
+
+    [Fact]
+    public void The_levels_are_puzzles_that_get_harder_for_every_hundred_after_a_gentle_first_two_hundred()
+    {
+        var measured = Measures();
+        var random = measured.Chunk(100).Select(c => c.Average(d => d.RandomFinishRate)).ToArray();
+        var puzzles = Enumerable.Range(201, 800).Where(n => n % 10 != 1).Select(n => measured[n - 1]).ToArray();
+        var top = measured[900..];
+
+        Assert.All(random[..2], r => Assert.True(r >= 0.85, $"a random player finishes only {r:P0} of a gentle hundred"));
+        Assert.True(measured[..200].All(d => d.CounterIntuitive <= 2), "a level of the first two hundred needs three counter-intuitive swipes");
+        for (var i = 1; i < random.Length; i++)
+            Assert.True(random[i] < random[i - 1], $"random players finish {random[i]:P1} of levels {i * 100 + 1}-{i * 100 + 100}, not fewer than {random[i - 1]:P1}");
+        Assert.True(random[^1] <= 0.15, $"random players finish {random[^1]:P1} of the last hundred");
+        Assert.True(puzzles.Count(d => d.CounterIntuitive >= 1) >= puzzles.Length * 0.9, "fewer than 90% of levels 201-1000 need a counter-intuitive swipe");
+        Assert.True(top.Average(d => d.CounterIntuitive) >= 2.5, $"the last hundred need {top.Average(d => d.CounterIntuitive):F2} counter-intuitive swipes");
+    }
+
+    /// <summary>Where each kind of board after the first enters the campaign.</summary>
+    public static TheoryData<int> FirstOfKind() => new(80, 180, 300, 400, 450);
+
+    [Theory]
+    [MemberData(nameof(FirstOfKind))]
+    public void A_kind_of_board_enters_on_a_small_board_turning_on_one_insight(int level)
+    {
+        var d = Measures()[level - 1];
+        Assert.Equal(1, d.CounterIntuitive);
+        Assert.True(d.Paintable <= 32, $"level {level} has {d.Paintable} cells");
+    }
+
+    /// <summary>Over the campaign and one round of the level book past it (its entries in their first turn).</summary>
+    [Fact]
+    public void No_two_floors_repeat_or_nearly_repeat_and_some_late_ones_are_symmetric()
+    {
+        var floors = Shipped.Value.Select(d => new FloorShape(d.outArr, d.w, d.h))
+            .Concat(Enumerable.Range(Levels + 1, LevelBook.Entries.Length).Select(LevelGenerator.Generate).Select(g => new FloorShape(g.Codes, g.Width, g.Height)))
+            .ToArray();
+        var close = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(1, floors.Length, j =>
+        {
+            for (var i = 0; i < j; i++)
+                if (floors[j].Key == floors[i].Key || floors[j].Shares(floors[i], 0.9))
+                    close.Add($"level {j + 1} shares {floors[j].SharedShare(floors[i]):P0} of its floor with level {i + 1}");
+        });
+        Assert.True(close.IsEmpty, string.Join("\n", close.OrderBy(c => c).Take(20)));
+        Assert.True(floors[400..Levels].Count(f => f.IsSymmetric) >= 0.05 * (Levels - 400), "too few symmetric boards after level 400");
+    }
+
+    private static LevelDifficulty[] Measures() =>
+        Measured.Value.Select((d, i) => d ?? throw new InvalidOperationException($"level {i + 1} cannot be measured")).ToArray();
 
     /// <summary>The smallest of the eight turned and mirrored copies of a grid, written out with its width.</summary>
     private static string Symmetric(IReadOnlyList<int> codes, int width)

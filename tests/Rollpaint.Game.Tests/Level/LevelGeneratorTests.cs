@@ -9,14 +9,22 @@ public sealed class LevelGeneratorTests
         [.. Enumerable.Range(LevelGenerator.ShippedLevels + 1, 60), 1_500, 9_999, 123_456, int.MaxValue];
 
     [Fact]
-    public void Levels_past_the_campaign_are_sound_boards_at_the_top_of_the_curve()
+    public void Levels_past_the_campaign_are_sound_boards_at_the_top_of_the_curve_drawn_quickly()
     {
         var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
-        var scores = new int[Sample.Length];
+        var measured = new LevelDifficulty?[Sample.Length];
+        LevelGenerator.Generate(Sample[0]);
+        var slowest = TimeSpan.Zero;
+        var grids = Sample.Select(level =>
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var grid = LevelGenerator.Generate(level);
+            if (clock.Elapsed > slowest) slowest = clock.Elapsed;
+            return grid;
+        }).ToArray();
         Parallel.For(0, Sample.Length, i =>
         {
-            var level = Sample[i];
-            var grid = LevelGenerator.Generate(level);
+            var (level, grid) = (Sample[i], grids[i]);
             var codes = grid.Codes;
             int w = grid.Width, h = grid.Height;
             if (w * h != codes.Count || w > GridChecker.MaxSide || h > GridChecker.MaxSide || codes.Count(c => c == 2) != 1)
@@ -26,25 +34,27 @@ public sealed class LevelGeneratorTests
                 problems.Add($"level {level}: a border cell that is not a wall");
             else if (LevelSolver.Measure(codes, w, h, LevelGenerator.MaxStates) is not { } difficulty)
                 problems.Add($"level {level}: {LevelSolver.Analyze(codes, w, h).Problem ?? "over the state bound"}");
-            else scores[i] = difficulty.Score;
+            else measured[i] = difficulty;
         });
         Assert.True(problems.IsEmpty, string.Join("\n", problems));
-        // The first candidate that reaches the top score is taken, else the hardest of a few searched.
-        Assert.True(scores.Count(s => s >= LevelGenerator.TopScore) >= Sample.Length * 4 / 5,
-            $"scores {string.Join(" ", scores)}: too many below {LevelGenerator.TopScore}");
+        // Every one as hard as the campaign's last hundred on average: no small board, no walk-through.
+        Assert.All(measured, d => Assert.True(d!.Paintable >= 40 && d.CounterIntuitive >= 3 && d.RandomFinishRate <= 0.15, d.ToString()));
+        Assert.True(slowest < TimeSpan.FromMilliseconds(50), $"a level took {slowest.TotalMilliseconds:F1} ms to draw");
     }
 
     /// <summary>The generator's quick proof never passes a board the full search finds unsound.</summary>
     [Theory]
-    [InlineData(LevelShape.Corridors)]
-    [InlineData(LevelShape.LongCorridors)]
-    [InlineData(LevelShape.Rooms)]
-    [InlineData(LevelShape.Pillars)]
-    [InlineData(LevelShape.Spirals)]
-    public void Every_candidate_the_generator_passes_is_sound(LevelShape shape)
+    [InlineData(LevelShape.Corridors, 400)]
+    [InlineData(LevelShape.LongCorridors, 400)]
+    [InlineData(LevelShape.Rooms, 400)]
+    [InlineData(LevelShape.Pillars, 400)]
+    [InlineData(LevelShape.Spirals, 400)]
+    // Two mirrored halves seldom join into a sound board: one carving in a hundred or so.
+    [InlineData(LevelShape.Mirrored, 4000)]
+    public void Every_candidate_the_generator_passes_is_sound(LevelShape shape, int seeds)
     {
         var passed = 0;
-        for (var seed = 0UL; seed < 400; seed++)
+        for (var seed = 0UL; seed < (ulong)seeds; seed++)
         {
             var grid = LevelGenerator.Candidate(new LevelRecipe(shape, 7, 8, 9), seed);
             if (grid is null) continue;
@@ -52,7 +62,7 @@ public sealed class LevelGeneratorTests
             var analysis = LevelSolver.Analyze(grid.Codes, grid.Width, grid.Height);
             Assert.True(analysis.IsSound, $"seed {seed}: {analysis.Problem}\n{string.Join(",", grid.Codes)}");
         }
-        Assert.True(passed >= 10, $"only {passed} of 400 candidates passed");
+        Assert.True(passed >= 10, $"only {passed} of {seeds} candidates passed");
     }
 
     /// <summary>
@@ -60,10 +70,10 @@ public sealed class LevelGeneratorTests
     /// level for the same number on every machine and in every version that keeps this generator.
     /// </summary>
     [Theory]
-    [InlineData(1001, 12173071039404463842UL)]
-    [InlineData(1002, 15239677802404336348UL)]
-    [InlineData(4321, 7686820915302913833UL)]
-    [InlineData(2_000_000_000, 10785991887591598447UL)]
+    [InlineData(1001, 3011403858346167408UL)]
+    [InlineData(1002, 17386887011379487248UL)]
+    [InlineData(4321, 13514923616964292175UL)]
+    [InlineData(2_000_000_000, 18113371067143246724UL)]
     public void A_level_number_always_gives_the_same_board(int level, ulong fingerprint)
     {
         var first = LevelGenerator.Generate(level);
@@ -72,6 +82,19 @@ public sealed class LevelGeneratorTests
         Assert.Equal(first.Codes, again.Codes);
         Assert.Equal(first.Width, again.Width);
         Assert.Equal(fingerprint, Fingerprint(first));
+    }
+
+    [Fact]
+    public void A_mirrored_board_is_its_own_mirror_image()
+    {
+        var boards = 0;
+        for (var seed = 0UL; seed < 4000; seed++)
+            if (LevelGenerator.Candidate(new LevelRecipe(LevelShape.Mirrored, 9, 10, 12), seed) is { } grid)
+            {
+                boards++;
+                Assert.True(new FloorShape(grid.Codes, grid.Width, grid.Height).IsSymmetric, $"seed {seed}");
+            }
+        Assert.True(boards >= 10, $"only {boards} mirrored boards");
     }
 
     [Fact]

@@ -43,6 +43,45 @@ public sealed class LevelSolverTests
         Assert.Equal(codes.Count(c => c is 1 or 2), measure.Paintable);
     }
 
+    public static TheoryData<string[], int, int, int> Players() => new()
+    {
+        // Right paints the most and is the only swipe: the corridor is greedy's.
+        { ["######", "#S...#", "######"], 1, 0, 1 },
+        // Round the ring one side a swipe: painting the most at each step is the shortest way.
+        { ["#####", "#S..#", "#.#.#", "#...#", "#####"], 4, 0, 4 },
+        // Up paints one cell where Right paints three, but Up, Down, Right, Up is the only way in four;
+        // Right first needs Up, Down, Left, Up after it.
+        { ["#######", "##.##.#", "##S...#", "#######"], 4, 1, 5 },
+        // Greedy goes Left, Up, Left, then shuttles between the two top cells, Left winning every tie of
+        // nothing new: it never finishes. Up, Down first, then Left, Up, Left, paints everything.
+        { ["#######", "##..#.#", "###..S#", "#######"], 5, 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void The_measure_counts_counter_intuitive_swipes_and_plays_the_greedy_player(string[] rows, int solution,
+        int counterIntuitive, int greedy)
+    {
+        var measure = LevelSolver.Measure(Parse(rows), rows[0].Length, rows.Length)!;
+
+        Assert.Equal(solution, measure.Solution);
+        Assert.Equal(counterIntuitive, measure.CounterIntuitive);
+        Assert.Equal(greedy, measure.GreedySwipes);
+        Assert.Equal(greedy == solution, measure.GreedyOptimal);
+    }
+
+    [Fact]
+    public void Random_players_finish_a_corridor_always_and_a_large_board_seldom_the_same_way_every_time()
+    {
+        var corridor = Parse("######", "#S...#", "######");
+        var large = LevelGenerator.Generate(LevelGenerator.ShippedLevels + 1);
+
+        Assert.Equal(1.0, LevelSolver.Measure(corridor, 6, 3)!.RandomFinishRate);
+        var rate = LevelSolver.Measure(large.Codes, large.Width, large.Height)!.RandomFinishRate;
+        Assert.InRange(rate, 0, 0.5);
+        Assert.Equal(rate, LevelSolver.Measure(large.Codes, large.Width, large.Height)!.RandomFinishRate);
+    }
+
     [Fact]
     public void The_measure_refuses_a_board_it_cannot_complete_or_with_too_many_states()
     {

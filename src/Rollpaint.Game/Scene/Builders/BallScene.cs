@@ -22,6 +22,11 @@ public static class BallScene
     /// <summary>Height of the ball's centre above the floor it rests on (the board builder's placement).</summary>
     public const float CentreHeight = 0.5f;
 
+    /// <summary>The shade's radius across, how far it reaches behind the ball's centre and its height above the floor.</summary>
+    internal const float ShadeRadius = 0.40f;
+    internal const float ShadeBack = 0.12f;
+    private const float ShadeHeight = 0.05f;
+
     internal static readonly Vector3 BodyColliderSize = new(0.5f);
     internal static readonly Vector3 WallSensorSize = new(0.4f);
     internal static readonly Vector3 SweepSize = new(1.5f, 0.4f, 1.5f);
@@ -51,6 +56,8 @@ public static class BallScene
         sweepCollider.Size = SweepSize;
         sweep.AddComponent<SweepCollCtrl>().moveCtrl = move;
 
+        BuildShade(ball);
+
         var turn = new SceneObject("BodyTurn", ball);
         turn.Transform.LocalPosition = new Vector3(0, -CentreHeight, 0);
         // Bodies face +Z; until the first roll turns it, the roll's holder turns them towards the camera.
@@ -68,12 +75,24 @@ public static class BallScene
         var levelCtrl = ctx.Get<LevelCtrl>();
         levelCtrl.player = ball;
 
-        BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
-        BuildFraming(ctx.Get<CameraRig>(), levelCtrl);
+        var transition = BuildTransition(ctx, levelCtrl.Transform, carrier.Transform);
+        BuildFraming(ctx.Get<CameraRig>(), levelCtrl, transition);
 
         ctx.Register(move);
         ctx.Register<IPlayfield>(new BoardPlayfield(levelCtrl, move));
         ctx.Register(new BallRig(ball, carrier.Transform, holder.Transform, defaultBody, move));
+    }
+
+    /// <summary>
+    /// A dark patch on the floor under the character, reaching back as far as the camera sees the body stand
+    /// over the floor, so the whole figure reads against it even on a paint of its own colour.
+    /// </summary>
+    private static void BuildShade(SceneObject ball)
+    {
+        var material = new Material("Character shade", Palette.CharacterShade) { Glossiness = 0f };
+        var shade = MeshKit.Part("Shade", ball, MeshShape.Cylinder, material,
+            new Vector3(0, ShadeHeight - CentreHeight, ShadeBack), new Vector3(2 * ShadeRadius, 0.01f, 2 * ShadeRadius * 1.25f));
+        shade.CastShadow = false;
     }
 
     /// <summary>A beanie on the default body's head that always wears the current paint.</summary>
@@ -92,16 +111,23 @@ public static class BallScene
         return renderer;
     }
 
-    /// <summary>The camera zooms to each board by its field of view; its position stays the transition's.</summary>
-    private static void BuildFraming(CameraRig rig, LevelCtrl levelCtrl)
+    /// <summary>
+    /// The camera zooms to each board by its field of view, into the band between the top bar and the bottom
+    /// buttons; its position stays the transition's.
+    /// </summary>
+    private static void BuildFraming(CameraRig rig, LevelCtrl levelCtrl, LevelMoveCtrl transition)
     {
         var framing = rig.Camera.SceneObject.AddComponent<BoardFraming>();
         framing.view = rig.Camera.SceneObject.GetRequiredComponent<CameraView>();
+        framing.showCamera = rig.Camera;
         framing.levelCtrl = levelCtrl;
-        framing.referenceFieldOfView = WorldScene.FieldOfView;
+        framing.levelMove = transition;
+        framing.topInset = HudLayout.TopBarBottom;
+        framing.bottomInset = HudLayout.BottomBarTop;
+        framing.playBottomInset = HudLayout.PlayBottom;
     }
 
-    private static void BuildTransition(SceneContext ctx, Transform board, Transform carrier)
+    private static LevelMoveCtrl BuildTransition(SceneContext ctx, Transform board, Transform carrier)
     {
         var rig = ctx.Get<CameraRig>();
         var move = new SceneObject("LevelMove", ctx.World).AddComponent<LevelMoveCtrl>();
@@ -109,5 +135,6 @@ public static class BallScene
         move.player = carrier;
         move.showCamera = rig.Camera;
         move.camFollow = rig.Follow;
+        return move;
     }
 }

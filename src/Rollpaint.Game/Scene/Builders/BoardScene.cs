@@ -38,9 +38,11 @@ public static class BoardScene
         // After the board builder on the same object: the stored level is loaded before the first build.
         var colorCtrl = board.AddComponent<ColorCtrl>();
         colorCtrl.levelCtrl = levelCtrl;
-        var themes = Palette.Themes.Select(t => (Paint: Paint(t.Name, t.Paint), Unpainted: Floor(t.Name, t.Unpainted))).ToList();
-        colorCtrl.paintColor = themes[0].Paint;
-        colorCtrl.defaltColor = themes[0].Unpainted;
+        // One material pair per design; the lists repeat the designs far enough for every level played in practice.
+        var designs = Palette.Themes.Select(t => (Paint: Paint(t.Name, t.Paint), Unpainted: Floor(t.Name, t.Unpainted))).ToList();
+        var themes = Enumerable.Range(0, Palette.ThemedLevels / ColorCtrl.LevelsPerTheme + 1).Select(t => designs[t % designs.Count]).ToList();
+        colorCtrl.paintColor = designs[0].Paint;
+        colorCtrl.defaltColor = designs[0].Unpainted;
         colorCtrl.paintList = themes.Select(t => t.Paint).ToList();
         colorCtrl.defaultList = themes.Select(t => t.Unpainted).ToList();
 
@@ -58,12 +60,14 @@ public static class BoardScene
     {
         var obj = new SceneObject(TitleName, canvas);
         var rect = obj.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0, LevelTitleLabel.Top);
-        rect.Size = new Vector2(LevelTitleLabel.Width, LevelTitleLabel.Height);
+        rect.Size = new Vector2(-2 * LevelTitleLabel.Margin, LevelTitleLabel.Height);
         var text = obj.AddComponent<UiText>();
-        text.FontSize = 64;
+        text.FontSize = 60;
+        text.ShrinkToFit = true;
         text.Bold = true;
         text.Color = Color.White;
         text.Outline = Color.FromHex("#3A3560");

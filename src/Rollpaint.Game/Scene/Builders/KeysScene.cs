@@ -48,10 +48,10 @@ public static class KeysScene
         view.AddComponent<UiOnTop>();
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Dialog(view, "QuitPanel", UiBox.Center(0, 40, 560, 400)).SceneObject;
-        UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 480, 70), 50, dark: true);
-        UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 480, 50), 34, dark: true);
-        var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], UiBox.Bottom(-125, 90, 220, 96), UiKit.Pink);
-        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], UiBox.Bottom(125, 90, 220, 96), UiKit.Green);
+        UiKit.Label(panel, "QuitTitle", texts[TextKey.QuitTitle], UiBox.Top(0, -80, 500, 70), 50, dark: true);
+        UiKit.Label(panel, "QuitText", texts[TextKey.QuitText], UiBox.Top(0, -160, 500, 50), 34, dark: true);
+        var confirm = UiKit.Button(panel, QuitConfirmButtonName, texts[TextKey.Quit], UiBox.Bottom(-135, 90, 250, 96), UiKit.Pink);
+        var cancel = UiKit.Button(panel, QuitCancelButtonName, texts[TextKey.KeepPlaying], UiBox.Bottom(135, 90, 250, 96), UiKit.Green, 38);
 
         var ctrl = view.AddComponent<QuitViewCtrl>();
         confirm.AddListener(ctrl.DoQuit);

@@ -46,6 +46,8 @@ public static class ScreensScene
         SettingsScene.BuildMuteButton(canvas);
         BuildSwipeGuide(canvas, texts);
         var main = ctx.Register(BuildMainPanel(canvas, texts));
+        // The board's framing ends over the start screen's buttons while they are shown.
+        if (ctx.TryGet<CameraRig>()?.Camera.SceneObject.GetComponent<BoardFraming>() is { } framing) framing.mainPanel = main.Panel;
         var win = BuildWinView(canvas, texts, ctx.TryGet<LevelCtrl>());
         win.stars = stars;
         BuildFailView(canvas, texts);
@@ -59,14 +61,17 @@ public static class ScreensScene
     /// <summary>The paint progress bar, just under the level title.</summary>
     private static void BuildProgressBar(SceneObject canvas)
     {
-        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, LevelTitleLabel.Bottom - 32, 440, 34), UiKit.Pink);
+        var fill = UiKit.ProgressBar(canvas, "ProgressBar", UiBox.Top(0, HudLayout.ProgressBarY, HudLayout.ProgressBarWidth, HudLayout.ProgressBarHeight), UiKit.Pink);
         fill.SceneObject.AddComponent<ProCtrl>();
     }
 
-    /// <summary>The swipes so far and the fewest that win, under the progress bar; the rating of wins sits beside it.</summary>
+    /// <summary>
+    /// The swipes so far and the fewest that win, at the top left while a level is played (where the start screen
+    /// has its agreement button), across from the coins; the rating of wins sits beside it.
+    /// </summary>
     private static StarsCtrl BuildSwipeCount(SceneObject canvas, GameTexts texts, LevelCtrl? levelCtrl, MoveCtrl? move)
     {
-        var label = UiKit.Label(canvas, "SwipeCount", "", UiBox.Top(0, LevelTitleLabel.Bottom - 92, 440, 48), 32);
+        var label = UiKit.Label(canvas, "SwipeCount", "", UiBox.TopLeft(24 + 170, LevelTitleLabel.TopRow, 340, 48), 32, TextAlign.Left);
         var stars = new SceneObject("Stars", canvas).AddComponent<StarsCtrl>();
         stars.levelCtrl = levelCtrl;
         stars.move = move;
@@ -77,7 +82,8 @@ public static class ScreensScene
 
     private static CoinCtrl BuildCoinCounter(SceneObject canvas)
     {
-        var label = UiKit.CoinCounter(canvas, "CoinBar", UiBox.TopRight(-112, -100, 184, 62));
+        // From the right edge, growing leftwards up to seven digits at full size; a longer balance shrinks.
+        var label = UiKit.CoinCounter(canvas, "CoinBar", UiBox.TopRight(-24 - 80, LevelTitleLabel.TopRow, 160, 62), 270, pivotX: 1);
         var coinCtrl = label.SceneObject.AddComponent<CoinCtrl>();
         coinCtrl.coinText = label;
         return coinCtrl;
@@ -87,7 +93,7 @@ public static class ScreensScene
     private static void BuildSwipeGuide(SceneObject canvas, GameTexts texts)
     {
         var guide = UiKit.Rect(canvas, "PlayerGuide", UiBox.Bottom(-75, 330, 600, 260)).SceneObject;
-        UiKit.Label(guide, "GuideText", texts[TextKey.SwipeGuide], UiBox.Center(75, 70, 560, 60), 38);
+        UiKit.Label(guide, "GuideText", texts[TextKey.SwipeGuide], UiBox.Center(75, 70, 640, 60), 38);
         var hand = UiKit.Image(guide, "GuideHand", "hand", UiBox.Center(0, -80, 120, 120)).SceneObject;
         guide.AddComponent<PlayerGuideCtrl>().guideArrow = hand;
     }
@@ -114,7 +120,7 @@ public static class ScreensScene
         hand.AddComponent<StartGuideCtrl>().pointActor = player;
 
         // Top left, across from the coins: the strip under the bottom row is left to the host's banner.
-        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(118, -100, 190, 56), UiKit.Pill, fontSize: 26);
+        var agreement = UiKit.Button(panel, AgreementButtonName, texts[TextKey.Agreement], UiBox.TopLeft(24 + 105, LevelTitleLabel.TopRow, 210, 56), UiKit.Pill, fontSize: 26);
         return new MainPanelSlots(panel, store, trySlot, agreement);
     }
 
@@ -176,8 +182,8 @@ public static class ScreensScene
     private static UiText Reward(SceneObject panel, string name, float x)
     {
         var row = UiKit.Rect(panel, name + "Reward", UiBox.Bottom(x, 200, 220, 64)).SceneObject;
-        UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -50, 0, 60, 60));
-        var amount = UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 44, 0, 110, 64), 50, TextAlign.Left);
+        UiKit.Image(row, "Icon", "coin", UiBox.At(0.5f, 0.5f, -56, 0, 60, 60));
+        var amount = UiKit.Label(row, name + "Text", "0", UiBox.At(0.5f, 0.5f, 50, 0, 120, 64), 50, TextAlign.Left);
         var count = amount.SceneObject.AddComponent<CountUpText>();
         count.label = amount;
         count.delay = 0.25f;
@@ -190,7 +196,7 @@ public static class ScreensScene
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Dialog(view, "FailPanel", UiBox.Center(0, 40, 560, 420)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.FailTitle], UiKit.Grey);
-        UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 480, 60), 38, dark: true);
+        UiKit.Label(panel, "FailText", texts[TextKey.FailText], UiBox.Center(0, 10, 520, 60), 36, dark: true);
         var button = UiKit.Button(panel, FailButtonName, texts[TextKey.Continue], UiBox.Bottom(0, 80, 260, 96), UiKit.Blue);
         var fail = view.AddComponent<FailCtrl>();
         button.AddListener(fail.DoOut);
@@ -223,8 +229,8 @@ public static class ScreensScene
 
         var multipleText = UiKit.Label(panel, "MultipleText", "X 5", UiBox.Center(0, -60, 300, 70), 56);
         multipleText.Color = UiKit.Gold;
-        var coinNum = UiKit.Label(panel, "CoinNumText", "250", UiBox.Center(40, -130, 200, 60), 44, TextAlign.Left, dark: true);
-        UiKit.Image(panel, "CoinIcon", "coin", UiBox.Center(-30, -130, 56, 56));
+        var coinNum = UiKit.Label(panel, "CoinNumText", "250", UiBox.Center(86, -130, 200, 60), 44, TextAlign.Left, dark: true);
+        UiKit.Image(panel, "CoinIcon", "coin", UiBox.Center(-50, -130, 56, 56));
         var next = UiKit.Button(panel, "MultiplierButton", texts[TextKey.Claim], UiBox.Bottom(0, 110, 300, 96), UiKit.Orange);
         var leave = UiKit.Button(panel, "MultiplierOutButton", texts[TextKey.NoThanks], UiBox.Bottom(0, 36, 240, 56), UiKit.Grey, 28);
         leave.SceneObject.SetActive(false);
@@ -245,7 +251,7 @@ public static class ScreensScene
     /// </summary>
     private static void BuildLevelMap(SceneObject canvas, GameTexts texts, SceneObject mainPanel, LevelCtrl? levelCtrl, StarsCtrl stars)
     {
-        var open = UiKit.Button(mainPanel, LevelsButtonName, texts[TextKey.Levels], UiBox.Bottom(-226, 404, 220, 80), UiKit.Purple, 30, icon: "star");
+        var open = UiKit.Button(mainPanel, LevelsButtonName, texts[TextKey.Levels], UiBox.Bottom(-226, HudLayout.SmallButtonsY, 220, HudLayout.SmallButtonHeight), UiKit.Purple, 30, icon: "star");
 
         var view = UiKit.Rect(canvas, LevelsViewName, UiBox.Fill()).SceneObject;
         UiKit.Backdrop(view, "Dim");
@@ -305,7 +311,7 @@ public static class ScreensScene
         var flight = FeelKit.CoinFlight(overlay, coins.coinText!.SceneObject.Parent!.GetRequiredComponent<UiRect>(), 24);
         flight.coinCtrl = coins;
 
-        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 600, 100), ToastColor, 50).SceneObject;
+        var toast = UiKit.Panel(overlay, "TipsView", UiBox.Center(0, 200, 640, 110), ToastColor, 50).SceneObject;
         var tips = toast.AddComponent<TipsCtrl>();
         tips.tipsText = UiKit.Label(toast, "TipsText", "", UiBox.Fill(16), 40);
         tips.wording = texts.Translate;

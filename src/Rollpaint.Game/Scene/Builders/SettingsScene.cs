@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollpaint.Engine;
 using Rollpaint.Game.Feel;
 using Rollpaint.Game.Scene.Kit;
+using Rollpaint.Game.Scene.Parts;
 using Rollpaint.Game.Screens;
 using Rollpaint.Game.Settings;
 using Rollpaint.Game.Text;
@@ -35,10 +36,10 @@ public static class SettingsScene
     /// </summary>
     public static readonly Vector2 LeastCanvas = new(700, 1000);
 
-    /// <summary>The settings and mute buttons: side by side between the left edge and the progress bar, under the top bar.</summary>
+    /// <summary>The settings and mute buttons: side by side between the left edge and the progress bar, in its row under the title.</summary>
     private const float CornerButton = 58;
     private const float TopLeftX = 16 + CornerButton / 2;
-    private const float TopRowY = -180;
+    private const float TopRowY = HudLayout.ProgressBarY;
 
     private const float RowHeight = 110;
     private const float PanelWidth = 620;

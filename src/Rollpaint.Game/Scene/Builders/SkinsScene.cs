@@ -108,7 +108,7 @@ public static class SkinsScene
         var panel = UiKit.Dialog(view, "StorePanel", UiBox.Center(0, 0, 660, 1080)).SceneObject;
         store.playerLight = UiKit.Image(panel, "PlayerLight", "circle", UiBox.Top(0, -440, 640, 640), Glow).SceneObject;
         UiKit.Ribbon(panel, ctx.Texts[TextKey.StoreTitle], UiKit.PanelHeader);
-        store.myCoinText = UiKit.CoinCounter(panel, "StoreCoins", UiBox.TopLeft(130, -140, 200, 62));
+        store.myCoinText = UiKit.CoinCounter(panel, "StoreCoins", UiBox.TopLeft(30 + 80, -140, 160, 62), 270, pivotX: 0);
         var close = UiKit.IconButton(panel, "StoreCloseButton", "close", UiBox.TopRight(-56, -56, 84, 84), UiKit.Pink);
         close.AddListener(store.OnClose);
         store.closeBtn = close.SceneObject;
@@ -215,7 +215,7 @@ public static class SkinsScene
         UiKit.Backdrop(view, "Dim");
         var panel = UiKit.Dialog(view, "TrialPanel", UiBox.Center(0, 40, 600, 860)).SceneObject;
         UiKit.Ribbon(panel, texts[TextKey.TrialTitle], UiKit.Purple);
-        UiKit.Label(panel, "TrialText", texts[TextKey.TrialText], UiBox.Top(0, -110, 560, 56), 34, dark: true);
+        UiKit.Label(panel, "TrialText", texts[TextKey.TrialText], UiBox.Top(0, -110, 580, 56), 34, dark: true);
         UiKit.Image(panel, "TrialGlow", "circle", UiBox.Top(0, -350, 360, 360), Glow);
         var show = UiKit.Rect(panel, "TrialModelView", UiBox.Top(0, -350, 360, 360)).SceneObject.AddComponent<UiModelView>();
         show.Target = model.SceneObject;
@@ -242,7 +242,7 @@ public static class SkinsScene
         var slot = ctx.Get<MainPanelSlots>().TrySkinSlot.SceneObject;
         var button = UiKit.Button(slot, "TrySkinButton", "", UiBox.Fill(), UiKit.Purple);
         var face = button.SceneObject.Find("Face")!;
-        var icon = UiKit.Rect(face, "SkinIcon", UiBox.Top(0, -58, 112, 112)).SceneObject.AddComponent<UiModelView>();
+        var icon = UiKit.Rect(face, "SkinIcon", UiBox.Top(0, -52, 96, 96)).SceneObject.AddComponent<UiModelView>();
         icon.Yaw = -20;
         UiKit.Label(face, "Text", ctx.Texts[TextKey.TrialButton], UiBox.Bottom(0, 26, 136, 36), 30);
         UiKit.Image(face, "Video", "video", UiBox.TopRight(-18, -18, 40, 40));
@@ -265,7 +265,7 @@ public static class SkinsScene
         freeLine.boxViewCtrl = ctrl;
         freeLine.freeText = texts[TextKey.ChestFree];
         freeLine.spentText = texts[TextKey.ChestFreeSpent];
-        freeLine.label = UiKit.Label(panel, "ChestFreeText", "", UiBox.Top(0, -166, 560, 50), 34);
+        freeLine.label = UiKit.Label(panel, "ChestFreeText", "", UiBox.Top(0, -166, 600, 50), 34);
         freeLine.label.Color = UiKit.Orange;
 
         var grid = UiKit.Rect(panel, "ChestGrid", UiBox.Top(0, -520, 600, 600)).SceneObject;
@@ -304,7 +304,7 @@ public static class SkinsScene
         fx.lid = UiKit.Image(coinShow, "Lid", "chest_lid", UiBox.Fill(10)).Transform;
         var prize = UiKit.Rect(coinShow, "Prize", UiBox.Center(0, -52, 160, 56));
         UiKit.Image(prize.SceneObject, "Coin", "coin", UiBox.Center(-34, 0, 44, 44));
-        var coinText = UiKit.Label(prize.SceneObject, "CoinText", "0", UiBox.Center(24, 0, 90, 50), 40, TextAlign.Left);
+        var coinText = UiKit.Label(prize.SceneObject, "CoinText", "0", UiBox.Center(38, 0, 84, 50), 40, TextAlign.Left);
         fx.prize = prize.Transform;
         fx.openSound = GameSounds.Chime;
 

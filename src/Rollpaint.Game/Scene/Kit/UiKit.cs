@@ -75,12 +75,16 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>White bold text with a dark outline (or plain dark text on light panels when <paramref name="dark"/>).</summary>
+    /// <summary>
+    /// White bold text with a dark outline (or plain dark text on light panels when <paramref name="dark"/>). It is
+    /// drawn smaller where its words would not fit the box: a number grown long, a language with longer words.
+    /// </summary>
     public static UiText Label(SceneObject parent, string name, string text, UiBox box, float fontSize = LabelFontSize,
-        TextAlign align = TextAlign.Center, bool dark = false)
+        TextAlign align = TextAlign.Center, bool dark = false, bool shrink = true)
     {
         var label = Rect(parent, name, box).SceneObject.AddComponent<UiText>();
         label.Text = text;
+        label.ShrinkToFit = shrink;
         label.FontSize = fontSize;
         label.Align = align;
         label.Bold = true;
@@ -115,16 +119,18 @@ public static class UiKit
 
         var height = rect.RectSize.Y;
         var iconSize = height * 0.62f;
+        // The words take the face right of the icon, kept clear of it and of the face's rounded ends.
+        var pad = height * 0.22f;
+        var left = pad;
         if (icon is not null)
         {
-            var iconX = text.Length == 0 ? 0 : -rect.RectSize.X / 2 + iconSize * 0.5f + height * 0.3f;
+            var iconX = text.Length == 0 ? 0 : -rect.RectSize.X / 2 + pad + iconSize / 2;
             Image(face.SceneObject, "Icon", icon, UiBox.Center(iconX, 0, iconSize, iconSize));
+            left = pad + iconSize + height * 0.08f;
         }
         if (text.Length > 0)
-        {
-            var shift = icon is null ? 0 : iconSize * 0.45f;
-            Label(face.SceneObject, "Text", text, new UiBox(Vector2.Zero, Vector2.One, new Vector2(shift, 0), new Vector2(-2 * shift, 0)), fontSize);
-        }
+            Label(face.SceneObject, "Text", text, new UiBox(Vector2.Zero, Vector2.One, new Vector2((left - pad) / 2, 0), new Vector2(-left - pad, 0)),
+                fontSize);
         return button;
     }
 
@@ -160,17 +166,35 @@ public static class UiKit
     /// <summary>A coloured title strip across the top of a panel.</summary>
     public static void Ribbon(SceneObject panel, string text, Color color)
     {
-        var ribbon = Panel(panel, "Ribbon", UiBox.Top(0, 0, 420, RibbonHeight), color, RibbonHeight / 2).SceneObject;
-        Label(ribbon, "Title", text, UiBox.Fill(), 50);
+        var ribbon = Panel(panel, "Ribbon", UiBox.Top(0, 0, 460, RibbonHeight), color, RibbonHeight / 2).SceneObject;
+        Label(ribbon, "Title", text, UiBox.Fill(24), 50);
     }
 
-    /// <summary>A dark pill with a coin icon and the balance label; returns the label.</summary>
-    public static UiText CoinCounter(SceneObject parent, string name, UiBox box)
+    /// <summary>
+    /// A dark pill with a coin icon overlapping its left end and the balance in the rest of it; returns the label.
+    /// With a <paramref name="maxWidth"/> the pill is as wide as the balance, from <paramref name="box"/>'s width up
+    /// to that, growing away from <paramref name="pivotX"/> (0 its left end, 1 its right end); a longer balance shrinks.
+    /// </summary>
+    public static UiText CoinCounter(SceneObject parent, string name, UiBox box, float? maxWidth = null, float pivotX = 0.5f)
     {
         var pill = Panel(parent, name, box, Pill, radius: box.Size.Y / 2, shadow: false);
+        var rect = pill.SceneObject.GetRequiredComponent<UiRect>();
+        rect.Pivot = new Vector2(pivotX, 0.5f);
+        rect.AnchoredPosition = box.Position + new Vector2((pivotX - 0.5f) * box.Size.X, 0);
         var icon = box.Size.Y * 1.1f;
         Image(pill.SceneObject, "CoinIcon", "coin", UiBox.At(0, 0.5f, icon * 0.35f, 0, icon, icon));
-        return Label(pill.SceneObject, "CoinText", "0", new UiBox(Vector2.Zero, Vector2.One, new Vector2(icon * 0.4f, 0), new Vector2(-icon * 0.8f - 16, 0)),
+        var left = icon * 0.85f + 6;
+        const float right = 18;
+        var label = Label(pill.SceneObject, "CoinText", "0", new UiBox(Vector2.Zero, Vector2.One, new Vector2((left - right) / 2, 0), new Vector2(-left - right, 0)),
             box.Size.Y * 0.62f);
+        if (maxWidth is { } widest)
+        {
+            var fit = pill.SceneObject.AddComponent<UiFitToText>();
+            fit.Text = label;
+            fit.Padding = left + right;
+            fit.MinWidth = box.Size.X;
+            fit.MaxWidth = widest;
+        }
+        return label;
     }
 }
