@@ -42,7 +42,8 @@ public sealed class KeyScriptTests : IDisposable
 
     [Theory]
     [InlineData("key Escape")]
-    [InlineData("key Enter")]
+    [InlineData("key Left\nkey Enter")] // the focus moved from keep playing to quit
+    [InlineData("key Tab\nframes 1\nkey Space")]
     [InlineData("press QuitConfirmButton")]
     public void Escape_with_no_dialog_asks_and_a_second_escape_or_the_confirm_quits_with_the_progress_stored(string confirm)
     {
@@ -59,10 +60,14 @@ public sealed class KeyScriptTests : IDisposable
         Assert.Contains("\"money\":30", store);
     }
 
-    [Fact]
-    public void Escape_in_the_quit_dialog_after_cancel_asks_again_and_cancel_leaves_the_game_running()
+    [Theory]
+    [InlineData("press QuitCancelButton")]
+    [InlineData("key Enter")] // the focus starts on keep playing
+    [InlineData("key Space")]
+    [InlineData("key Left\nkey Right\nkey Enter")]
+    public void Cancel_or_enter_in_the_quit_dialog_leaves_the_game_running(string cancel)
     {
-        var (code, error, trace) = Run("key Escape\nframes 2\npress QuitCancelButton\nframes 2\nkey Enter\nframes 2\n");
+        var (code, error, trace) = Run($"key Escape\nframes 2\n{cancel}\nframes 2\nkey Enter\nframes 2\n");
 
         Assert.True(code == 0, error);
         Assert.False(Shown(KeysScene.QuitViewName));

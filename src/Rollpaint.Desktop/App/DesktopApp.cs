@@ -53,6 +53,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private UiRenderer? _ui;
     private DesktopInput? _input;
     private DesktopKeys? _keys;
+    private DesktopPad? _pad;
     private DesktopAudio? _audio;
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
@@ -68,15 +69,17 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private readonly bool _windowOpened;
     private PreparedFont? _preparedFont;
     private readonly FrameTimeLog? _frameTimes;
+    private WindowPlacement? _placement;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
     /// <param name="script">The automation script to run, parsed before the game started.</param>
     /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
     /// <param name="windowOpened">True when <see cref="OpenWindow"/> already opened raylib's window for this app.</param>
     /// <param name="font">The UI font prepared while the window opened (<see cref="PrepareFont"/>); the app takes it over.</param>
+    /// <param name="placement">The window's remembered placement that <see cref="OpenWindow"/> opened it with.</param>
     /// <param name="frameTimes">Where every frame's time goes; null to keep none.</param>
     internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
-        bool windowOpened = false, PreparedFont? font = null, FrameTimeLog? frameTimes = null)
+        bool windowOpened = false, PreparedFont? font = null, WindowPlacement? placement = null, FrameTimeLog? frameTimes = null)
         : this(engine, options, playfield)
     {
         _commands = script;
@@ -84,6 +87,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _windowOpened = windowOpened;
         _preparedFont = font;
         _frameTimes = frameTimes;
+        _placement = placement;
     }
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
@@ -143,11 +147,16 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>True when the run stopped at --frames rather than by the script, the player or a request.</summary>
     internal bool FrameLimitReached => _options.Frames is { } limit && _frames >= limit;
 
+    /// <summary>The window's remembered placement for a run with these options, read now (log lines on this thread).</summary>
+    internal static WindowPlacement PlacementFor(DesktopOptions options) =>
+        WindowPlacement.For(options.DataDir, remembers: options.Screenshot is null && options.BenchmarkFrames is null);
+
     /// <summary>
-    /// Opens raylib's window for the app the options describe, before there is an engine, so that a
-    /// launcher can open it while the game boots. It logs nothing: the boot's log lines keep their order.
+    /// Opens raylib's window for the app the options describe, where and as large as <paramref name="placement"/>
+    /// remembers it, before there is an engine, so that a launcher can open it while the game boots. It logs
+    /// nothing: the boot's log lines keep their order.
     /// </summary>
-    internal static void OpenWindow(DesktopOptions options)
+    internal static void OpenWindow(DesktopOptions options, WindowPlacement placement)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Single-sampled: anti-aliasing follows the quality level (see MultisampleTarget).
@@ -156,11 +165,20 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // A Retina display draws at its full resolution, not a quarter of it scaled up.
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
+        var (width, height) = placement.Size(options.WindowWidth, options.WindowHeight);
         // GLFW names the X11 window class after the title the window is created with; docks match that
         // class to the desktop entry's StartupWMClass, so the window is created under it and renamed after.
-        Raylib.InitWindow(Math.Max(MinWidth, options.WindowWidth), Math.Max(MinHeight, options.WindowHeight), WindowClass);
+        Raylib.InitWindow(Math.Max(MinWidth, width), Math.Max(MinHeight, height), WindowClass);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window (is the display usable?).");
         Raylib.SetWindowTitle(Title);
+        placement.Apply(() => ToggleFullScreen(placement));
+    }
+
+    /// <summary>Full screen as a borderless window over the monitor (switching is instant); the windowed placement is kept to come back to.</summary>
+    private static void ToggleFullScreen(WindowPlacement placement)
+    {
+        placement.BeforeFullScreen();
+        Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>A benchmark runs unsynchronised, with no frame cap; every other run waits for the display.</summary>
@@ -170,7 +188,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     public void Open()
     {
         if (IsOpen) return;
-        if (!_windowOpened) OpenWindow(_options);
+        _placement ??= PlacementFor(_options);
+        if (!_windowOpened) OpenWindow(_options, _placement);
+        _placement.LogApplied();
         var vsync = VSyncFor(_options);
         if (_end is not null) X11Errors.Install(_end);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
@@ -200,8 +220,10 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
         _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts());
         Engine.Gui = _gui;
-        _keys = new DesktopKeys(Engine, Swipes, Raylib.ToggleBorderlessWindowed);
-        _input = new DesktopInput(Engine, Swipes, _keys, () => _gui.WantsMouse);
+        var placement = _placement;
+        _keys = new DesktopKeys(Engine, Swipes, () => ToggleFullScreen(placement));
+        _pad = new DesktopPad(Engine, Swipes);
+        _input = new DesktopInput(Engine, Swipes, _keys, _pad, () => _gui.WantsMouse, _gui.Click);
         _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
@@ -346,6 +368,13 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     bool IScriptHost.TryPressKey(string name, out string? reason) => _keys!.TryPress(name, out reason);
 
+    bool IScriptHost.TryPressPad(PadButton button, out string? reason)
+    {
+        _pad!.Press(button);
+        reason = null;
+        return true;
+    }
+
     void IScriptHost.RequestQuit() => _quitRequested = true;
 
     private static string AntiAliasing(QualityLevel level) =>
@@ -394,12 +423,14 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _preparedFont = null;
         if (!IsOpen) return;
         _audio?.Dispose();
+        _input?.Dispose();
         if (Engine.Gui == _gui) Engine.Gui = null;
         _gui?.Dispose();
         _platform?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
         _multisample.Dispose();
+        _placement?.Save();
         _scaled.Dispose();
         Raylib.CloseWindow();
         X11Errors.Uninstall();

@@ -71,7 +71,8 @@ public static class DesktopLauncher
             var end = new RunEnd();
             using var signals = new TerminationSignals(end);
             PreparedFont? font = null;
-            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot, out font);
+            WindowPlacement? placement = null;
+            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot, out font, out placement);
             var store = game.Engine.Store;
             if (trace is not null) trace.Engine = game.Engine;
             end.BeforeAbort = () =>
@@ -83,7 +84,7 @@ public static class DesktopLauncher
             if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error, frameTimes);
             else
             {
-                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font, frameTimes);
+                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font, placement, frameTimes);
                 code = app.Run();
                 // Closing the window is the player's way to stop, script or not; the frame limit is not.
                 if (code == 0 && !end.IsRequested && app.Script is { } runner && (runner.Failure is not null || app.FrameLimitReached))
@@ -144,8 +145,10 @@ public static class DesktopLauncher
     /// which needs no window either. The engine is handed over whole before its first frame, and every
     /// frame runs on this thread. A failed boot closes the window again and throws as it would have.
     /// </summary>
-    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot, out PreparedFont? font)
+    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot, out PreparedFont? font, out WindowPlacement placement)
     {
+        // Read before the boot starts logging on its worker, so a warning about the file keeps its place.
+        placement = DesktopApp.PlacementFor(options);
         BootedGame? game = null;
         PreparedFont? prepared = null;
         ExceptionDispatchInfo? failure = null;
@@ -166,7 +169,7 @@ public static class DesktopLauncher
         worker.Start();
         try
         {
-            DesktopApp.OpenWindow(options);
+            DesktopApp.OpenWindow(options, placement);
         }
         catch
         {

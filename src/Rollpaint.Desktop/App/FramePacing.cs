@@ -36,6 +36,7 @@ internal sealed class FramePacing
         _lowerWhenIdle = lowerWhenIdle;
         engine.Input.KeyPressed += _ => Touched();
         engine.Input.FingerDown += _ => Touched();
+        engine.Input.PadButtonPressed += _ => Touched();
     }
 
     /// <summary>The target rate now in force.</summary>

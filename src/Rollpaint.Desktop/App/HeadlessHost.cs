@@ -8,8 +8,9 @@ namespace Rollpaint.Desktop.App;
 
 /// <summary>
 /// Runs an engine without any window on a virtual clock (1/60 s frames): until the script ends, or for
-/// --frames frames. The clock holds while a download is in flight (see <see cref="HttpService.HoldClockDuringRequests"/>). The screen is taken to be the default window size, so swipes and the canvas's fit behave
-/// as in a window. Script keys take the window's key path (less full screen), so their swipes run here too.
+/// --frames frames. The clock holds while a download is in flight (see <see cref="HttpService.HoldClockDuringRequests"/>).
+/// The screen is taken to be the default window size, so swipes and the canvas's fit behave as in a window.
+/// Script keys and pad buttons take the window's paths (less full screen), so their swipes run here too.
 /// </summary>
 internal sealed class HeadlessHost : IScriptHost
 {
@@ -20,6 +21,7 @@ internal sealed class HeadlessHost : IScriptHost
     private readonly KeySwipes _swipes;
     private readonly DesktopKeys _keys;
     private readonly FrameTimeLog? _frameTimes;
+    private readonly DesktopPad _pad;
     private bool _quit;
 
     private HeadlessHost(GameEngine engine, FrameTimeLog? frameTimes)
@@ -28,6 +30,7 @@ internal sealed class HeadlessHost : IScriptHost
         _frameTimes = frameTimes;
         _swipes = new KeySwipes(engine);
         _keys = new DesktopKeys(engine, _swipes, toggleFullScreen: null);
+        _pad = new DesktopPad(engine, _swipes);
     }
 
     /// <param name="script">The automation script, parsed before the game started; null for a run of --frames frames.</param>
@@ -92,6 +95,13 @@ internal sealed class HeadlessHost : IScriptHost
     }
 
     bool IScriptHost.TryPressKey(string name, out string? reason) => _keys.TryPress(name, out reason);
+
+    bool IScriptHost.TryPressPad(PadButton button, out string? reason)
+    {
+        _pad.Press(button);
+        reason = null;
+        return true;
+    }
 
     void IScriptHost.RequestQuit() => _quit = true;
 }

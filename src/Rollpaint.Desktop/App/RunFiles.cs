@@ -16,7 +16,8 @@ internal static class RunFiles
     /// The files the game keeps in its data folder; each one's temporary and set-aside copies are named
     /// after it ("progress.json.…").
     /// </summary>
-    public static readonly string[] OwnedFileNames = [GameSession.StoreFileName, SettingsReader.FileName, MuteMemory.FileName, LockFileName];
+    public static readonly string[] OwnedFileNames =
+        [GameSession.StoreFileName, SettingsReader.FileName, MuteMemory.FileName, WindowPlacement.FileName, LockFileName];
 
     /// <summary>
     /// Refuses an output path (the trace, the frame times) that is one of the files the game keeps in its data

@@ -22,12 +22,22 @@ internal sealed class ImGuiInput
 
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly bool[] _buttonDown = new bool[Buttons.Length];
+    private int _quickClicks;
+
+    /// <summary>A left click the button state missed (a press and release between two frames): given with the next feed.</summary>
+    public void QueueClick() => _quickClicks++;
 
     public void Feed(ImGuiIOPtr io)
     {
         io.AddFocusEvent(Raylib.IsWindowFocused());
         var mouse = Raylib.GetMousePosition() / io.DisplayFramebufferScale;
         io.AddMousePosEvent(mouse.X, mouse.Y);
+        // ImGui's event queue takes the press and the release in turn, over two of its frames.
+        for (; _quickClicks > 0; _quickClicks--)
+        {
+            io.AddMouseButtonEvent(0, true);
+            io.AddMouseButtonEvent(0, false);
+        }
         for (var i = 0; i < Buttons.Length; i++)
         {
             var down = (bool)Raylib.IsMouseButtonDown(Buttons[i].Raylib);

@@ -72,6 +72,9 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     /// <summary>True when the pointer is over the GUI: the game should not take the mouse then.</summary>
     public bool WantsMouse { get; private set; }
 
+    /// <summary>A left click too short for the once-a-frame button state, over the GUI: it reaches ImGui with the next frame.</summary>
+    public void Click() => _input.QueueClick();
+
     /// <summary>Opens the GUI frame with this frame's size and time; ImGui's own frame starts at the first control.</summary>
     public void BeginFrame(float dt, Vector2 screenSize)
     {

@@ -6,8 +6,9 @@ namespace Rollpaint.Desktop.Input;
 
 /// <summary>
 /// What a key does, whoever pressed it (the window's keyboard or a script's <c>key</c>): the arrow keys and
-/// WASD swipe, F1 toggles the debug overlay, F11 full screen and M mute; then every key goes to the game
-/// by raylib's name for it, where Escape, Enter and Space act on the screen on top.
+/// WASD swipe (unless a dialog holds the focus), F1 toggles the debug overlay, F11 full screen and M mute;
+/// then every key goes to the game by raylib's name for it, where Escape, Enter and Space act on the screen
+/// on top.
 /// </summary>
 internal sealed class DesktopKeys
 {
@@ -22,6 +23,15 @@ internal sealed class DesktopKeys
         _swipes = swipes;
         _toggleFullScreen = toggleFullScreen;
     }
+
+    private static string? SwipeOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left or KeyboardKey.A => "left",
+        KeyboardKey.Right or KeyboardKey.D => "right",
+        KeyboardKey.Up or KeyboardKey.W => "up",
+        KeyboardKey.Down or KeyboardKey.S => "down",
+        _ => null,
+    };
 
     /// <summary>Reads a raylib key name ("Escape", "enter", "F11", "Left", "A"), case aside; numbers are not names.</summary>
     public static bool TryParse(string name, out KeyboardKey key)
@@ -46,20 +56,24 @@ internal sealed class DesktopKeys
 
     public void Press(KeyboardKey key)
     {
-        switch (key)
+        if (SwipeOf(key) is { } direction)
         {
-            case KeyboardKey.Left or KeyboardKey.A: _swipes.Swipe("left"); break;
-            case KeyboardKey.Right or KeyboardKey.D: _swipes.Swipe("right"); break;
-            case KeyboardKey.Up or KeyboardKey.W: _swipes.Swipe("up"); break;
-            case KeyboardKey.Down or KeyboardKey.S: _swipes.Swipe("down"); break;
-            case KeyboardKey.F11: _toggleFullScreen?.Invoke(); break;
-            case KeyboardKey.F1 when DebugController.Instance is { } overlay:
-                overlay.AllowDebugging = !overlay.AllowDebugging;
-                break;
-            case KeyboardKey.M:
-                _engine.Audio.Muted = !_engine.Audio.Muted;
-                Log.Info(_engine.Audio.Muted ? "Sound muted" : "Sound on");
-                break;
+            // A dialog with a focus takes the directions for it (the game moves the focus).
+            if (!_engine.Input.UiHasFocus) _swipes.Swipe(direction);
+        }
+        else
+        {
+            switch (key)
+            {
+                case KeyboardKey.F11: _toggleFullScreen?.Invoke(); break;
+                case KeyboardKey.F1 when DebugController.Instance is { } overlay:
+                    overlay.AllowDebugging = !overlay.AllowDebugging;
+                    break;
+                case KeyboardKey.M:
+                    _engine.Audio.Muted = !_engine.Audio.Muted;
+                    Log.Info(_engine.Audio.Muted ? "Sound muted" : "Sound on");
+                    break;
+            }
         }
         _engine.Input.PressKey(key.ToString());
     }

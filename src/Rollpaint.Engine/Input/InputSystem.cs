@@ -8,8 +8,8 @@ namespace Rollpaint.Engine;
 /// the last frame, and then notifies: FingerDown for new fingers, FingerHeld once for every finger that
 /// is down (a finger pressed this frame is held in the same frame), FingerUp for released fingers, which
 /// then leave <see cref="Fingers"/>. A finger is always tracked, even when it pressed a button, so a swipe
-/// may start on a button. Keys pressed since the last frame follow, by name, in press order; last, the
-/// pointer (a mouse that hovers) marks the button under it.
+/// may start on a button. Keys pressed since the last frame follow, by name, in press order, then gamepad
+/// buttons, in press order; last, the pointer (a mouse that hovers) marks the button under it.
 /// </summary>
 public sealed class InputSystem
 {
@@ -20,6 +20,7 @@ public sealed class InputSystem
     private readonly List<Finger> _released = new();
     private readonly List<UiButton> _pressedLooks = new();
     private readonly List<string> _pendingKeys = new();
+    private readonly List<PadButton> _pendingPad = new();
     private Vector2? _pointer;
 
     internal InputSystem(GameEngine engine) => _engine = engine;
@@ -30,6 +31,15 @@ public sealed class InputSystem
 
     /// <summary>A key went down, by its name ("Escape", "Enter", "Space", "F11", "Left", ...).</summary>
     public event Action<string>? KeyPressed;
+
+    /// <summary>A gamepad button went down (any pad).</summary>
+    public event Action<PadButton>? PadButtonPressed;
+
+    /// <summary>
+    /// True while a dialog holds the keyboard's focus among its buttons: the host's direction keys and pad
+    /// directions then move that focus and swipe nothing behind the dialog.
+    /// </summary>
+    public bool UiHasFocus { get; set; }
 
     /// <summary>The shown, interactable button under the pointer after the last input phase; null when none.</summary>
     public UiButton? HoveredButton { get; private set; }
@@ -79,6 +89,9 @@ public sealed class InputSystem
         _pendingKeys.Add(name);
     }
 
+    /// <summary>A gamepad button went down; its <see cref="PadButtonPressed"/> notification comes with the next input phase, after the keys'.</summary>
+    public void PressPadButton(PadButton button) => _pendingPad.Add(button);
+
     /// <summary>Where the pointer hovers, in screen pixels; null where there is none (touch, outside the window).</summary>
     public void SetPointer(Vector2? screenPosition) => _pointer = screenPosition;
 
@@ -101,6 +114,12 @@ public sealed class InputSystem
         var keys = _pendingKeys.ToArray();
         _pendingKeys.Clear();
         foreach (var key in keys) _engine.GuardEach(KeyPressed, key);
+        if (_pendingPad.Count > 0)
+        {
+            var pad = _pendingPad.ToArray();
+            _pendingPad.Clear();
+            foreach (var button in pad) _engine.GuardEach(PadButtonPressed, button);
+        }
         UpdateHover();
     }
 

@@ -1,3 +1,5 @@
+using Rollpaint.Engine;
+
 namespace Rollpaint.Game.Automation;
 
 /// <summary>What a script needs from the program running it (a window or the headless runner).</summary>
@@ -10,6 +12,13 @@ public interface IScriptHost
     bool TryPressKey(string name, out string? reason)
     {
         reason = "this host has no keyboard";
+        return false;
+    }
+
+    /// <summary>Presses a gamepad button as a connected pad would, through the pad's own path; false (with a reason) where there is none.</summary>
+    bool TryPressPad(PadButton button, out string? reason)
+    {
+        reason = "this host has no gamepad";
         return false;
     }
 

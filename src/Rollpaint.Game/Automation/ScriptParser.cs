@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollpaint.Engine;
 using Rollpaint.Game.Core;
 
 namespace Rollpaint.Game.Automation;
@@ -52,6 +53,10 @@ public static class ScriptParser
             case "key":
                 Require(c, n == 1, $"{c.Verb} takes one name");
                 break;
+            case "pad":
+                Require(c, n == 1 && TryPadButton(c.Args[0], out _),
+                    $"pad takes one gamepad button: {string.Join(", ", Enum.GetNames<PadButton>())}");
+                break;
             case "host":
                 Require(c, n >= 1, "host takes a method name and an optional text");
                 break;
@@ -72,6 +77,13 @@ public static class ScriptParser
         Require(c, key!.Payload.All(t => t == typeof(int)), $"{name} carries a text, which a script cannot raise");
         var ints = key.Payload.Count;
         Require(c, c.Args.Count - 1 == ints, $"{name} takes {ints} whole number{(ints == 1 ? "" : "s")}");
+    }
+
+    /// <summary>A gamepad button by its name, case aside; numbers are not names.</summary>
+    public static bool TryPadButton(string name, out PadButton button)
+    {
+        button = default;
+        return name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out button) && Enum.IsDefined(button);
     }
 
     internal static bool TryDouble(string s, out double value) =>

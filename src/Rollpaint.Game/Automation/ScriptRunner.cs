@@ -85,6 +85,7 @@ public sealed class ScriptRunner
         "raise" => Once(() => Raise(c)),
         "screenshot" => Once(() => Screenshot(c)),
         "key" => Once(() => Key(c)),
+        "pad" => Once(() => Pad(c)),
         "quit" => [],
         _ => throw new ScriptException(c.Line, $"unknown command '{c.Verb}'"),
     };
@@ -143,6 +144,12 @@ public sealed class ScriptRunner
     private void Key(ScriptCommand c)
     {
         if (!_host.TryPressKey(c.Args[0], out var reason)) throw new ScriptException(c.Line, $"'{c}': {reason}");
+    }
+
+    private void Pad(ScriptCommand c)
+    {
+        ScriptParser.TryPadButton(c.Args[0], out var button);
+        if (!_host.TryPressPad(button, out var reason)) throw new ScriptException(c.Line, $"'{c}': {reason}");
     }
 
     private IEnumerable<object?> Solve(ScriptCommand c)

@@ -4,7 +4,7 @@ using Rollpaint.Game.Level;
 
 namespace Rollpaint.Desktop.Tests.Runs;
 
-/// <summary>The game in a real window, played with real X input: keys, a mouse drag, mute, and Escape to ask before quitting and to confirm.</summary>
+/// <summary>The game in a real window, played with real X input: keys, a mouse drag, mute, and Escape to ask before quitting, Enter to stay and Escape to confirm.</summary>
 [Collection("Window")]
 public class WindowInputTests
 {
@@ -23,7 +23,7 @@ public class WindowInputTests
     private const int RollMs = 1500;
 
     [XdotoolFact]
-    public void An_arrow_key_a_wasd_key_and_a_mouse_drag_roll_and_paint_m_mutes_f11_fills_the_screen_and_escape_asks_then_quits_with_progress_stored()
+    public void An_arrow_key_a_wasd_key_and_a_mouse_drag_roll_and_paint_m_mutes_f11_fills_the_screen_escape_asks_enter_keeps_playing_and_escape_twice_quits_with_progress_stored()
     {
         var (level, moves, paintable) = FirstLevelOfThreeSwipes();
         using var game = new GameProcess();
@@ -52,6 +52,10 @@ public class WindowInputTests
             Assert.Equal(Xdotool.DisplaySize(), x.WindowSize());
             x.Key("Escape");
             Assert.False(process.WaitForExit(TimeSpan.FromSeconds(1)), "the first Escape only asks before quitting");
+            x.Key("Return");
+            Assert.False(process.WaitForExit(TimeSpan.FromSeconds(1)), "Enter in the quit question quit");
+            x.Key("Escape");
+            Assert.False(process.WaitForExit(TimeSpan.FromSeconds(1)), "after Enter kept playing, Escape only asks again");
             x.Key("Escape");
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(15)), "the second Escape did not end the game");
         }

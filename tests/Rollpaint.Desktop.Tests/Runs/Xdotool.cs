@@ -57,10 +57,27 @@ internal sealed class Xdotool
     /// <summary>The window's size in pixels, as the X server has it.</summary>
     public (int Width, int Height) WindowSize()
     {
-        var values = Run("getwindowgeometry", "--shell", _window).Split('\n')
-            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1].Trim());
+        var values = Geometry();
         return (int.Parse(values["WIDTH"]), int.Parse(values["HEIGHT"]));
     }
+
+    /// <summary>Where the window's top left corner is on the screen.</summary>
+    public (int X, int Y) WindowPosition()
+    {
+        var values = Geometry();
+        return (int.Parse(values["X"]), int.Parse(values["Y"]));
+    }
+
+    /// <summary>Resizes and moves the window from outside, as a player dragging its edges would.</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        Run("windowsize", _window, width.ToString(), height.ToString());
+        Run("windowmove", _window, x.ToString(), y.ToString());
+    }
+
+    private Dictionary<string, string> Geometry() =>
+        Run("getwindowgeometry", "--shell", _window).Split('\n')
+            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1].Trim());
 
     public static (int Width, int Height) DisplaySize()
     {
