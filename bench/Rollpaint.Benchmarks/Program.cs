@@ -4,7 +4,7 @@ using BenchmarkDotNet.Running;
 namespace Rollpaint.Benchmarks;
 
 // Run by hand: dotnet run -c Release --project bench/Rollpaint.Benchmarks -- --filter '*'
-// or the bare raylib floor: dotnet run -c Release --project bench/Rollpaint.Benchmarks -- bare-cubes 300 600
+// or the bare raylib floor: dotnet run -c Release --project bench/Rollpaint.Benchmarks -- bare-cubes 300 600 [FPS]
 // against the same cubes in the desktop window:             ... -- desktop-cubes 300 600
 // a bare raylib window's start-up to its first frame:       ... -- bare-start
 internal static class BenchmarkMain
@@ -15,7 +15,8 @@ internal static class BenchmarkMain
         {
             var cubes = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
             var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
-            return BareRaylibCubes.Run(cubes, frames);
+            var fps = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 0;
+            return BareRaylibCubes.Run(cubes, frames, fps);
         }
         if (args.Length > 0 && args[0] == "desktop-cubes")
         {

@@ -58,6 +58,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private ImGuiLayer? _gui;
     private DesktopPlatform? _platform;
     private readonly MultisampleTarget _multisample = new();
+    private readonly ScaledSceneTarget _scaled = new();
     private readonly YoungGenerationBudget _youngGeneration = new();
     private bool _guiFrameOpen;
     private ScriptRunner? _script;
@@ -67,6 +68,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private bool _handCursor;
     private readonly bool _windowOpened;
     private PreparedFont? _preparedFont;
+    private readonly FrameTimeLog? _frameTimes;
     private WindowPlacement? _placement;
 
     /// <param name="playfield">The board in play, for scripts' 'solve'; null for scenes without one.</param>
@@ -75,14 +77,16 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <param name="windowOpened">True when <see cref="OpenWindow"/> already opened raylib's window for this app.</param>
     /// <param name="font">The UI font prepared while the window opened (<see cref="PrepareFont"/>); the app takes it over.</param>
     /// <param name="placement">The window's remembered placement that <see cref="OpenWindow"/> opened it with.</param>
+    /// <param name="frameTimes">Where every frame's time goes; null to keep none.</param>
     internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
-        bool windowOpened = false, PreparedFont? font = null, WindowPlacement? placement = null)
+        bool windowOpened = false, PreparedFont? font = null, WindowPlacement? placement = null, FrameTimeLog? frameTimes = null)
         : this(engine, options, playfield)
     {
         _commands = script;
         _end = end;
         _windowOpened = windowOpened;
         _preparedFont = font;
+        _frameTimes = frameTimes;
         _placement = placement;
     }
 
@@ -117,6 +121,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
 
     /// <summary>Samples per pixel the last frame was drawn with (0: single-sampled, straight onto the window).</summary>
     internal int FrameSamples { get; private set; }
+
+    /// <summary>Resolution scale the last frame's world was drawn at (1: at the window's own).</summary>
+    internal float FrameScale => _scaled.ActiveScale;
 
     /// <summary>True when the last frame's background lay wholly behind the water and was not drawn.</summary>
     internal bool SkyHidden => _scene?.SkyHidden ?? false;
@@ -190,6 +197,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         // Escape is the game's own key (it closes dialogs and asks before quitting), not raylib's exit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Minimised, raylib would block in its event wait, deaf to a SIGTERM or the end of a script's time;
+        // the loop pauses the game itself instead (FramePacing).
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         if (WindowIcon.Load() is { } icon)
         {
             Raylib.SetWindowIcon(icon);
@@ -217,6 +227,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _audio = new DesktopAudio(Engine, _options.DataDir);
         _script = _commands is null ? null : new ScriptRunner(Engine, _commands, this, _playfield);
         UpdateScreenSize();
+        _frameTimes?.Start();
     }
 
     /// <summary>
@@ -241,10 +252,21 @@ public sealed class DesktopApp : IDisposable, IScriptHost
             Console.Out.WriteLine($"screenshot: {Path.GetFullPath(file)} after {frames} frames");
             return 0;
         }
+        var pacing = new FramePacing(Engine, lowerWhenIdle: _script is null);
+        // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
+        var plainFrames = 1;
         while (!ShouldClose)
         {
-            // The first frame's measured time is the window's whole start-up: the game starts with a plain frame instead.
-            RenderFrame(_frames == 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (pacing.Minimised())
+            {
+                // The game's clock stands still while nobody can see it. raylib counts the pause into the frame
+                // after the next one, so the next two frames are plain ones.
+                plainFrames = 2;
+                continue;
+            }
+            pacing.BeforeFrame();
+            RenderFrame(plainFrames > 0 ? FixedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (plainFrames > 0) plainFrames--;
             // A failed script line ends the run, as it does headless.
             if (_script?.Failure is not null) break;
             if (_options.Frames is { } limit && _frames >= limit) break;
@@ -283,10 +305,14 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     internal void Draw(string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
-        _multisample.Begin(_platform!.Info.Quality.Current.AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var quality = _platform!.Info.Quality.Current;
+        _multisample.Begin(quality.AntiAliasing, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         FrameSamples = _multisample.ActiveSamples;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _scene!.Draw(Engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (worldWidth, worldHeight) = _scaled.Begin(quality.ResolutionScale, FrameSamples > 0, width, height);
+        _scene!.Draw(Engine, worldWidth, worldHeight);
+        _scaled.End(width, height);
         _ui!.Draw(Engine, _scene.Snapshot.Ui);
         if (_guiFrameOpen)
         {
@@ -297,6 +323,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _platform.AfterDraw();
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();
+        _frameTimes?.FrameEnded();
         _frames++;
         if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
         if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
@@ -404,6 +431,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         _scene?.Dispose();
         _multisample.Dispose();
         _placement?.Save();
+        _scaled.Dispose();
         Raylib.CloseWindow();
         X11Errors.Uninstall();
         IsOpen = false;

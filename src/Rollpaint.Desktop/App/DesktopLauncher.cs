@@ -53,11 +53,13 @@ public static class DesktopLauncher
             // Everything that can refuse the run is checked before anything is written.
             var script = ScriptFile.Read(options.Script);
             if (options.Trace is { } tracePath) RunFiles.CheckTrace(tracePath, options.DataDir);
+            if (options.FrameTimes is { } timesPath) RunFiles.CheckTrace(timesPath, options.DataDir, "frame-times file");
             RunFiles.PrepareDataDir(options.DataDir);
             // Progress that cannot be read stops the run before anything is made in the folder; a second
             // copy stops at the lock, before it writes anything there or opens the trace.
             RunFiles.CheckProgress(options.DataDir);
             using var folderLock = RunFiles.LockDataDir(options.DataDir);
+            using var frameTimes = options.FrameTimes is { } times ? new FrameTimeLog(RunFiles.OpenTrace(times, "frame-times file")) : null;
             using var traceFile = options.Trace is { } path ? RunFiles.OpenTrace(path) : null;
             // A scripted run traces to standard output unless told where; the trace opens before the game
             // starts so that the lines logged while the scene is created are in it.
@@ -78,10 +80,10 @@ public static class DesktopLauncher
                 trace?.WriteStore();
             };
             int code;
-            if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error);
+            if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error, frameTimes);
             else
             {
-                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font, placement);
+                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font, placement, frameTimes);
                 code = app.Run();
                 // Closing the window is the player's way to stop, script or not; the frame limit is not.
                 if (code == 0 && !end.IsRequested && app.Script is { } runner && (runner.Failure is not null || app.FrameLimitReached))

@@ -20,12 +20,14 @@ internal sealed class HeadlessHost : IScriptHost
     private readonly GameEngine _engine;
     private readonly KeySwipes _swipes;
     private readonly DesktopKeys _keys;
+    private readonly FrameTimeLog? _frameTimes;
     private readonly DesktopPad _pad;
     private bool _quit;
 
-    private HeadlessHost(GameEngine engine)
+    private HeadlessHost(GameEngine engine, FrameTimeLog? frameTimes)
     {
         _engine = engine;
+        _frameTimes = frameTimes;
         _swipes = new KeySwipes(engine);
         _keys = new DesktopKeys(engine, _swipes, toggleFullScreen: null);
         _pad = new DesktopPad(engine, _swipes);
@@ -33,8 +35,9 @@ internal sealed class HeadlessHost : IScriptHost
 
     /// <param name="script">The automation script, parsed before the game started; null for a run of --frames frames.</param>
     /// <param name="end">Requests from outside the loop (signals) that end the run.</param>
-    public static int Run(BootedGame game, DesktopOptions options, IReadOnlyList<ScriptCommand>? script, RunEnd end, TextWriter output, TextWriter error) =>
-        new HeadlessHost(game.Engine).RunGame(game, options, script, end, output, error);
+    public static int Run(BootedGame game, DesktopOptions options, IReadOnlyList<ScriptCommand>? script, RunEnd end, TextWriter output, TextWriter error,
+        FrameTimeLog? frameTimes = null) =>
+        new HeadlessHost(game.Engine, frameTimes).RunGame(game, options, script, end, output, error);
 
     /// <summary>The game quit (its quit dialog, the overlay's quit button): a normal end of the run.</summary>
     private bool GameQuit => _engine.Platform.Application.QuitRequested;
@@ -47,6 +50,7 @@ internal sealed class HeadlessHost : IScriptHost
         engine.Http.HoldClockDuringRequests(() => engine.Time.RealtimeSinceStartup);
         var runner = new HeadlessRunner(engine);
         var frames = 0;
+        _frameTimes?.Start();
         if (commands is not null)
         {
             var script = new ScriptRunner(engine, commands, this, game.Playfield);
@@ -57,6 +61,7 @@ internal sealed class HeadlessHost : IScriptHost
                 script.BeforeFrame();
                 engine.Http.WaitForRequests();
                 runner.RunFrames(1);
+                _frameTimes?.FrameEnded();
                 frames++;
             }
             if (end.IsRequested || GameQuit) return 0;
@@ -69,6 +74,7 @@ internal sealed class HeadlessHost : IScriptHost
             {
                 engine.Http.WaitForRequests();
                 runner.RunFrames(1);
+                _frameTimes?.FrameEnded();
                 frames++;
             }
         }

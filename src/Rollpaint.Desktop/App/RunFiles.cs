@@ -20,17 +20,17 @@ internal static class RunFiles
         [GameSession.StoreFileName, SettingsReader.FileName, MuteMemory.FileName, WindowPlacement.FileName, LockFileName];
 
     /// <summary>
-    /// Refuses a trace path that is one of the files the game keeps in its data folder (or one of their
-    /// temporary and set-aside copies): opening the trace truncates it.
+    /// Refuses an output path (the trace, the frame times) that is one of the files the game keeps in its data
+    /// folder (or one of their temporary and set-aside copies): opening it truncates it.
     /// </summary>
-    public static void CheckTrace(string tracePath, string dataDir)
+    public static void CheckTrace(string tracePath, string dataDir, string what = "trace")
     {
         var trace = Resolved(Path.GetFullPath(tracePath));
         var folder = Resolved(Path.GetFullPath(dataDir));
         if (!string.Equals(Path.GetDirectoryName(trace), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return;
         var name = Path.GetFileName(trace);
         if (OwnedFileNames.Any(owned => name == owned || name.StartsWith(owned + ".", StringComparison.Ordinal)))
-            throw new SettingsException($"The trace {tracePath} would overwrite the game's own file {name} in its data folder {dataDir}; trace to another file.");
+            throw new SettingsException($"The {what} {tracePath} would overwrite the game's own file {name} in its data folder {dataDir}; write it to another file.");
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ internal static class RunFiles
     }
 
     /// <summary>A trace file written line by line: each line reaches the file as soon as it is traced.</summary>
-    public static StreamWriter OpenTrace(string path)
+    public static StreamWriter OpenTrace(string path, string what = "trace")
     {
         var full = Path.GetFullPath(path);
         try
@@ -99,7 +99,7 @@ internal static class RunFiles
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new SettingsException($"Cannot write the trace {path}: {ex.Message}", ex);
+            throw new SettingsException($"Cannot write the {what} {path}: {ex.Message}", ex);
         }
     }
 

@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>Frames to render uncapped while timing them; the program prints the statistics and exits.</summary>
     public int? BenchmarkFrames { get; init; }
 
+    /// <summary>File that receives every frame's time in milliseconds, one a line.</summary>
+    public string? FrameTimes { get; init; }
+
     public bool DebugOverlay { get; init; }
 
     /// <summary>Advertising host behaviour for the desktop (interpreted by the game's boot function).</summary>

@@ -19,7 +19,9 @@ internal static class Settings
     public static readonly Setting Screenshot = Setting.Text("Screenshot", "FILE", "Render --frames frames (default 60), save a PNG and exit.");
     public static readonly Setting Frames = Setting.Whole("Frames", "N", "Frames to run for --screenshot or --headless.");
     public static readonly Setting BenchmarkFrames = Setting.Whole("BenchmarkFrames", "N",
-        "Render N frames uncapped, print median, 95th percentile and worst frame time, exit.");
+        "Render N frames uncapped, print median, 95th, 99th and 99.9th percentile and worst frame time, exit.");
+    public static readonly Setting FrameTimes = Setting.Text("FrameTimes", "FILE",
+        "Write every frame's time in milliseconds to FILE, one a line (window or headless).");
     public static readonly Setting DebugOverlay = Setting.Flag("DebugOverlay", "Show the debug overlay from the start.");
     public static readonly Setting Ads = Setting.Text("Ads", "MODE", "Advertising host: none (default) or demo (placeholder ads drawn over the game).");
     public static readonly Setting AdFailureRate = Setting.Fraction("AdFailureRate", "P", "Share (0 to 1) of the demo host's videos that fail to load.");
@@ -38,7 +40,7 @@ internal static class Settings
     /// <summary>In the order --help lists them.</summary>
     public static readonly IReadOnlyList<Setting> All =
     [
-        DataDir, Seed, Headless, Script, Trace, Screenshot, Frames, BenchmarkFrames, DebugOverlay, Ads, AdFailureRate,
+        DataDir, Seed, Headless, Script, Trace, Screenshot, Frames, BenchmarkFrames, FrameTimes, DebugOverlay, Ads, AdFailureRate,
         ConfigUrl, RegionUrl, Language, Font, ReducedMotion, UiScale, MusicVolume, SoundVolume, WindowWidth, WindowHeight,
     ];
 }

@@ -58,6 +58,7 @@ internal static class SettingsReader
             Screenshot = Text(config, Settings.Screenshot),
             Frames = Whole(config, Settings.Frames, 1),
             BenchmarkFrames = Whole(config, Settings.BenchmarkFrames, 1),
+            FrameTimes = Text(config, Settings.FrameTimes),
             DebugOverlay = Flag(config, Settings.DebugOverlay),
             Ads = AdsMode(config),
             AdFailureRate = Fraction(config, Settings.AdFailureRate),

@@ -180,15 +180,17 @@ internal sealed class SceneRenderer : IDisposable
             if (!Matrix4x4.Invert(EngineAxes.ToRayMatrix(renderer.Transform.WorldMatrix), out var toLocal)) continue;
             // raylib's matrices are column-major: transposed, they map row vectors as System.Numerics does.
             toLocal = Matrix4x4.Transpose(toLocal);
-            if (Covers(toLocal, camera, 0, shift) && Covers(toLocal, camera, width, shift)
-                && Covers(toLocal, camera, 0, height + shift) && Covers(toLocal, camera, width, height + shift)) return true;
+            if (Covers(toLocal, camera, 0, shift, width, height) && Covers(toLocal, camera, width, shift, width, height)
+                && Covers(toLocal, camera, 0, height + shift, width, height) && Covers(toLocal, camera, width, height + shift, width, height))
+                return true;
         }
         return false;
 
-        // Screen points through a symmetric view: the lens shift moves them by its pixels.
-        static bool Covers(in Matrix4x4 toLocal, in Camera3D camera, float x, float y)
+        // Screen points through a symmetric view: the lens shift moves them by its pixels. The view is the
+        // frame's own size, which is not the window's when the world is drawn at a resolution scale.
+        static bool Covers(in Matrix4x4 toLocal, in Camera3D camera, float x, float y, int width, int height)
         {
-            var ray = Raylib.GetScreenToWorldRay(new Vector2(x, y), camera);
+            var ray = Raylib.GetScreenToWorldRayEx(new Vector2(x, y), camera, width, height);
             var origin = Vector3.Transform(ray.Position, toLocal);
             var direction = Vector3.TransformNormal(ray.Direction, toLocal);
             if (MathF.Abs(direction.Y) < 1e-6f) return false;

@@ -5,16 +5,32 @@ public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
+    private readonly Lazy<float[]> _samples;
+
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
+        : this(name, sampleRate, new Lazy<float[]>(samples ?? throw new ArgumentNullException(nameof(samples))))
+    {
+    }
+
+    /// <summary>
+    /// A clip whose samples are made when first read, on whichever thread reads them first (others wait for
+    /// them): a long clip nobody hears, as in a run without sound, then costs nothing.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> makeSamples, int sampleRate = DefaultSampleRate)
+        : this(name, sampleRate, new Lazy<float[]>(makeSamples ?? throw new ArgumentNullException(nameof(makeSamples)), LazyThreadSafetyMode.ExecutionAndPublication))
+    {
+    }
+
+    private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
         Name = name;
-        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
         SampleRate = sampleRate;
+        _samples = samples;
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
+    public float[] Samples => _samples.Value;
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>

@@ -19,10 +19,11 @@ public static class AudioLevel
         var rms = Rms(clip);
         if (rms <= 0) throw new ArgumentException($"The clip '{clip.Name}' is silent and cannot be levelled.", nameof(clip));
         var gain = (float)(Math.Pow(10, decibels / 20) / rms);
-        var samples = new float[clip.Samples.Length];
+        var source = clip.Samples;
+        var samples = new float[source.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = clip.Samples[i] * gain;
+            var s = source[i] * gain;
             if (s is > 1f or < -1f)
                 throw new ArgumentOutOfRangeException(nameof(decibels), $"Levelling '{clip.Name}' to {decibels} dBFS would clip its peaks.");
             samples[i] = s;

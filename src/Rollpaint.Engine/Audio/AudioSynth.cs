@@ -76,7 +76,10 @@ public static class AudioSynth
         if (clips.Any(c => c.SampleRate != rate)) throw new ArgumentException("Mixed sounds must share one sample rate.", nameof(clips));
         var samples = new float[clips.Max(c => c.Samples.Length)];
         foreach (var clip in clips)
-            for (var i = 0; i < clip.Samples.Length; i++) samples[i] += clip.Samples[i];
+        {
+            var source = clip.Samples;
+            for (var i = 0; i < source.Length; i++) samples[i] += source[i];
+        }
         return new AudioClip(name, Clamp(samples), rate);
     }
 

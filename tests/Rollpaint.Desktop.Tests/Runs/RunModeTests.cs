@@ -9,7 +9,7 @@ public partial class RunModeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    [GeneratedRegex(@"^benchmark: 20 frames: median \d+\.\d\d ms, p95 \d+\.\d\d ms, worst \d+\.\d\d ms", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^benchmark: 20 frames: median \d+\.\d\d ms, p95 \d+\.\d\d ms, p99 \d+\.\d\d ms, p99\.9 \d+\.\d\d ms, worst \d+\.\d\d ms", RegexOptions.Multiline)]
     private static partial Regex BenchmarkLine();
 
     [Fact]
@@ -55,11 +55,34 @@ public partial class RunModeTests
     }
 
     [WindowFact]
-    public void A_benchmark_run_prints_the_median_p95_and_worst_frame_times_and_exits()
+    public void A_benchmark_run_prints_the_frame_time_percentiles_writes_every_frame_time_and_exits()
     {
         using var game = new GameProcess();
-        var (code, output, error) = game.Run(Limit, "--benchmark-frames", "20");
+        var times = Path.Combine(game.Folder, "times.txt");
+        var (code, output, error) = game.Run(Limit, "--benchmark-frames", "20", "--frame-times", times);
         Assert.True(code == 0, error);
         Assert.Matches(BenchmarkLine(), output);
+        AssertFrameTimes(times, 20);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_every_frame_time_and_refuses_a_frame_times_file_over_the_progress()
+    {
+        using var game = new GameProcess();
+        var times = Path.Combine(game.Folder, "times.txt");
+        var run = game.Run(Limit, "--headless", "--frames", "30", "--frame-times", times);
+        Assert.True(run.Code == 0, run.Error);
+        AssertFrameTimes(times, 30);
+
+        var refused = game.Run(Limit, "--headless", "--frames", "3", "--frame-times", Path.Combine(game.DataDir, "progress.json"));
+        Assert.Equal(1, refused.Code);
+        Assert.Contains("frame-times file", refused.Error);
+    }
+
+    private static void AssertFrameTimes(string path, int frames)
+    {
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(frames, lines.Length);
+        Assert.All(lines, l => Assert.True(double.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out var ms) && ms >= 0, l));
     }
 }

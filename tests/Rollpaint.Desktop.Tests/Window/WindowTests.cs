@@ -193,6 +193,46 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     [WindowFact]
+    public void The_lowest_quality_level_draws_the_world_at_its_resolution_scale_and_keeps_the_picture()
+    {
+        var app = fixture.App;
+        var quality = fixture.Scene.Engine.Platform.Quality;
+        var full = fixture.Capture("full-resolution");
+        Assert.Equal(1f, app.FrameScale);
+        while (quality.CurrentIndex > 0) quality.DecreaseLevel();
+        Image scaled = default;
+        try
+        {
+            Assert.True(quality.Current.ResolutionScale < 1);
+            scaled = fixture.Capture("scaled");
+            Assert.Equal(quality.Current.ResolutionScale, app.FrameScale);
+            Assert.Equal((full.Width, full.Height), (scaled.Width, scaled.Height));
+            var (changed, far) = (0, 0);
+            for (var y = 0; y < full.Height; y += 2)
+            for (var x = 0; x < full.Width; x += 2)
+            {
+                var a = Raylib.GetImageColor(full, x, y);
+                var b = Raylib.GetImageColor(scaled, x, y);
+                var d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                if (d > 6) changed++;
+                if (d > 200) far++;
+            }
+            // The same picture, the right way up and over the whole window: only edges soften.
+            var total = full.Width * full.Height / 4;
+            Assert.True(changed < total / 8, $"{changed} of {total} pixels changed");
+            Assert.True(far < total / 200, $"{far} pixels changed a lot");
+        }
+        finally
+        {
+            while (quality.CurrentIndex < 1) quality.IncreaseLevel();
+            fixture.Capture("full-again");
+            Assert.Equal(1f, app.FrameScale);
+            Raylib.UnloadImage(full);
+            if (scaled.Width > 0) Raylib.UnloadImage(scaled);
+        }
+    }
+
+    [WindowFact]
     public void Drawing_a_steady_scene_allocates_nothing()
     {
         var app = fixture.App;

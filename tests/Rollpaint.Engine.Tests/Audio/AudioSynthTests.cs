@@ -94,4 +94,22 @@ public sealed class AudioSynthTests
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioLevel.Leveled(spiky, -6));
         Assert.Throws<ArgumentException>(() => AudioLevel.Leveled(new AudioClip("silence", new float[10]), -20));
     }
+
+    [Fact]
+    public void A_clip_made_when_first_read_is_made_once_however_many_threads_read_it()
+    {
+        var made = 0;
+        var clip = new AudioClip("late", () =>
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(50);
+            return [0.5f, -0.5f];
+        });
+        Assert.Equal(0, made);
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => clip.Samples)).ToArray();
+        Task.WaitAll(readers);
+        Assert.Equal(1, made);
+        Assert.All(readers, r => Assert.Same(clip.Samples, r.Result));
+        Assert.Equal(2 / 44100.0, clip.Length, 9);
+    }
 }

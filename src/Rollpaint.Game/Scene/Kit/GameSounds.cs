@@ -26,7 +26,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> ChimeClip = new(() => Effect(MakeChime()));
     private static readonly Lazy<AudioClip> ThumpClip = new(() => Effect(MakeThump()));
     private static readonly Lazy<AudioClip> WinClip = new(() => AudioLevel.Leveled(MakeWinJingle(), WinLevel));
-    private static readonly Lazy<AudioClip> MusicClip = new(() => AudioLevel.Leveled(MakeMusic(), MusicLevel));
+    private static readonly Lazy<AudioClip> MusicClip = new(LazyMusic);
 
     /// <summary>The paint plops, lowest first.</summary>
     public static IReadOnlyList<AudioClip> Plops => PlopClips.Value;
@@ -95,6 +95,19 @@ public static class GameSounds
     /// low root under it and a quiet plucked arpeggio. Every note ends before the loop does, so the loop
     /// restarts without a click.
     /// </summary>
+    /// <summary>
+    /// The music's twenty seconds take longer to make than the rest of the boot: they are made on a worker
+    /// from the moment the scene asks for the clip, and whoever reads them first waits for what is left.
+    /// </summary>
+    private static AudioClip LazyMusic()
+    {
+        var clip = new AudioClip(MusicName, () => AudioLevel.Leveled(MakeMusic(), MusicLevel).Samples);
+        ThreadPool.QueueUserWorkItem(static c => _ = c.Samples.Length, clip, preferLocal: false);
+        return clip;
+    }
+
+    private const string MusicName = "music";
+
     private static AudioClip MakeMusic()
     {
         const float beat = 60f / 96f;
@@ -109,7 +122,7 @@ public static class GameSounds
         var arpeggio = AudioSynth.Melody("arpeggio",
             bars.SelectMany(c => pattern.Select(p => Note.Midi(p == 3 ? c[0] + 24 : c[p] + 12, beat / 2))), Waveform.Triangle,
             new Envelope(0.01f, 0.15f, 0.15f, 0.12f), 0.12f);
-        return AudioSynth.Mix("music", [Concatenated("pad", pad), bass, arpeggio]);
+        return AudioSynth.Mix(MusicName, [Concatenated("pad", pad), bass, arpeggio]);
     }
 
     private static AudioClip Concatenated(string name, IReadOnlyList<AudioClip> parts)
