@@ -138,7 +138,7 @@ internal static class ProceduralMeshes
     /// <summary>
     /// A tile: <see cref="RoundedCube"/>'s surface for a block squashed flat and seen from above, in rings
     /// around its rounded outline instead of a grid on each face, with the rows a flat tile shows and no
-    /// underside. Every triangle counts here: a software rasteriser sets up each one on the drawing thread,
+    /// underside or lower rim. Every triangle counts here: a software rasteriser sets up each one on the drawing thread,
     /// seen or turned away, and a board draws this mesh for every tile and wall top.
     /// </summary>
     /// <param name="cornerSegments">Steps of each rounded corner of the outline (a quarter turn).</param>
@@ -160,10 +160,11 @@ internal static class ProceduralMeshes
         var top = builder.VertexCount;
         foreach (var centre in centres) builder.AddVertex(new Vector3(centre.X, 0.5f, centre.Y), Vector3.UnitY, Vector2.Zero);
         // Rings around the outline, down the rim: where the top's rounding has turned a little over a quarter of
-        // the way (squashed flat it still faces up), the top and the foot of the upright side, and the edge
-        // underneath. The light turns from the top's to the side's within a pixel of the edge, as on the cube.
+        // the way (squashed flat it still faces up), then the top and the foot of the upright side. The light
+        // turns from the top's to the side's within a pixel of the edge, as on the cube. The rim below the foot
+        // curves under: squashed flat it faces down, so from above it is always culled and is left out.
         var lean = MathF.Atan(0.5f);
-        (float Lean, float Y)[] profile = [(lean, core), (0, core), (0, -core), (-lean, -core)];
+        (float Lean, float Y)[] profile = [(lean, core), (0, core), (0, -core)];
         var rings = new int[profile.Length];
         for (var r = 0; r < profile.Length; r++)
         {

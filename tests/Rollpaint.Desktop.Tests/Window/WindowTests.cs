@@ -253,13 +253,14 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         {
             var (mesh, fit, _) = library.Get(shape, size, flat);
             var (min, max, inward) = Inspect(mesh, fit);
-            // A tile stops where its rim starts to curve under (nobody sees more of it from above).
-            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, MeshShape.RoundedCube when flat => 0.92f, _ => 1f };
+            // A tile stops at the foot of its upright side, where its rim starts to curve under (nobody sees
+            // more of it from above): 0.14 above the bottom.
+            var tile = shape == MeshShape.RoundedCube && flat;
+            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, _ when tile => 0.86f, _ => 1f };
             // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
             Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size} (flat {flat}): extent {max - min}");
-            // A tile has no underside: its lowest points are the side's rounded lower rim, above the bottom.
-            var off = shape == MeshShape.RoundedCube && flat ? 0.045f : 0.01f;
-            Assert.True(Near((max + min) / 2, Vector3.Zero, off), $"{shape} at {size} (flat {flat}): centred on {(max + min) / 2}");
+            var centre = tile ? new Vector3(0, 0.07f, 0) : Vector3.Zero;
+            Assert.True(Near((max + min) / 2, centre, 0.01f), $"{shape} at {size} (flat {flat}): centred on {(max + min) / 2}");
             // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
             if (shape is not (MeshShape.Torus or MeshShape.Plane)) Assert.True(inward == 0, $"{shape} at {size}: {inward} triangles face inward");
         }
