@@ -194,6 +194,36 @@ internal static class ProceduralMeshes
         return builder.Upload();
     }
 
+    /// <summary>
+    /// raylib's cube of side <paramref name="size"/> without its bottom face: for a block squashed flat and seen
+    /// from above, where that face is always culled but its vertices would still be shaded. The other faces
+    /// keep raylib's vertices and diagonals, so they draw pixel for pixel as the whole cube's.
+    /// </summary>
+    public static unsafe Mesh OpenCube(float size)
+    {
+        var cube = Raylib.GenMeshCube(size, size, size);
+        try
+        {
+            var builder = new MeshBuilder();
+            var normals = (Vector3*)cube.Normals;
+            var positions = (Vector3*)cube.Vertices;
+            var uvs = (Vector2*)cube.TexCoords;
+            var kept = new int[cube.VertexCount];
+            for (var i = 0; i < cube.VertexCount; i++)
+                kept[i] = normals[i].Y < -0.5f ? -1 : builder.AddVertex(positions[i], normals[i], uvs[i]);
+            for (var t = 0; t < cube.TriangleCount; t++)
+            {
+                int a = cube.Indices[3 * t], b = cube.Indices[3 * t + 1], c = cube.Indices[3 * t + 2];
+                if (kept[a] >= 0 && kept[b] >= 0 && kept[c] >= 0) builder.AddTriangle(kept[a], kept[b], kept[c]);
+            }
+            return builder.Upload();
+        }
+        finally
+        {
+            Raylib.UnloadMesh(cube);
+        }
+    }
+
     /// <summary>A flat 1 x 1 square at y = 0 facing up, cut into <paramref name="divisions"/> x <paramref name="divisions"/> squares.</summary>
     public static Mesh Plane(int divisions)
     {
