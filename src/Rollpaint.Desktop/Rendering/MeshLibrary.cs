@@ -12,8 +12,8 @@ namespace Rollpaint.Desktop.Rendering;
 /// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab of the
 /// rows seen from above only, its corners coarser when small; a flat cube (the ground under a tile) has no
 /// bottom face. Flat-sided meshes are marked for lighting per vertex (see
-/// <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, so its highlight and rim, which change
-/// across the water's wide surface, still follow the view.
+/// <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, fine in the middle, so its highlight
+/// and rim, which change across the water's wide surface, still follow the view.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -23,8 +23,8 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Largest size on screen, in pixels, drawn with the coarsest sphere.</summary>
     public const float TinyPixels = 12f;
 
-    /// <summary>Grid squares along each side of the plane.</summary>
-    public const int PlaneDivisions = 48;
+    /// <summary>Grid squares along each side of the plane, and how many of them either way of its middle are kept.</summary>
+    public const int PlaneDivisions = 48, PlaneFineSquares = 8;
 
     // A hair larger than the unit, so neighbouring cells overlap instead of leaving a one-pixel crack (their
     // shared edges are transformed by different matrices and round apart).
@@ -78,7 +78,7 @@ internal sealed class MeshLibrary : IDisposable
         MeshShape.Cone => new(ProceduralMeshes.Cone(16), Matrix4x4.Identity, VertexLit: false),
         // A pill one unit across and one unit tall: a 1.6-tall capsule squashed to fit the unit cube.
         MeshShape.Capsule => new(ProceduralMeshes.Capsule(0.5f, 1.6f), Matrix4x4.CreateScale(1, 1 / 1.6f, 1), VertexLit: false),
-        MeshShape.Plane => new(ProceduralMeshes.Plane(PlaneDivisions), Matrix4x4.Identity, VertexLit: true),
+        MeshShape.Plane => new(ProceduralMeshes.Plane(PlaneDivisions, PlaneFineSquares), Matrix4x4.Identity, VertexLit: true),
         // Outer radius 0.5 with a tube of 0.4 / 2.8: a ring a little over a quarter of its width thick.
         MeshShape.Torus => new(ProceduralMeshes.Torus(0.4f / 2.8f, 24, 12), Matrix4x4.Identity, VertexLit: false),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown mesh shape."),

@@ -224,12 +224,45 @@ internal static class ProceduralMeshes
         }
     }
 
-    /// <summary>A flat 1 x 1 square at y = 0 facing up, cut into <paramref name="divisions"/> x <paramref name="divisions"/> squares.</summary>
-    public static Mesh Plane(int divisions)
+    /// <summary>
+    /// A flat 1 x 1 square at y = 0 facing up, on the lines of a <paramref name="divisions"/> x
+    /// <paramref name="divisions"/> grid: every line within <paramref name="fine"/> squares of the middle, and
+    /// beyond them lines ever farther apart (each step twice the last) out to the edge. Lit per vertex, the
+    /// middle keeps the grid's highlight; the wide rim, which the view never reaches, costs few vertices.
+    /// </summary>
+    public static Mesh Plane(int divisions, int fine)
     {
+        var lines = GridLines(divisions, fine);
         var builder = new MeshBuilder();
-        Grid(builder, divisions, divisions, (u, v) => (new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY));
+        foreach (var r in lines)
+        foreach (var c in lines)
+        {
+            var (u, v) = (c / (float)divisions, r / (float)divisions);
+            builder.AddVertex(new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY, new Vector2(u, v));
+        }
+        var stride = lines.Count;
+        for (var r = 0; r < stride - 1; r++)
+        for (var c = 0; c < stride - 1; c++)
+        {
+            var a = r * stride + c;
+            builder.AddFacingQuad(a, a + 1, a + stride + 1, a + stride);
+        }
         return builder.Upload();
+    }
+
+    /// <summary>The grid lines <see cref="Plane"/> keeps, in order: 0 and <paramref name="divisions"/> always.</summary>
+    internal static List<int> GridLines(int divisions, int fine)
+    {
+        var middle = divisions / 2;
+        var side = new List<int>();
+        for (var d = 0; d <= Math.Min(fine, middle); d++) side.Add(d);
+        for (var step = 1; side[^1] < middle; step *= 2) side.Add(Math.Min(middle, side[^1] + step));
+        var lines = new List<int>(2 * side.Count);
+        for (var i = side.Count - 1; i > 0; i--) lines.Add(middle - side[i]);
+        foreach (var d in side) lines.Add(middle + d);
+        // An odd count leaves one more square on the far side.
+        if (lines[^1] != divisions) lines.Add(divisions);
+        return lines;
     }
 
     /// <summary>A capsule along Y: <paramref name="height"/> tall in all, <paramref name="radius"/> round.</summary>
