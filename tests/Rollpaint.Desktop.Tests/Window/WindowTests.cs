@@ -317,6 +317,61 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         }
     }
 
+    [WindowFact]
+    public void Trimmed_meshes_draw_pixel_for_pixel_as_the_whole_ones_seen_from_above()
+    {
+        _ = fixture.App; // the meshes and shaders need the window's GL context
+        var above = new Camera3D(new Vector3(0.6f, 3f, 2.2f), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
+        // The water under a board: the camera high over its middle, looking down at a slant.
+        var overWater = new Camera3D(new Vector3(0, 25f, 14f), new Vector3(0, 0, -1f), Vector3.UnitY, 45, CameraProjection.Perspective);
+        var cases = new (string Name, Func<Mesh> Trimmed, Func<Mesh> Whole, Matrix4x4 World, Camera3D Camera)[]
+        {
+            ("flat cube", () => ProceduralMeshes.OpenCube(1.002f), () => Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.CreateScale(1, 0.04f, 1), above),
+            ("water", () => ProceduralMeshes.Plane(48, 8), () => ProceduralMeshes.Plane(48, 24), Matrix4x4.CreateScale(240, 1, 240), overWater),
+        };
+        var target = Raylib.LoadRenderTexture(128, 128);
+        using var lit = new LitShader(perVertex: true);
+        var materials = new MaterialCache(lit.Shader);
+        var material = materials.Get(new Rollpaint.Engine.Material("Ground", EngineColor.FromHex("#7FC8E8")) { Glossiness = 0.8f });
+        try
+        {
+            foreach (var (name, trimmed, whole, world, camera) in cases)
+            {
+                lit.SetFrame(camera.Position, EngineAxes.ToRay(SceneRenderer.LightTowards), new Vector3(0.8f, 0.9f, 1f), new Vector3(0.5f, 0.45f, 0.5f));
+                lit.SetSurface(Vector3.Zero, 0.8f);
+                var images = new List<Image>();
+                foreach (var make in new[] { trimmed, whole })
+                {
+                    var mesh = make();
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(RayColor.Black);
+                    Raylib.BeginMode3D(camera);
+                    Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+                    Raylib.EndMode3D();
+                    Raylib.EndTextureMode();
+                    images.Add(Raylib.LoadImageFromTexture(target.Texture));
+                    Raylib.UnloadMesh(mesh);
+                }
+                var (drawn, differ) = (0, 0);
+                for (var y = 0; y < 128; y++)
+                for (var x = 0; x < 128; x++)
+                {
+                    var (a, b) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y));
+                    if (b.R + b.G + b.B > 0) drawn++;
+                    if (a.R != b.R || a.G != b.G || a.B != b.B) differ++;
+                }
+                foreach (var image in images) Raylib.UnloadImage(image);
+                Assert.True(drawn > 1000, $"{name}: only {drawn} pixels drawn");
+                Assert.True(differ == 0, $"{name}: {differ} pixels differ from the whole mesh's");
+            }
+        }
+        finally
+        {
+            materials.Dispose();
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     /// <summary>The fitted mesh's bounds, and how many of its (non-degenerate) triangles face the origin (every shape is indexed).</summary>
     private static (Vector3 Min, Vector3 Max, int Inward) Inspect(Mesh mesh, Matrix4x4 fit)
     {
