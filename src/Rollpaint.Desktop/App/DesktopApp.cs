@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Rollpaint.Desktop.Audio;
 using Rollpaint.Desktop.Gui;
 using Rollpaint.Desktop.Input;
 using Rollpaint.Desktop.Options;
+using Rollpaint.Desktop.OsProcess;
 using Rollpaint.Desktop.Platform;
 using Rollpaint.Desktop.Rendering;
 using Rollpaint.Desktop.Ui;
@@ -25,12 +25,6 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     public const float MaxFrameSeconds = 0.1f;
 
     public const float FixedFrameSeconds = 1f / 60f;
-
-    /// <summary>The frame after which the log reports the resident memory (start-up done, caches warm).</summary>
-    public const int MemoryReportFrame = 300;
-
-    /// <summary>The frame after which start-up's freed native memory goes back to the system (a second in, the first frames' buffers freed).</summary>
-    public const int NativeTrimFrame = 60;
 
     /// <summary>The window's title: the game's name as its players see it, and as the project calls it.</summary>
     public const string Title = "滚滚涂色 Rollpaint";
@@ -59,7 +53,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private DesktopPlatform? _platform;
     private readonly MultisampleTarget _multisample = new();
     private readonly ScaledSceneTarget _scaled = new();
-    private readonly YoungGenerationBudget _youngGeneration = new();
+    private readonly ProcessUpkeep _upkeep = new();
     private bool _guiFrameOpen;
     private ScriptRunner? _script;
     private long _frames;
@@ -325,12 +319,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
         Raylib.EndDrawing();
         _frameTimes?.FrameEnded();
         _frames++;
-        if (_frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {ProcessFacts.SinceStartMilliseconds():F0} ms after the process started."));
-        if (_frames == MemoryReportFrame && ProcessFacts.ResidentBytes() is { } rss)
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Resident memory after {MemoryReportFrame} frames: {rss / (1024.0 * 1024.0):F0} MB."));
-        if (_frames == NativeTrimFrame) NativeHeap.Trim();
         if (_frames % 600 == 0) _ui.Prune();
-        _youngGeneration.AfterFrame();
+        _upkeep.AfterFrame(_frames);
     }
 
     /// <summary>Where an engine world point appears in the window, in pixels (for tests and tools).</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Rollpaint.Desktop.Options;
+using Rollpaint.Desktop.OsProcess;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
