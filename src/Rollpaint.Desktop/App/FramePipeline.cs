@@ -53,23 +53,39 @@ internal sealed class FramePipeline : IDisposable
         _script = script;
         _frameTimes = frameTimes;
         _placement = placement;
-        _scene = new SceneRenderer();
-        if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
-        _ui = new UiRenderer(UiFont.Load(font ?? PrepareFont(engine, options)), _scene.ModelViews);
-        engine.Ui.TextMeasure = _ui.Font;
-        var renderer = GlInfo.Renderer;
-        _platform = new DesktopPlatform(options.DataDir, quality: RendererQuality.For(renderer));
-        Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");
-        engine.Platform = _platform.Info;
-        // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
-        _gui = new ImGuiLayer(_ui.Font.Path, texts: GuiTexts(engine));
-        engine.Gui = _gui;
-        Keys = new DesktopKeys(engine, swipes, () => DesktopWindow.ToggleFullScreen(placement));
-        Pad = new DesktopPad(engine, swipes);
-        _input = new DesktopInput(engine, swipes, Keys, Pad, () => _gui.WantsMouse, _gui.Click);
-        _audio = new DesktopAudio(engine, options.DataDir);
+        // A subsystem that fails to start releases the ones started before it.
+        var started = new Stack<IDisposable>();
+        try
+        {
+            _scene = Started(started, new SceneRenderer());
+            if (!_scene.HasCustomShader) Log.Warning("The lighting shader did not compile; meshes are drawn unlit.");
+            _ui = Started(started, new UiRenderer(UiFont.Load(font ?? PrepareFont(engine, options)), _scene.ModelViews));
+            engine.Ui.TextMeasure = _ui.Font;
+            var renderer = GlInfo.Renderer;
+            _platform = Started(started, new DesktopPlatform(options.DataDir, quality: RendererQuality.For(renderer)));
+            Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");
+            engine.Platform = _platform.Info;
+            // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
+            var gui = _gui = Started(started, new ImGuiLayer(_ui.Font.Path, texts: GuiTexts(engine)));
+            Keys = new DesktopKeys(engine, swipes, () => DesktopWindow.ToggleFullScreen(placement));
+            Pad = new DesktopPad(engine, swipes);
+            _input = Started(started, new DesktopInput(engine, swipes, Keys, Pad, () => gui.WantsMouse, gui.Click));
+            _audio = Started(started, new DesktopAudio(engine, options.DataDir));
+            engine.Gui = gui;
+        }
+        catch
+        {
+            while (started.TryPop(out var part)) part.Dispose();
+            throw;
+        }
         UpdateScreenSize();
         _frameTimes?.Start();
+    }
+
+    private static T Started<T>(Stack<IDisposable> started, T part) where T : IDisposable
+    {
+        started.Push(part);
+        return part;
     }
 
     /// <summary>The keyboard as scripts press it.</summary>
