@@ -23,7 +23,10 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Largest size on screen, in pixels, drawn with the coarsest sphere.</summary>
     public const float TinyPixels = 12f;
 
-    /// <summary>Grid squares along each side of the plane, and how many of them either way of its middle are kept.</summary>
+    /// <summary>
+    /// Grid squares along each side of the plane, and how many of them either way of its middle are kept: the
+    /// middle third of the 240-unit water, wider than the boards' views.
+    /// </summary>
     public const int PlaneDivisions = 48, PlaneFineSquares = 8;
 
     // A hair larger than the unit, so neighbouring cells overlap instead of leaving a one-pixel crack (their

@@ -138,8 +138,8 @@ internal static class ProceduralMeshes
     /// <summary>
     /// A tile: <see cref="RoundedCube"/>'s surface for a block squashed flat and seen from above, in rings
     /// around its rounded outline instead of a grid on each face, with the rows a flat tile shows and no
-    /// underside or lower rim. Every triangle counts here: a software rasteriser sets up each one on the drawing thread,
-    /// seen or turned away, and a board draws this mesh for every tile and wall top.
+    /// underside or lower rim. Every triangle counts here: a software rasteriser sets up each one on the drawing
+    /// thread, seen or turned away, and a board draws this mesh for every tile and wall top.
     /// </summary>
     /// <param name="cornerSegments">Steps of each rounded corner of the outline (a quarter turn).</param>
     public static Mesh Slab(int cornerSegments, float radius = 0.14f)
@@ -228,7 +228,7 @@ internal static class ProceduralMeshes
     /// A flat 1 x 1 square at y = 0 facing up, on the lines of a <paramref name="divisions"/> x
     /// <paramref name="divisions"/> grid: every line within <paramref name="fine"/> squares of the middle, and
     /// beyond them lines ever farther apart (each step twice the last) out to the edge. Lit per vertex, the
-    /// middle keeps the grid's highlight; the wide rim, which the view never reaches, costs few vertices.
+    /// middle, where the camera looks, keeps the grid's highlight, and the wide rim beyond costs few vertices.
     /// </summary>
     public static Mesh Plane(int divisions, int fine)
     {
@@ -251,7 +251,7 @@ internal static class ProceduralMeshes
     }
 
     /// <summary>The grid lines <see cref="Plane"/> keeps, in order: 0 and <paramref name="divisions"/> always.</summary>
-    internal static List<int> GridLines(int divisions, int fine)
+    private static List<int> GridLines(int divisions, int fine)
     {
         var middle = divisions / 2;
         var side = new List<int>();
