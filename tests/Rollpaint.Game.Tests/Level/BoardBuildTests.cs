@@ -29,11 +29,12 @@ public class BoardBuildTests
         for (var i = 0; i < cells.Count; i++)
         {
             var cell = cells[i].GetRequiredComponent<CellCtrl>();
-            Assert.Equal(expected[i] != "-", cell.wallObj.ActiveSelf);
+            // A floor cell that never was a wall has no wall built.
+            Assert.Equal(expected[i] != "-", cell.wallObj is { ActiveSelf: true });
             Assert.Equal(expected[i] == "-", cell.cubeObj.ActiveSelf);
             if (expected[i] == "-") continue;
             var (scale, position) = CellCtrl.WallShape(int.Parse(expected[i]));
-            Assert.Equal((scale, position), (cell.ChgWallObj.LocalScale, cell.ChgWallObj.LocalPosition));
+            Assert.Equal((scale, position), (cell.ChgWallObj!.LocalScale, cell.ChgWallObj.LocalPosition));
         }
     }
 

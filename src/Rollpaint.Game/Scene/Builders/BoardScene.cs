@@ -77,7 +77,7 @@ public static class BoardScene
         return text;
     }
 
-    /// <summary>What every cell clone shares: materials, the step sound and the bounce clip.</summary>
+    /// <summary>What every cell clone shares: materials, the step sound, the bounce clip and the wall template.</summary>
     private sealed class CellLook
     {
         // The sides of walls face the camera away from the key light; a little glow keeps them deep, not black.
@@ -91,9 +91,13 @@ public static class BoardScene
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
         public AudioClip Step { get; } = GameSounds.Step;
 
+        public Template WallTemplate { get; }
+
         // Each cell's player binds it to its own slab.
         public AnimationClip Bounce { get; } =
             ProceduralClips.Clip("Bounce", 0.45f, false, ProceduralClips.Bounce("Slab", 0.45f, 0.12f));
+
+        public CellLook() => WallTemplate = new Template("Wall", () => BuildWall(this));
     }
 
     private static Template CellTemplate(CellLook look)
@@ -106,15 +110,6 @@ public static class BoardScene
     {
         var cell = new SceneObject("Cell");
         var cellCtrl = cell.AddComponent<CellCtrl>();
-
-        var wall = new SceneObject("Wall", cell) { Tag = "Wall" };
-        var wallCollider = wall.AddComponent<BoxCollider>();
-        wallCollider.Size = WallColliderSize;
-        wall.AddComponent<WallCtrl>();
-        // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
-        var wallShape = new SceneObject("WallShape", wall);
-        var wallBlock = MeshKit.Part("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
-        var wallCap = MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
         var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
         // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
@@ -151,19 +146,35 @@ public static class BoardScene
         paintCtrl.stepMusic = look.Step;
 
         cellCtrl.chgObj = paint;
-        cellCtrl.wallObj = wall;
+        cellCtrl.wallPrefab = look.WallTemplate;
         cellCtrl.cubeObj = cube.SceneObject;
-        cellCtrl.ChgWallObj = wallShape.Transform;
         cellCtrl.paintCtrl = paintCtrl;
-        cellCtrl.wallRend = wallBlock;
         cellCtrl.cubeRend = cube;
         cellCtrl.wallColor = look.Wall;
         cellCtrl.wallDownColor = look.WallDown;
 
         // The board is the ground shadows land on: only the character and the tufts cast them.
-        foreach (var renderer in (ReadOnlySpan<MeshRenderer>)[wallBlock, wallCap, cube, ground, slab])
+        foreach (var renderer in (ReadOnlySpan<MeshRenderer>)[cube, ground, slab])
             renderer.CastShadow = false;
         return cell;
+    }
+
+    /// <summary>A cell's wall: built only under cells that are walls, most of a board being floor.</summary>
+    private static SceneObject BuildWall(CellLook look)
+    {
+        var wall = new SceneObject("Wall") { Tag = "Wall" };
+        var wallCollider = wall.AddComponent<BoxCollider>();
+        wallCollider.Size = WallColliderSize;
+        var wallCtrl = wall.AddComponent<WallCtrl>();
+        // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
+        var wallShape = new SceneObject("WallShape", wall);
+        var wallBlock = MeshKit.Part("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
+        var wallCap = MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
+        wallBlock.CastShadow = false;
+        wallCap.CastShadow = false;
+        wallCtrl.shape = wallShape.Transform;
+        wallCtrl.block = wallBlock;
+        return wall;
     }
 
     /// <summary>
