@@ -77,7 +77,7 @@ public static class BoardScene
         return text;
     }
 
-    /// <summary>What every cell clone shares: materials, the step sound, the bounce clip and the wall template.</summary>
+    /// <summary>What every cell clone shares: materials, the step sound, the bounce clip, and the templates of the parts only some cells need.</summary>
     private sealed class CellLook
     {
         // The sides of walls face the camera away from the key light; a little glow keeps them deep, not black.
@@ -92,6 +92,8 @@ public static class BoardScene
         public AudioClip Step { get; } = GameSounds.Step;
 
         public Template WallTemplate { get; }
+
+        public Template StepTemplate { get; } = new("StepEffect", BuildStepEffect);
 
         // Each cell's player binds it to its own slab.
         public AnimationClip Bounce { get; } =
@@ -132,7 +134,7 @@ public static class BoardScene
         action.ani = ani;
 
         var effect = cell.AddComponent<EffectCtrl>();
-        effect.stepEffect = BuildStepEffect(cell);
+        effect.stepPrefab = look.StepTemplate;
         effect.tintFrom = flower;
 
         paintCtrl.rend = slab;
@@ -205,8 +207,8 @@ public static class BoardScene
         return (tuft.Transform, body.Transform, flower);
     }
 
-    private static ParticleEffect BuildStepEffect(SceneObject cell) =>
-        MeshKit.Particles("StepEffect", cell, new Vector3(0, 0.1f, 0), new ParticleEffect
+    private static SceneObject BuildStepEffect() =>
+        MeshKit.Particles("StepEffect", null, new Vector3(0, 0.1f, 0), new ParticleEffect
         {
             Burst = 8,
             Rate = 0,
@@ -218,7 +220,7 @@ public static class BoardScene
             Size = 0.12f,
             EndSize = 0.03f,
             Color = Color.White,
-        });
+        }).SceneObject;
 
     /// <summary>A glow of the colour at a fraction of its strength.</summary>
     private static Color Glow(Color color, float strength) => Color.Lerp(Color.Black, color, strength);
