@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Rollpaint.Desktop.Options;
+using Rollpaint.Desktop.OsProcess;
 using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
@@ -147,7 +148,7 @@ public static class DesktopLauncher
     private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot, out PreparedFont? font, out WindowPlacement placement)
     {
         // Read before the boot starts logging on its worker, so a warning about the file keeps its place.
-        placement = DesktopApp.PlacementFor(options);
+        placement = DesktopWindow.PlacementFor(options);
         BootedGame? game = null;
         PreparedFont? prepared = null;
         ExceptionDispatchInfo? failure = null;
@@ -158,7 +159,7 @@ public static class DesktopLauncher
             try
             {
                 game = boot(options);
-                prepared = DesktopApp.PrepareFont(game.Engine, options);
+                prepared = FramePipeline.PrepareFont(game.Engine, options);
             }
             catch (Exception ex)
             {
@@ -168,7 +169,7 @@ public static class DesktopLauncher
         worker.Start();
         try
         {
-            DesktopApp.OpenWindow(options, placement);
+            DesktopWindow.Open(options, placement);
         }
         catch
         {

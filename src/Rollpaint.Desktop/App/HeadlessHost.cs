@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollpaint.Desktop.Input;
 using Rollpaint.Desktop.Options;
+using Rollpaint.Desktop.OsProcess;
 using Rollpaint.Engine;
 using Rollpaint.Game.Automation;
 

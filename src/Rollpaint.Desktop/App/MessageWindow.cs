@@ -32,7 +32,7 @@ internal static class MessageWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var prepared = UiFont.Prepare(font, [title, detail, ok]);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, MaxHeight, DesktopApp.Title);
+        Raylib.InitWindow(Width, MaxHeight, DesktopWindow.Title);
         if (!Raylib.IsWindowReady()) return;
         try
         {

@@ -37,7 +37,7 @@ internal sealed class WindowPlacement
         if (!file.HasKey(WidthKey) && !file.HasKey(HeightKey)) return;
         var width = file.GetInt(WidthKey);
         var height = file.GetInt(HeightKey);
-        if (width is < DesktopApp.MinWidth or > MaxSide || height is < DesktopApp.MinHeight or > MaxSide)
+        if (width is < DesktopWindow.MinWidth or > MaxSide || height is < DesktopWindow.MinHeight or > MaxSide)
         {
             Log.Warning($"Window: the remembered size {width} x {height} in {file.Path} is not a window's; the window opens at its usual size.");
             return;

@@ -30,6 +30,25 @@ public static class Json
     }
 
     /// <summary>
+    /// The JSON object in <paramref name="text"/>, or null with the reason in <paramref name="problem"/>: for
+    /// stored values, where a bad text is reported rather than thrown.
+    /// </summary>
+    public static Dictionary<string, object?>? TryParseObject(string text, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return ParseObject(text);
+        }
+        // A name or text that is not valid Unicode (an unpaired surrogate escape) fails as it is read.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Like <see cref="ParseObject"/>, but a text that holds no value (empty or white space) or the JSON
     /// null gives null.
     /// </summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Game.Level;
@@ -16,17 +15,7 @@ public static class StarsFormat
     /// </summary>
     public static SortedDictionary<int, int>? Parse(string text, out string? problem)
     {
-        Dictionary<string, object?> members;
-        try
-        {
-            members = Json.ParseObject(text);
-        }
-        // A name or text that is not valid Unicode (an unpaired surrogate escape) fails as it is read.
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
-        {
-            problem = ex.Message;
-            return null;
-        }
+        if (Json.TryParseObject(text, out problem) is not { } members) return null;
 
         var stars = new SortedDictionary<int, int>();
         foreach (var (key, value) in members)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Game.Skins;
@@ -19,17 +18,7 @@ public static class OwnedSkinsFormat
     /// </summary>
     public static OrderedDictionary<string, bool>? Parse(string text, out string? problem)
     {
-        Dictionary<string, object?> members;
-        try
-        {
-            members = Json.ParseObject(text);
-        }
-        // A name or text that is not valid Unicode (an unpaired surrogate escape) fails as it is read.
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
-        {
-            problem = ex.Message;
-            return null;
-        }
+        if (Json.TryParseObject(text, out problem) is not { } members) return null;
 
         var map = new OrderedDictionary<string, bool>(StringComparer.Ordinal);
         foreach (var (key, value) in members)

@@ -17,6 +17,9 @@ public class SessionStateTests
         ["Rollpaint.Engine.StackTexts.Texts"] = "a bounded cache of formatted stack texts, the same for every session",
         ["Rollpaint.Engine.SceneObject.s_hierarchyVersion"] = "a version that caches compare against: it only ever moves forward",
         ["Rollpaint.Game.Core.EventManager.s_names"] = "a version that typed event keys' caches compare against: it only ever moves forward",
+#if DEBUG
+        ["Rollpaint.Engine.RequiredReferences.Fields"] = "the Debug wiring check's cache of each component type's required fields, the same for every session",
+#endif
     };
 
     private static readonly System.Reflection.Assembly[] Projects =

@@ -30,12 +30,12 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         var window = Runs.Xdotool.Run("search", "--pid", System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var entry = File.ReadAllLines(Path.Combine(RepositoryRoot(), "src", "Rollpaint.Desktop", "Packaging", "linux", DesktopEntryName));
         var startupClass = entry.Single(l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
-        Assert.Equal(DesktopApp.WindowClass, startupClass);
+        Assert.Equal(DesktopWindow.WindowClass, startupClass);
         var byClass = Runs.Xdotool.Run("search", "--class", $"^{startupClass}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var byName = Runs.Xdotool.Run("search", "--classname", $"^{startupClass}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(window, byClass);
         Assert.Contains(window, byName);
-        Assert.Equal(DesktopApp.Title, Runs.Xdotool.Run("getwindowname", window).Trim());
+        Assert.Equal(DesktopWindow.Title, Runs.Xdotool.Run("getwindowname", window).Trim());
     }
 
     [WindowFact]

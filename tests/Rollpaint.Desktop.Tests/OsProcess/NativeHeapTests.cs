@@ -1,6 +1,6 @@
-using Rollpaint.Desktop.App;
+using Rollpaint.Desktop.OsProcess;
 
-namespace Rollpaint.Desktop.Tests.App;
+namespace Rollpaint.Desktop.Tests.OsProcess;
 
 public class NativeHeapTests
 {

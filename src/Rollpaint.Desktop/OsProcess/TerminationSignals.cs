@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Rollpaint.Desktop.App;
+namespace Rollpaint.Desktop.OsProcess;
 
 /// <summary>
 /// SIGTERM and SIGINT end the run through <see cref="RunEnd"/> instead of killing the process at once, so

@@ -1,4 +1,4 @@
-namespace Rollpaint.Desktop.App;
+namespace Rollpaint.Desktop.OsProcess;
 
 /// <summary>
 /// A request from outside the game loop to end the run: a termination signal, or the display failing

@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Rollpaint.Desktop.App;
 using Rollpaint.Engine;
 
-namespace Rollpaint.Desktop.Platform;
+namespace Rollpaint.Desktop.OsProcess;
 
 /// <summary>
 /// Xlib's own answer to a protocol error (a window destroyed under us) or a lost display connection is to

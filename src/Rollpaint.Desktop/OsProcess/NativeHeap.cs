@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Rollpaint.Desktop.App;
+namespace Rollpaint.Desktop.OsProcess;
 
 /// <summary>
 /// The C heap that raylib, Mesa and the font loader allocate from. glibc keeps the pages start-up freed (the

@@ -1,4 +1,4 @@
-namespace Rollpaint.Desktop.App;
+namespace Rollpaint.Desktop.OsProcess;
 
 /// <summary>
 /// Keeps a long window session's memory flat. The runtime sizes the young generation from the CPU's cache

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Rollpaint.Desktop.App;
+namespace Rollpaint.Desktop.OsProcess;
 
 /// <summary>Start-up time and resident memory of this process, for the log's diagnostics lines.</summary>
 internal static class ProcessFacts
