@@ -190,20 +190,20 @@ public static class BoardScene
         var tuft = new SceneObject("Tuft", paint);
         tuft.Transform.LocalPosition = new Vector3((Unit(0) - 0.5f) * 0.36f, 0.04f, (Unit(8) - 0.5f) * 0.36f);
         var body = new SceneObject("TuftBody", tuft);
-        // The body's own scale belongs to the floor's shrink-and-grow; the clone's size goes one level down.
-        var sprig = new SceneObject("Sprig", body);
-        sprig.Transform.LocalScale = new Vector3(0.85f + 0.3f * Unit(16));
+        // The body's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
+        // folded into the parts' places and sizes (it commutes with their turns) rather than given an object.
+        var size = 0.85f + 0.3f * Unit(16);
         // Few meshes per cell: a big board has a hundred tufts. One soft shadow under the flower stands for
         // the whole tuft; the blades and the flower's heart cast none of their own.
         for (var i = 0; i < 3; i++)
         {
-            var blade = MeshKit.Part("Blade", sprig, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
-                new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
+            var blade = MeshKit.Part("Blade", body, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
+                size * new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), size * new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
             blade.Transform.LocalEulerAngles = new Vector3(16f, 0, -(i - 1) * 24f);
             blade.CastShadow = false;
         }
-        var flower = MeshKit.Part("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.24f, 0.06f), new Vector3(0.17f, 0.1f, 0.17f));
-        MeshKit.Part("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.28f, 0.06f), new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
+        var flower = MeshKit.Part("Flower", body, MeshShape.Sphere, look.Unset, size * new Vector3(0, 0.24f, 0.06f), size * new Vector3(0.17f, 0.1f, 0.17f));
+        MeshKit.Part("Heart", body, MeshShape.Sphere, look.FlowerHeart, size * new Vector3(0, 0.28f, 0.06f), size * new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
         return (tuft.Transform, body.Transform, flower);
     }
 
