@@ -6,28 +6,36 @@ namespace Rollpaint.Game.Level;
 /// <summary>
 /// Turns a cell clone into a wall or a floor cell for one build, and gives border walls their reduced
 /// shape: half as thick across the border, pressed against the playing field, a quarter block in corners.
+/// Most cells of a board are floor: the wall is built from its template the first time the cell is a wall.
 /// </summary>
 public sealed class CellCtrl : Component
 {
     /// <summary>The paintable floor part: shown for codes 1 and 2.</summary>
     public SceneObject chgObj = null!;
 
-    /// <summary>The wall block: shown for code 0.</summary>
-    public SceneObject wallObj = null!;
+    /// <summary>Builds the wall block, with its <see cref="WallCtrl"/> on top.</summary>
+    public Template wallPrefab = null!;
+
+    /// <summary>The wall block: shown for code 0; null until the cell is first a wall.</summary>
+    public SceneObject? wallObj;
 
     /// <summary>The floor block: shown for every code but 0.</summary>
     public SceneObject cubeObj = null!;
 
-    /// <summary>The part of the wall that takes the border shape.</summary>
-    public Transform ChgWallObj = null!;
+    /// <summary>The part of the wall that takes the border shape; null until the cell is first a wall.</summary>
+    public Transform? ChgWallObj;
     public PaintColCtrl paintCtrl = null!;
-    public MeshRenderer wallRend = null!;
+    public MeshRenderer? wallRend;
     public MeshRenderer cubeRend = null!;
     public Material wallColor = null!;
     public Material wallDownColor = null!;
 
     private Material? paintColor;
     private Material? defaltColor;
+
+    // The wall colour chosen before the wall was built, for the wall when it is.
+    private Material? _wallMaterial;
+    private WallCtrl? _wall;
     internal int _index;
     internal int _type;
 
@@ -46,7 +54,8 @@ public sealed class CellCtrl : Component
         _index = index_;
         _type = type_;
         chgObj.SetActive(type_ is 1 or 2);
-        wallObj.SetActive(type_ == 0);
+        if (type_ == 0) Wall().SceneObject.SetActive(true);
+        else wallObj?.SetActive(false);
         cubeObj.SetActive(type_ != 0);
         paintCtrl.SetInfo(index_, type_ == 0, type_);
     }
@@ -54,15 +63,29 @@ public sealed class CellCtrl : Component
     public void DoChgSize(int type_)
     {
         var (scale, position) = WallShape(type_);
-        ChgWallObj.TweenScale(scale, 0.01f);
-        ChgWallObj.LocalPosition = position;
+        var shape = Wall().shape;
+        shape.TweenScale(scale, 0.01f);
+        shape.LocalPosition = position;
     }
 
     public void SetWallColor(bool isDown_)
     {
         var material = isDown_ ? wallDownColor : wallColor;
-        wallRend.SharedMaterial = material;
+        _wallMaterial = material;
+        if (wallRend is not null) wallRend.SharedMaterial = material;
         cubeRend.SharedMaterial = material;
+    }
+
+    /// <summary>The cell's wall, built under the cell the first time it is asked for.</summary>
+    private WallCtrl Wall()
+    {
+        if (wallObj is not null) return _wall!;
+        wallObj = Engine.Instantiate(wallPrefab, Transform);
+        _wall = wallObj.GetRequiredComponent<WallCtrl>();
+        ChgWallObj = _wall.shape;
+        wallRend = _wall.block;
+        if (_wallMaterial is not null) wallRend.SharedMaterial = _wallMaterial;
+        return _wall;
     }
 
     /// <summary>Scale and local position of the wall part for a border shape (0 or unknown: the full block).</summary>

@@ -40,6 +40,7 @@ public sealed class LevelCtrl : Component
     internal int _isOverNum;
     internal int _addLevel;
     private readonly int _showBoxNeed = 3;
+    private readonly BoardsAhead _ahead = new();
 
     /// <summary>The level whose board is in play: the current level, or the won level being replayed.</summary>
     internal int BoardLevel { get; private set; }
@@ -109,6 +110,7 @@ public sealed class LevelCtrl : Component
         if (IsReplay)
         {
             // A level played again is won for its stars only: no level, no chest, no count toward either.
+            _ahead.Begin(_gameLevel, Engine.Resources);
             EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
             EventManager.DispatchEvent(GameEvents.ShowWinViewEvent);
             return;
@@ -118,6 +120,8 @@ public sealed class LevelCtrl : Component
         if (_gameLevel < int.MaxValue) _gameLevel++;
         Engine.Store.SetInt(LevelKey, _gameLevel);
         StateData.gameLev = _gameLevel;
+        // The next board is worked out while the win plays, so the transition only lays out its cells.
+        _ahead.Begin(_gameLevel, Engine.Resources);
         EventManager.DispatchEvent(GameEvents.ResultEvent, 1);
         _addLevel++;
         StateData.gameAddLev = _addLevel;
@@ -147,7 +151,7 @@ public sealed class LevelCtrl : Component
         var resource = readCtrl.getFiles(level);
         if (resource is null && LevelGenerator.Generates(level))
         {
-            var generated = LevelGenerator.Generate(level);
+            var generated = _ahead.Generated(level);
             ShowMapInfo(generated.Width, generated.Height, generated.Codes);
             return;
         }
@@ -157,7 +161,7 @@ public sealed class LevelCtrl : Component
             BindMapInfo(level);
             return;
         }
-        if (ReadGrid(resource, level) is not { } grid)
+        if (ReadGrid(resource, level, _ahead) is not { } grid)
         {
             BindMapInfo(level);
             return;
@@ -170,7 +174,7 @@ public sealed class LevelCtrl : Component
     /// a grid, or a grid that cannot be played: the level is then played on its built-in grid rather than
     /// not at all, or on a board that never ends.
     /// </summary>
-    internal static (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource, int level)
+    internal static (int Width, int Height, List<int> Codes)? ReadGrid(LevelInfoData resource, int level, BoardsAhead? ahead = null)
     {
         var problem = GridChecker.SizeProblem(resource.info, resource.h);
         List<int> codes = [];
@@ -192,7 +196,8 @@ public sealed class LevelCtrl : Component
             return null;
         }
         var width = resource.w;
-        if (GridChecker.PlayProblem(codes, width, resource.h) is { } unplayable)
+        var unplayable = ahead is null ? GridChecker.PlayProblem(codes, width, resource.h) : ahead.PlayProblem(level, codes, width, resource.h);
+        if (unplayable is not null)
         {
             Log.Error($"Level {level}: the level resource cannot be played ({unplayable}); playing its built-in grid instead.");
             return null;

@@ -192,8 +192,8 @@ internal sealed class CompiledDependencies
                     ? SignatureNames(member.DecodeMethodSignature(_names, null))
                     : member.DecodeFieldSignature(_names, null));
             case HandleKind.MethodSpecification:
-                var spec = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                return NamesOfToken(MetadataTokens.GetToken(spec.Method)).Concat(spec.DecodeSignature(_names, null).SelectMany(a => a));
+                var generic = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                return NamesOfToken(MetadataTokens.GetToken(generic.Method)).Concat(generic.DecodeSignature(_names, null).SelectMany(a => a));
             case HandleKind.StandaloneSignature:
                 var sig = _reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
                 return sig.GetKind() == StandaloneSignatureKind.Method ? SignatureNames(sig.DecodeMethodSignature(_names, null)) : [];

@@ -13,7 +13,7 @@ public class StartupProfileTests
         using var game = new GameProcess();
         var cache = Path.Combine(game.Folder, "cache");
         game.Environment["XDG_CACHE_HOME"] = cache;
-        var record = Path.Combine(cache, "Rollpaint", StartupProfile.HeadlessProfile);
+        var record = Path.Combine(cache, "Rollpaint", StartupProfile.RecordName("headless"));
 
         var (code, _, error) = game.Run(Limit, "--headless", "--frames", "1");
         Assert.True(code == 0, error);
@@ -24,6 +24,34 @@ public class StartupProfileTests
         Assert.True(code == 0, error);
         Assert.Contains("headless: 1 frames", output);
         AssertNoErrors(error);
+    }
+
+    [Fact]
+    public void Other_builds_keep_their_own_records_and_only_the_newest_few_stay()
+    {
+        using var game = new GameProcess();
+        game.Environment["XDG_CACHE_HOME"] = Path.Combine(game.Folder, "cache");
+        var folder = Directory.CreateDirectory(Path.Combine(game.Folder, "cache", "Rollpaint")).FullName;
+        // Records of other builds, the oldest first; a window's record is another way of running's and stays.
+        var others = Enumerable.Range(0, StartupProfile.KeptRecords + 1)
+            .Select(i => Path.Combine(folder, $"headless-00000000000{i}{StartupProfile.Extension}")).ToArray();
+        for (var i = 0; i < others.Length; i++)
+        {
+            File.WriteAllText(others[i], "another build's record");
+            File.SetLastWriteTimeUtc(others[i], DateTime.UtcNow.AddHours(i - others.Length));
+        }
+        var window = Path.Combine(folder, "window" + StartupProfile.Extension);
+        File.WriteAllText(window, "a window's record");
+
+        var (code, _, error) = game.Run(Limit, "--headless", "--frames", "1");
+        Assert.True(code == 0, error);
+        AssertNoErrors(error);
+
+        Assert.True(new FileInfo(Path.Combine(folder, StartupProfile.RecordName("headless"))).Length > 0, "no record of this build");
+        var kept = others.TakeLast(StartupProfile.KeptRecords - 1).ToArray();
+        Assert.Equal(kept, others.Where(File.Exists));
+        Assert.Equal("another build's record", File.ReadAllText(kept[^1]));
+        Assert.True(File.Exists(window));
     }
 
     [Fact]

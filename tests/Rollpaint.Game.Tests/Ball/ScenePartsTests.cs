@@ -24,9 +24,9 @@ public class ScenePartsTests
         Assert.All(cells, p => Assert.All(p.acCtrl.ani.Clips, clip => Assert.Equal(0.7f, clip.Speed)));
 
         // Only the start cell, painted under the resting ball, has puffed.
-        Assert.Equal([7], cells.Select((p, i) => (p, i)).Where(x => x.p.effectCtrl.stepEffect.EmittedCount > 0).Select(x => x.i));
+        Assert.Equal([7], cells.Select((p, i) => (p, i)).Where(x => x.p.effectCtrl.stepEffect?.EmittedCount > 0).Select(x => x.i));
         play.Begin().Roll(Direction.Right);
-        Assert.Equal([7, 8, 9, 10], cells.Select((p, i) => (p, i)).Where(x => x.p.effectCtrl.stepEffect.EmittedCount > 0).Select(x => x.i));
+        Assert.Equal([7, 8, 9, 10], cells.Select((p, i) => (p, i)).Where(x => x.p.effectCtrl.stepEffect?.EmittedCount > 0).Select(x => x.i));
     }
 
     [Fact]

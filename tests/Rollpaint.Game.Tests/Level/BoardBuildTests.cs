@@ -29,11 +29,12 @@ public class BoardBuildTests
         for (var i = 0; i < cells.Count; i++)
         {
             var cell = cells[i].GetRequiredComponent<CellCtrl>();
-            Assert.Equal(expected[i] != "-", cell.wallObj.ActiveSelf);
+            // A floor cell that never was a wall has no wall built.
+            Assert.Equal(expected[i] != "-", cell.wallObj is { ActiveSelf: true });
             Assert.Equal(expected[i] == "-", cell.cubeObj.ActiveSelf);
             if (expected[i] == "-") continue;
             var (scale, position) = CellCtrl.WallShape(int.Parse(expected[i]));
-            Assert.Equal((scale, position), (cell.ChgWallObj.LocalScale, cell.ChgWallObj.LocalPosition));
+            Assert.Equal((scale, position), (cell.ChgWallObj!.LocalScale, cell.ChgWallObj.LocalPosition));
         }
     }
 
@@ -84,6 +85,26 @@ public class BoardBuildTests
         Assert.Equal(16, third.Count);
         Assert.Equal(second, third.Take(12));
         Assert.All(third.Skip(12), c => Assert.DoesNotContain(c, first));
+    }
+
+    [Fact]
+    public void A_cell_that_was_floor_stands_as_a_wall_when_the_next_board_makes_it_one()
+    {
+        // The ball rolls along the row and stops before the wall, whether the wall's cell was a wall before or not.
+        using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,0,0, 0,2,1,1,1,0, 0,0,0,0,0,0", "h": 3}""" }).Begin();
+        Assert.Null(play.Level.Cells[9].GetRequiredComponent<CellCtrl>().wallObj);
+        play.Level.ShowMapInfo(6, 3, [0, 0, 0, 0, 0, 0, 0, 2, 1, 0, 1, 0, 0, 0, 0, 0, 0, 0]);
+        play.Frames(3);
+        var wall = play.Level.Cells[9].GetRequiredComponent<CellCtrl>();
+        Assert.True(wall.wallObj is { ActiveInHierarchy: true });
+        Assert.False(wall.chgObj.ActiveSelf);
+        Assert.Equal(CellCtrl.WallShape(0), (wall.ChgWallObj!.LocalScale, wall.ChgWallObj.LocalPosition));
+
+        play.Roll(Direction.Right);
+        var ball = play.Session.Scene.Get<BallRig>().Ball.Transform;
+        Assert.Equal(play.Level.Cells[8].Transform.Position.X, ball.Position.X, 0.01f);
+        Assert.NotNull(play.Level.Cells[8].GetRequiredComponent<EffectCtrl>().stepEffect);
+        Assert.Null(play.Level.Cells[10].GetRequiredComponent<EffectCtrl>().stepEffect);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class ColorThemeTests
         using var play = Play.Start(builtInGrids: true);
         var colors = play.Session.Scene.Get<ColorCtrl>();
         var cell = play.Level.Cells.Select(c => c.GetRequiredComponent<CellCtrl>()).First();
-        var walls = new[] { cell.wallColor.Color, cell.ChgWallObj.SceneObject.Find("WallCap")!.GetRequiredComponent<MeshRenderer>().SharedMaterial.Color };
+        var walls = new[] { cell.wallColor.Color, cell.ChgWallObj!.SceneObject.Find("WallCap")!.GetRequiredComponent<MeshRenderer>().SharedMaterial.Color };
         var shade = play.Engine.Find("Shade")!.GetRequiredComponent<MeshRenderer>().SharedMaterial.Color;
         var themes = colors.paintList.Zip(colors.defaultList, (p, u) => (Paint: p.Color, Unpainted: u.Color))
             .Prepend((colors.paintColor.Color, colors.defaltColor.Color)).Distinct().ToList();

@@ -77,7 +77,7 @@ public static class BoardScene
         return text;
     }
 
-    /// <summary>What every cell clone shares: materials, the step sound and the bounce clip.</summary>
+    /// <summary>What every cell clone shares: materials, the step sound, the bounce clip, and the templates of the parts only some cells need.</summary>
     private sealed class CellLook
     {
         // The sides of walls face the camera away from the key light; a little glow keeps them deep, not black.
@@ -91,9 +91,15 @@ public static class BoardScene
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
         public AudioClip Step { get; } = GameSounds.Step;
 
+        public Template WallTemplate { get; }
+
+        public Template StepTemplate { get; } = new("StepEffect", BuildStepEffect);
+
         // Each cell's player binds it to its own slab.
         public AnimationClip Bounce { get; } =
             ProceduralClips.Clip("Bounce", 0.45f, false, ProceduralClips.Bounce("Slab", 0.45f, 0.12f));
+
+        public CellLook() => WallTemplate = new Template("Wall", () => BuildWall(this));
     }
 
     private static Template CellTemplate(CellLook look)
@@ -106,15 +112,6 @@ public static class BoardScene
     {
         var cell = new SceneObject("Cell");
         var cellCtrl = cell.AddComponent<CellCtrl>();
-
-        var wall = new SceneObject("Wall", cell) { Tag = "Wall" };
-        var wallCollider = wall.AddComponent<BoxCollider>();
-        wallCollider.Size = WallColliderSize;
-        wall.AddComponent<WallCtrl>();
-        // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
-        var wallShape = new SceneObject("WallShape", wall);
-        var wallBlock = MeshKit.Part("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
-        var wallCap = MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
 
         var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
         // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
@@ -137,7 +134,7 @@ public static class BoardScene
         action.ani = ani;
 
         var effect = cell.AddComponent<EffectCtrl>();
-        effect.stepEffect = BuildStepEffect(cell);
+        effect.stepPrefab = look.StepTemplate;
         effect.tintFrom = flower;
 
         paintCtrl.rend = slab;
@@ -151,19 +148,35 @@ public static class BoardScene
         paintCtrl.stepMusic = look.Step;
 
         cellCtrl.chgObj = paint;
-        cellCtrl.wallObj = wall;
+        cellCtrl.wallPrefab = look.WallTemplate;
         cellCtrl.cubeObj = cube.SceneObject;
-        cellCtrl.ChgWallObj = wallShape.Transform;
         cellCtrl.paintCtrl = paintCtrl;
-        cellCtrl.wallRend = wallBlock;
         cellCtrl.cubeRend = cube;
         cellCtrl.wallColor = look.Wall;
         cellCtrl.wallDownColor = look.WallDown;
 
         // The board is the ground shadows land on: only the character and the tufts cast them.
-        foreach (var renderer in (ReadOnlySpan<MeshRenderer>)[wallBlock, wallCap, cube, ground, slab])
+        foreach (var renderer in (ReadOnlySpan<MeshRenderer>)[cube, ground, slab])
             renderer.CastShadow = false;
         return cell;
+    }
+
+    /// <summary>A cell's wall: built only under cells that are walls, most of a board being floor.</summary>
+    private static SceneObject BuildWall(CellLook look)
+    {
+        var wall = new SceneObject("Wall") { Tag = "Wall" };
+        var wallCollider = wall.AddComponent<BoxCollider>();
+        wallCollider.Size = WallColliderSize;
+        var wallCtrl = wall.AddComponent<WallCtrl>();
+        // A deep block with a lighter, softly rounded top slab; neighbouring slabs meet in a faint groove.
+        var wallShape = new SceneObject("WallShape", wall);
+        var wallBlock = MeshKit.Part("WallBlock", wallShape, MeshShape.Cube, look.Wall, new Vector3(0, -0.4f, 0), new Vector3(1, 1.2f, 1));
+        var wallCap = MeshKit.Part("WallCap", wallShape, MeshShape.RoundedCube, look.WallTop, new Vector3(0, 0.29f, 0), new Vector3(1, 0.12f, 1));
+        wallBlock.CastShadow = false;
+        wallCap.CastShadow = false;
+        wallCtrl.shape = wallShape.Transform;
+        wallCtrl.block = wallBlock;
+        return wall;
     }
 
     /// <summary>
@@ -177,25 +190,25 @@ public static class BoardScene
         var tuft = new SceneObject("Tuft", paint);
         tuft.Transform.LocalPosition = new Vector3((Unit(0) - 0.5f) * 0.36f, 0.04f, (Unit(8) - 0.5f) * 0.36f);
         var body = new SceneObject("TuftBody", tuft);
-        // The body's own scale belongs to the floor's shrink-and-grow; the clone's size goes one level down.
-        var sprig = new SceneObject("Sprig", body);
-        sprig.Transform.LocalScale = new Vector3(0.85f + 0.3f * Unit(16));
+        // The body's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
+        // folded into the parts' places and sizes (it commutes with their turns) rather than given an object.
+        var size = 0.85f + 0.3f * Unit(16);
         // Few meshes per cell: a big board has a hundred tufts. One soft shadow under the flower stands for
         // the whole tuft; the blades and the flower's heart cast none of their own.
         for (var i = 0; i < 3; i++)
         {
-            var blade = MeshKit.Part("Blade", sprig, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
-                new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
+            var blade = MeshKit.Part("Blade", body, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
+                size * new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), size * new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
             blade.Transform.LocalEulerAngles = new Vector3(16f, 0, -(i - 1) * 24f);
             blade.CastShadow = false;
         }
-        var flower = MeshKit.Part("Flower", sprig, MeshShape.Sphere, look.Unset, new Vector3(0, 0.24f, 0.06f), new Vector3(0.17f, 0.1f, 0.17f));
-        MeshKit.Part("Heart", sprig, MeshShape.Sphere, look.FlowerHeart, new Vector3(0, 0.28f, 0.06f), new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
+        var flower = MeshKit.Part("Flower", body, MeshShape.Sphere, look.Unset, size * new Vector3(0, 0.24f, 0.06f), size * new Vector3(0.17f, 0.1f, 0.17f));
+        MeshKit.Part("Heart", body, MeshShape.Sphere, look.FlowerHeart, size * new Vector3(0, 0.28f, 0.06f), size * new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
         return (tuft.Transform, body.Transform, flower);
     }
 
-    private static ParticleEffect BuildStepEffect(SceneObject cell) =>
-        MeshKit.Particles("StepEffect", cell, new Vector3(0, 0.1f, 0), new ParticleEffect
+    private static SceneObject BuildStepEffect() =>
+        MeshKit.Particles("StepEffect", null, new Vector3(0, 0.1f, 0), new ParticleEffect
         {
             Burst = 8,
             Rate = 0,
@@ -207,7 +220,7 @@ public static class BoardScene
             Size = 0.12f,
             EndSize = 0.03f,
             Color = Color.White,
-        });
+        }).SceneObject;
 
     /// <summary>A glow of the colour at a fraction of its strength.</summary>
     private static Color Glow(Color color, float strength) => Color.Lerp(Color.Black, color, strength);

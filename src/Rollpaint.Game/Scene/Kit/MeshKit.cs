@@ -20,8 +20,8 @@ public static class MeshKit
         return renderer;
     }
 
-    /// <summary>A child named <paramref name="name"/> at <paramref name="position"/> carrying <paramref name="effect"/>, its settings given by the caller.</summary>
-    public static ParticleEffect Particles(string name, SceneObject parent, Vector3 position, ParticleEffect effect)
+    /// <summary>A child named <paramref name="name"/> at <paramref name="position"/> carrying <paramref name="effect"/>, its settings given by the caller; without a parent, the root of a template.</summary>
+    public static ParticleEffect Particles(string name, SceneObject? parent, Vector3 position, ParticleEffect effect)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = position;
