@@ -10,9 +10,10 @@ namespace Rollpaint.Desktop.Rendering;
 /// taller and squashed). Small parts get coarse meshes made for their size on screen: a sphere a few
 /// pixels across (an eye, a flower) or a grass blade looks the same with a fraction of the vertices, and a
 /// software rasteriser pays for every vertex of every copy. A flat rounded cube (a tile) is a slab of the
-/// rows seen from above only, its corners coarser when small. Flat-sided meshes are marked for lighting per
-/// vertex (see <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, so its highlight and rim,
-/// which change across the water's wide surface, still follow the view.
+/// rows seen from above only, its corners coarser when small; a flat cube (the ground under a tile) has no
+/// bottom face. Flat-sided meshes are marked for lighting per vertex (see
+/// <see cref="ShaderSources.VertexLitVertex"/>); the plane is a grid, fine in the middle, so its highlight
+/// and rim, which change across the water's wide surface, still follow the view.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -22,12 +23,19 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>Largest size on screen, in pixels, drawn with the coarsest sphere.</summary>
     public const float TinyPixels = 12f;
 
-    /// <summary>Grid squares along each side of the plane.</summary>
-    public const int PlaneDivisions = 48;
+    /// <summary>
+    /// Grid squares along each side of the plane, and how many of them either way of its middle are kept: the
+    /// middle third of the 240-unit water, wider than the boards' views.
+    /// </summary>
+    public const int PlaneDivisions = 48, PlaneFineSquares = 8;
+
+    // A hair larger than the unit, so neighbouring cells overlap instead of leaving a one-pixel crack (their
+    // shared edges are transformed by different matrices and round apart).
+    private const float CubeSize = 1.002f;
 
     private static readonly int Shapes = Enum.GetValues<MeshShape>().Length;
-    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3, SmallSlab = Shapes + 4;
-    private readonly ShapeMesh?[] _meshes = new ShapeMesh?[Shapes + 5];
+    private static readonly int SmallSphere = Shapes, TinySphere = Shapes + 1, SmallCone = Shapes + 2, Slab = Shapes + 3, SmallSlab = Shapes + 4, FlatCube = Shapes + 5;
+    private readonly ShapeMesh?[] _meshes = new ShapeMesh?[Shapes + 6];
 
     /// <summary>The mesh of a shape at full detail.</summary>
     public Mesh Get(MeshShape shape, out Matrix4x4 fit)
@@ -45,6 +53,7 @@ internal sealed class MeshLibrary : IDisposable
     {
         MeshShape.RoundedCube when flat && pixels <= SmallPixels => SmallSlab,
         MeshShape.RoundedCube when flat => Slab,
+        MeshShape.Cube when flat => FlatCube,
         MeshShape.Sphere when pixels <= TinyPixels => TinySphere,
         MeshShape.Sphere when pixels <= SmallPixels => SmallSphere,
         MeshShape.Cone when pixels <= SmallPixels => SmallCone,
@@ -57,6 +66,7 @@ internal sealed class MeshLibrary : IDisposable
         // A tile's corners round in three steps; a small tile's in two.
         slot == Slab ? new(ProceduralMeshes.Slab(3), Matrix4x4.Identity, VertexLit: true)
         : slot == SmallSlab ? new(ProceduralMeshes.Slab(2), Matrix4x4.Identity, VertexLit: true)
+        : slot == FlatCube ? new(ProceduralMeshes.OpenCube(CubeSize), Matrix4x4.Identity, VertexLit: true)
         : slot == SmallSphere ? new(ProceduralMeshes.Sphere(10, 6), Matrix4x4.Identity, VertexLit: false)
         : slot == TinySphere ? new(ProceduralMeshes.Ball(8, 4), Matrix4x4.Identity, VertexLit: false)
         // Cones stand on something (a blade on its tile, an ear on a head): a small one needs no base.
@@ -64,16 +74,14 @@ internal sealed class MeshLibrary : IDisposable
 
     private static ShapeMesh Generate(MeshShape shape) => shape switch
     {
-        // A hair larger than the unit, so neighbouring cells overlap instead of leaving a one-pixel crack
-        // (their shared edges are transformed by different matrices and round apart).
-        MeshShape.Cube => new(Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.Identity, VertexLit: true),
+        MeshShape.Cube => new(Raylib.GenMeshCube(CubeSize, CubeSize, CubeSize), Matrix4x4.Identity, VertexLit: true),
         MeshShape.RoundedCube => new(ProceduralMeshes.RoundedCube(), Matrix4x4.Identity, VertexLit: true),
         MeshShape.Sphere => new(ProceduralMeshes.Sphere(24, 16), Matrix4x4.Identity, VertexLit: false),
         MeshShape.Cylinder => new(ProceduralMeshes.Cylinder(20), Matrix4x4.Identity, VertexLit: false),
         MeshShape.Cone => new(ProceduralMeshes.Cone(16), Matrix4x4.Identity, VertexLit: false),
         // A pill one unit across and one unit tall: a 1.6-tall capsule squashed to fit the unit cube.
         MeshShape.Capsule => new(ProceduralMeshes.Capsule(0.5f, 1.6f), Matrix4x4.CreateScale(1, 1 / 1.6f, 1), VertexLit: false),
-        MeshShape.Plane => new(ProceduralMeshes.Plane(PlaneDivisions), Matrix4x4.Identity, VertexLit: true),
+        MeshShape.Plane => new(ProceduralMeshes.Plane(PlaneDivisions, PlaneFineSquares), Matrix4x4.Identity, VertexLit: true),
         // Outer radius 0.5 with a tube of 0.4 / 2.8: a ring a little over a quarter of its width thick.
         MeshShape.Torus => new(ProceduralMeshes.Torus(0.4f / 2.8f, 24, 12), Matrix4x4.Identity, VertexLit: false),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown mesh shape."),

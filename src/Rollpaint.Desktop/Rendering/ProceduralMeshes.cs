@@ -138,8 +138,8 @@ internal static class ProceduralMeshes
     /// <summary>
     /// A tile: <see cref="RoundedCube"/>'s surface for a block squashed flat and seen from above, in rings
     /// around its rounded outline instead of a grid on each face, with the rows a flat tile shows and no
-    /// underside. Every triangle counts here: a software rasteriser sets up each one on the drawing thread,
-    /// seen or turned away, and a board draws this mesh for every tile and wall top.
+    /// underside or lower rim. Every triangle counts here: a software rasteriser sets up each one on the drawing
+    /// thread, seen or turned away, and a board draws this mesh for every tile and wall top.
     /// </summary>
     /// <param name="cornerSegments">Steps of each rounded corner of the outline (a quarter turn).</param>
     public static Mesh Slab(int cornerSegments, float radius = 0.14f)
@@ -160,10 +160,11 @@ internal static class ProceduralMeshes
         var top = builder.VertexCount;
         foreach (var centre in centres) builder.AddVertex(new Vector3(centre.X, 0.5f, centre.Y), Vector3.UnitY, Vector2.Zero);
         // Rings around the outline, down the rim: where the top's rounding has turned a little over a quarter of
-        // the way (squashed flat it still faces up), the top and the foot of the upright side, and the edge
-        // underneath. The light turns from the top's to the side's within a pixel of the edge, as on the cube.
+        // the way (squashed flat it still faces up), then the top and the foot of the upright side. The light
+        // turns from the top's to the side's within a pixel of the edge, as on the cube. The rim below the foot
+        // curves under: squashed flat it faces down, so from above it is always culled and is left out.
         var lean = MathF.Atan(0.5f);
-        (float Lean, float Y)[] profile = [(lean, core), (0, core), (0, -core), (-lean, -core)];
+        (float Lean, float Y)[] profile = [(lean, core), (0, core), (0, -core)];
         var rings = new int[profile.Length];
         for (var r = 0; r < profile.Length; r++)
         {
@@ -193,12 +194,75 @@ internal static class ProceduralMeshes
         return builder.Upload();
     }
 
-    /// <summary>A flat 1 x 1 square at y = 0 facing up, cut into <paramref name="divisions"/> x <paramref name="divisions"/> squares.</summary>
-    public static Mesh Plane(int divisions)
+    /// <summary>
+    /// raylib's cube of side <paramref name="size"/> without its bottom face: for a block squashed flat and seen
+    /// from above, where that face is always culled but its vertices would still be shaded. The other faces
+    /// keep raylib's vertices and diagonals, so they draw pixel for pixel as the whole cube's.
+    /// </summary>
+    public static unsafe Mesh OpenCube(float size)
     {
+        var cube = Raylib.GenMeshCube(size, size, size);
+        try
+        {
+            var builder = new MeshBuilder();
+            var normals = (Vector3*)cube.Normals;
+            var positions = (Vector3*)cube.Vertices;
+            var uvs = (Vector2*)cube.TexCoords;
+            var kept = new int[cube.VertexCount];
+            for (var i = 0; i < cube.VertexCount; i++)
+                kept[i] = normals[i].Y < -0.5f ? -1 : builder.AddVertex(positions[i], normals[i], uvs[i]);
+            for (var t = 0; t < cube.TriangleCount; t++)
+            {
+                int a = cube.Indices[3 * t], b = cube.Indices[3 * t + 1], c = cube.Indices[3 * t + 2];
+                if (kept[a] >= 0 && kept[b] >= 0 && kept[c] >= 0) builder.AddTriangle(kept[a], kept[b], kept[c]);
+            }
+            return builder.Upload();
+        }
+        finally
+        {
+            Raylib.UnloadMesh(cube);
+        }
+    }
+
+    /// <summary>
+    /// A flat 1 x 1 square at y = 0 facing up, on the lines of a <paramref name="divisions"/> x
+    /// <paramref name="divisions"/> grid: every line within <paramref name="fine"/> squares of the middle, and
+    /// beyond them lines ever farther apart (each step twice the last) out to the edge. Lit per vertex, the
+    /// middle, where the camera looks, keeps the grid's highlight, and the wide rim beyond costs few vertices.
+    /// </summary>
+    public static Mesh Plane(int divisions, int fine)
+    {
+        var lines = GridLines(divisions, fine);
         var builder = new MeshBuilder();
-        Grid(builder, divisions, divisions, (u, v) => (new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY));
+        foreach (var r in lines)
+        foreach (var c in lines)
+        {
+            var (u, v) = (c / (float)divisions, r / (float)divisions);
+            builder.AddVertex(new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY, new Vector2(u, v));
+        }
+        var stride = lines.Count;
+        for (var r = 0; r < stride - 1; r++)
+        for (var c = 0; c < stride - 1; c++)
+        {
+            var a = r * stride + c;
+            builder.AddFacingQuad(a, a + 1, a + stride + 1, a + stride);
+        }
         return builder.Upload();
+    }
+
+    /// <summary>The grid lines <see cref="Plane"/> keeps, in order: 0 and <paramref name="divisions"/> always.</summary>
+    private static List<int> GridLines(int divisions, int fine)
+    {
+        var middle = divisions / 2;
+        var side = new List<int>();
+        for (var d = 0; d <= Math.Min(fine, middle); d++) side.Add(d);
+        for (var step = 1; side[^1] < middle; step *= 2) side.Add(Math.Min(middle, side[^1] + step));
+        var lines = new List<int>(2 * side.Count);
+        for (var i = side.Count - 1; i > 0; i--) lines.Add(middle - side[i]);
+        foreach (var d in side) lines.Add(middle + d);
+        // An odd count leaves one more square on the far side.
+        if (lines[^1] != divisions) lines.Add(divisions);
+        return lines;
     }
 
     /// <summary>A capsule along Y: <paramref name="height"/> tall in all, <paramref name="radius"/> round.</summary>

@@ -253,13 +253,14 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         {
             var (mesh, fit, _) = library.Get(shape, size, flat);
             var (min, max, inward) = Inspect(mesh, fit);
-            // A tile stops where its rim starts to curve under (nobody sees more of it from above).
-            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, MeshShape.RoundedCube when flat => 0.92f, _ => 1f };
+            // A tile stops at the foot of its upright side, where its rim starts to curve under (nobody sees
+            // more of it from above): 0.14 above the bottom.
+            var tile = shape == MeshShape.RoundedCube && flat;
+            var height = shape switch { MeshShape.Plane => 0f, MeshShape.Torus => 0.4f / 1.4f, _ when tile => 0.86f, _ => 1f };
             // Polygons sit inside their round outlines: the coarse sphere's ten sides reach 0.95 across.
             Assert.True(Near(max - min, new Vector3(1, height, 1), 0.06f), $"{shape} at {size} (flat {flat}): extent {max - min}");
-            // A tile has no underside: its lowest points are the side's rounded lower rim, above the bottom.
-            var off = shape == MeshShape.RoundedCube && flat ? 0.045f : 0.01f;
-            Assert.True(Near((max + min) / 2, Vector3.Zero, off), $"{shape} at {size} (flat {flat}): centred on {(max + min) / 2}");
+            var centre = tile ? new Vector3(0, 0.07f, 0) : Vector3.Zero;
+            Assert.True(Near((max + min) / 2, centre, 0.01f), $"{shape} at {size} (flat {flat}): centred on {(max + min) / 2}");
             // Culled faces would vanish: every triangle of these convex shapes must face away from the middle.
             if (shape is not (MeshShape.Torus or MeshShape.Plane)) Assert.True(inward == 0, $"{shape} at {size}: {inward} triangles face inward");
         }
@@ -308,6 +309,61 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
                         $"at {point}: {colour} against {colours[0]} lit per pixel");
             }
             foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        finally
+        {
+            materials.Dispose();
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    [WindowFact]
+    public void Trimmed_meshes_draw_pixel_for_pixel_as_the_whole_ones_seen_from_above()
+    {
+        _ = fixture.App; // the meshes and shaders need the window's GL context
+        var above = new Camera3D(new Vector3(0.6f, 3f, 2.2f), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
+        // The water under a board: the camera high over its middle, looking down at a slant.
+        var overWater = new Camera3D(new Vector3(0, 25f, 14f), new Vector3(0, 0, -1f), Vector3.UnitY, 45, CameraProjection.Perspective);
+        var cases = new (string Name, Func<Mesh> Trimmed, Func<Mesh> Whole, Matrix4x4 World, Camera3D Camera)[]
+        {
+            ("flat cube", () => ProceduralMeshes.OpenCube(1.002f), () => Raylib.GenMeshCube(1.002f, 1.002f, 1.002f), Matrix4x4.CreateScale(1, 0.04f, 1), above),
+            ("water", () => ProceduralMeshes.Plane(48, 8), () => ProceduralMeshes.Plane(48, 24), Matrix4x4.CreateScale(240, 1, 240), overWater),
+        };
+        var target = Raylib.LoadRenderTexture(128, 128);
+        using var lit = new LitShader(perVertex: true);
+        var materials = new MaterialCache(lit.Shader);
+        var material = materials.Get(new Rollpaint.Engine.Material("Ground", EngineColor.FromHex("#7FC8E8")) { Glossiness = 0.8f });
+        try
+        {
+            foreach (var (name, trimmed, whole, world, camera) in cases)
+            {
+                lit.SetFrame(camera.Position, EngineAxes.ToRay(SceneRenderer.LightTowards), new Vector3(0.8f, 0.9f, 1f), new Vector3(0.5f, 0.45f, 0.5f));
+                lit.SetSurface(Vector3.Zero, 0.8f);
+                var images = new List<Image>();
+                foreach (var make in new[] { trimmed, whole })
+                {
+                    var mesh = make();
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(RayColor.Black);
+                    Raylib.BeginMode3D(camera);
+                    Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+                    Raylib.EndMode3D();
+                    Raylib.EndTextureMode();
+                    images.Add(Raylib.LoadImageFromTexture(target.Texture));
+                    Raylib.UnloadMesh(mesh);
+                }
+                var (drawn, differ) = (0, 0);
+                for (var y = 0; y < 128; y++)
+                for (var x = 0; x < 128; x++)
+                {
+                    var (a, b) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y));
+                    if (b.R + b.G + b.B > 0) drawn++;
+                    if (a.R != b.R || a.G != b.G || a.B != b.B) differ++;
+                }
+                foreach (var image in images) Raylib.UnloadImage(image);
+                Assert.True(drawn > 1000, $"{name}: only {drawn} pixels drawn");
+                Assert.True(differ == 0, $"{name}: {differ} pixels differ from the whole mesh's");
+            }
         }
         finally
         {
