@@ -167,16 +167,7 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
             Assert.True(quality.Current.AntiAliasing > 1);
             smooth = fixture.Capture("anti-aliased");
             Assert.Equal(quality.Current.AntiAliasing, app.FrameSamples);
-            var (changed, far) = (0, 0);
-            for (var y = 0; y < plain.Height; y += 2)
-            for (var x = 0; x < plain.Width; x += 2)
-            {
-                var a = Raylib.GetImageColor(plain, x, y);
-                var b = Raylib.GetImageColor(smooth, x, y);
-                var d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-                if (d > 6) changed++;
-                if (d > 200) far++;
-            }
+            var (changed, far) = Differences(plain, smooth);
             // Resolved onto the window (not black, not lost): edges blend, faces stay as they were.
             var total = plain.Width * plain.Height / 4;
             Assert.True(changed > 0 && changed < total / 10, $"{changed} of {total} pixels changed");
@@ -207,16 +198,7 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
             scaled = fixture.Capture("scaled");
             Assert.Equal(quality.Current.ResolutionScale, app.FrameScale);
             Assert.Equal((full.Width, full.Height), (scaled.Width, scaled.Height));
-            var (changed, far) = (0, 0);
-            for (var y = 0; y < full.Height; y += 2)
-            for (var x = 0; x < full.Width; x += 2)
-            {
-                var a = Raylib.GetImageColor(full, x, y);
-                var b = Raylib.GetImageColor(scaled, x, y);
-                var d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-                if (d > 6) changed++;
-                if (d > 200) far++;
-            }
+            var (changed, far) = Differences(full, scaled);
             // The same picture, the right way up and over the whole window: only edges soften.
             var total = full.Width * full.Height / 4;
             Assert.True(changed < total / 8, $"{changed} of {total} pixels changed");
@@ -406,4 +388,20 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", ".."));
 
     private static bool Near(Vector3 a, Vector3 b, float tolerance) => Vector3.Distance(a, b) <= tolerance;
+
+    /// <summary>Of every other pixel in each direction, how many differ (summed channels over 6) and how many differ a lot (over 200).</summary>
+    private static (int Changed, int Far) Differences(Image first, Image second)
+    {
+        var (changed, far) = (0, 0);
+        for (var y = 0; y < first.Height; y += 2)
+        for (var x = 0; x < first.Width; x += 2)
+        {
+            var a = Raylib.GetImageColor(first, x, y);
+            var b = Raylib.GetImageColor(second, x, y);
+            var d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            if (d > 6) changed++;
+            if (d > 200) far++;
+        }
+        return (changed, far);
+    }
 }
