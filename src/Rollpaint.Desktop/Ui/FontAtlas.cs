@@ -50,6 +50,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         GlyphInfo* glyphs;
         try
         {
+            if (!FontFileCheck.LooksLikeFont(new ReadOnlySpan<byte>(data, dataSize))) return null;
             fixed (int* wanted = codepoints)
                 glyphs = Raylib.LoadFontData(data, dataSize, size, wanted, codepoints.Length, FontType.Default);
         }

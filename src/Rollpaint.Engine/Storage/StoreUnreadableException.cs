@@ -5,7 +5,7 @@ namespace Rollpaint.Engine;
 /// regular file): the store refuses to start rather than start empty over it. The file is left as it is.
 /// </summary>
 public sealed class StoreUnreadableException(string path, string reason, Exception? inner = null)
-    : IOException($"The progress in '{path}' cannot be read: {reason}", inner)
+    : IOException($"The file '{path}' cannot be read: {reason}", inner)
 {
     public string Path { get; } = path;
 
