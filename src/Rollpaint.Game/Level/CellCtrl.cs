@@ -58,12 +58,16 @@ public sealed class CellCtrl : Component
         else wallObj?.SetActive(false);
         cubeObj.SetActive(type_ != 0);
         paintCtrl.SetInfo(index_, type_ == 0, type_);
+        paintCtrl.groundRend.Visible = true;
     }
 
     public void DoChgSize(int type_)
     {
         var (scale, position) = WallShape(type_);
         var shape = Wall().shape;
+        // A full block stands over the whole of the cell's ground: drawing it would only cost its vertices.
+        // A block still growing from a border shape leaves it drawn for this board rather than show a hole.
+        if (scale == Vector3.One && shape.LocalScale == Vector3.One) paintCtrl.groundRend.Visible = false;
         shape.TweenScale(scale, 0.01f);
         shape.LocalPosition = position;
     }
