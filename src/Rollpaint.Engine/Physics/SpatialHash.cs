@@ -89,6 +89,8 @@ internal sealed class SpatialHash
 
     private void AddToBuckets(BoxCollider c, CellRange cells)
     {
+        // Sized to what is filed: a board files thousands of colliders at once, most in a cell or two.
+        c.HashSlots.EnsureCapacity(c.HashSlots.Count + (int)cells.Count);
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
@@ -96,7 +98,8 @@ internal sealed class SpatialHash
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var bucket))
                     {
-                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(4);
+                        // A board's cells are one unit apart: a bucket holds the colliders of one or two cells.
+                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(2);
                         _cells.Add(key, bucket);
                     }
                     c.HashSlots.Add(new HashSlot(bucket, key, bucket.Count));
