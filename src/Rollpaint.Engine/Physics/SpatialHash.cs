@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// Broad phase: colliders bucketed by the integer cells their world boxes cover. A query costs the
+/// Broad phase: colliders bucketed by integer cells. A box is filed in the cells it covers, except along an
+/// axis where it is at most two cells long: there it is filed by its centre's cell alone, and a query looks
+/// one cell further each way. A board's colliders are about a cell in size and centred on whole or half
+/// units, so most sit in one bucket rather than in the two to eight their boxes straddle. A query costs the
 /// cells it covers and the colliders found there, never the total number of colliders. A box covering
 /// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
 /// so one huge collider cannot flood the table. Every collider knows where it sits in each of its buckets,
@@ -90,7 +93,8 @@ internal sealed class SpatialHash
     private void AddToBuckets(BoxCollider c, CellRange cells)
     {
         // Sized to what is filed: a board files thousands of colliders at once, most in a cell or two.
-        c.HashSlots.EnsureCapacity(c.HashSlots.Count + (int)cells.Count);
+        var slots = c.HashSlots.Count + (int)cells.Count;
+        if (c.HashSlots.Capacity < slots) c.HashSlots.Capacity = slots;
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
@@ -140,10 +144,10 @@ internal sealed class SpatialHash
         c.HashSlots.Clear();
     }
 
-    /// <summary>Adds every collider sharing a cell with <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
+    /// <summary>Adds every collider whose box may touch <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
     public void Query(in Aabb box, List<BoxCollider> results)
     {
-        if (RangeOf(box) is not { } cells) return;
+        if (QueryRangeOf(box) is not { } cells) return;
         var stamp = ++_stamp;
         foreach (var c in _oversized) Collect(c, stamp, results);
         foreach (var c in _moving)
@@ -184,13 +188,35 @@ internal sealed class SpatialHash
         results.Add(c);
     }
 
+    /// <summary>The cells a box is filed in: its centre's along an axis it is at most two cells long on, else those it covers.</summary>
     private CellRange? RangeOf(in Aabb box)
     {
         if (!box.IsFinite) return null;
         var inv = 1f / CellSize;
+        var (minX, maxX) = Filed(box.Min.X * inv, box.Max.X * inv);
+        var (minY, maxY) = Filed(box.Min.Y * inv, box.Max.Y * inv);
+        var (minZ, maxZ) = Filed(box.Min.Z * inv, box.Max.Z * inv);
+        return new CellRange(minX, minY, minZ, maxX, maxY, maxZ);
+
+        static (int, int) Filed(float min, float max)
+        {
+            if (max - min > 2) return (Cell(min), Cell(max));
+            var centre = Cell(min + (max - min) / 2);
+            return (centre, centre);
+        }
+    }
+
+    /// <summary>
+    /// The cells a query for a box looks in: those it covers and one more each way, where the centres of the
+    /// boxes it can touch that are filed by their centres lie.
+    /// </summary>
+    private CellRange? QueryRangeOf(in Aabb box)
+    {
+        if (!box.IsFinite) return null;
+        var inv = 1f / CellSize;
         return new CellRange(
-            Cell(box.Min.X * inv), Cell(box.Min.Y * inv), Cell(box.Min.Z * inv),
-            Cell(box.Max.X * inv), Cell(box.Max.Y * inv), Cell(box.Max.Z * inv));
+            Cell(box.Min.X * inv - 1), Cell(box.Min.Y * inv - 1), Cell(box.Min.Z * inv - 1),
+            Cell(box.Max.X * inv + 1), Cell(box.Max.Y * inv + 1), Cell(box.Max.Z * inv + 1));
     }
 
     // Far-away coordinates saturate to the edge cell rather than wrapping around: its bucket holds more
