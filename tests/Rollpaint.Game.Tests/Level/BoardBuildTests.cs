@@ -67,6 +67,33 @@ public class BoardBuildTests
     }
 
     [Fact]
+    public void A_wall_takes_the_shape_of_the_last_build_even_when_two_builds_share_a_frame()
+    {
+        using var play = Play.Start(builtInGrids: true);
+        var first = new LevelInfoData("0,0,0,0, 0,2,1,0, 0,0,0,0", 3);
+        var inner = new LevelInfoData("0,0,0,0,0, 0,2,0,1,0, 0,1,1,1,0, 0,0,0,0,0", 4);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Frames(3);
+        // Cell 7 is a last-column wall of the first grid; built again as it stands it keeps its shape.
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Frames(3);
+        var wall = play.Level.Cells[7].GetRequiredComponent<CellCtrl>().ChgWallObj!;
+        Assert.Equal(CellCtrl.WallShape(4).Scale, wall.LocalScale);
+        // The inner wall's build comes in the same frame as one giving it the border shape again.
+        play.Level.ShowMapInfo(inner.w, 4, inner.outArr);
+        play.Frames(3);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Level.ShowMapInfo(inner.w, 4, inner.outArr);
+        play.Frames(3);
+        Assert.Equal(Vector3.One, wall.LocalScale);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Level.ShowMapInfo(inner.w, 4, inner.outArr);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Frames(3);
+        Assert.Equal(CellCtrl.WallShape(4).Scale, wall.LocalScale);
+    }
+
+    [Fact]
     public void Cells_are_laid_out_one_unit_apart_centred_with_row_zero_furthest()
     {
         using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,0,0, 0,2,1,1,1,0, 0,0,0,0,0,0", "h": 3}""" });
