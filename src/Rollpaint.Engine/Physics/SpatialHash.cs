@@ -3,16 +3,18 @@ using System.Runtime.InteropServices;
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// Broad phase: colliders bucketed by integer cells. A box is filed in the cells it covers, except along an
-/// axis where it is at most two cells long: there it is filed by its centre's cell alone, and a query looks
-/// one cell further each way. A board's colliders are about a cell in size and centred on whole or half
-/// units, so most sit in one bucket rather than in the two to eight their boxes straddle. A query costs the
-/// cells it covers and the colliders found there, never the total number of colliders. A box covering
-/// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
-/// so one huge collider cannot flood the table. Every collider knows where it sits in each of its buckets,
-/// so taking it out costs its own cells, however crowded they are. A collider that keeps moving (a body, a
-/// board sliding in) waits in a short list every query walks instead of changing buckets on every step; it
-/// settles into its buckets after a step without moving (see <see cref="Settle"/>).
+/// Broad phase: colliders bucketed by integer cells of the ground plane (x and z): height takes no part, as
+/// the world's colliders lie on one level (a board and what rolls on it), so a column holds few. A box is
+/// filed in the cells it covers, except along an axis where it is at most a cell long: there it is filed by
+/// its centre's cell alone, and a query looks half a cell further each way. A board's colliders are about a
+/// cell wide and centred on whole or half units, so each sits in one bucket rather than in the two to four
+/// its box straddles. A query costs the cells it covers and the colliders found there, never the total
+/// number of colliders. A box covering more than <see cref="MaxCellsPerBox"/> cells is kept in a short list
+/// every query checks instead, so one huge collider cannot flood the table. Every collider knows where it
+/// sits in each of its buckets, so taking it out costs its own cells, however crowded they are. A collider
+/// that keeps moving (a body, a board sliding in) waits in a short list every query walks instead of
+/// changing buckets on every step; it settles into its buckets after a step without moving (see
+/// <see cref="Settle"/>).
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -102,7 +104,7 @@ internal sealed class SpatialHash
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var bucket))
                     {
-                        // A board's cells are one unit apart: a bucket holds the colliders of one or two cells.
+                        // A board's cells are one unit apart: a bucket holds a cell's colliders, or two cells'.
                         bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(2);
                         _cells.Add(key, bucket);
                     }
@@ -188,35 +190,37 @@ internal sealed class SpatialHash
         results.Add(c);
     }
 
-    /// <summary>The cells a box is filed in: its centre's along an axis it is at most two cells long on, else those it covers.</summary>
+    /// <summary>
+    /// The cells a box is filed in: along an axis it is at most a cell long on, its centre's cell only, else
+    /// those it covers; height takes no part (see the class summary).
+    /// </summary>
     private CellRange? RangeOf(in Aabb box)
     {
         if (!box.IsFinite) return null;
         var inv = 1f / CellSize;
         var (minX, maxX) = Filed(box.Min.X * inv, box.Max.X * inv);
-        var (minY, maxY) = Filed(box.Min.Y * inv, box.Max.Y * inv);
         var (minZ, maxZ) = Filed(box.Min.Z * inv, box.Max.Z * inv);
-        return new CellRange(minX, minY, minZ, maxX, maxY, maxZ);
+        return new CellRange(minX, 0, minZ, maxX, 0, maxZ);
 
         static (int, int) Filed(float min, float max)
         {
-            if (max - min > 2) return (Cell(min), Cell(max));
+            if (max - min > 1) return (Cell(min), Cell(max));
             var centre = Cell(min + (max - min) / 2);
             return (centre, centre);
         }
     }
 
     /// <summary>
-    /// The cells a query for a box looks in: those it covers and one more each way, where the centres of the
-    /// boxes it can touch that are filed by their centres lie.
+    /// The cells a query for a box looks in: those it covers and half a cell more each way, where the centres
+    /// of the boxes it can touch that are filed by their centres lie.
     /// </summary>
     private CellRange? QueryRangeOf(in Aabb box)
     {
         if (!box.IsFinite) return null;
         var inv = 1f / CellSize;
         return new CellRange(
-            Cell(box.Min.X * inv - 1), Cell(box.Min.Y * inv - 1), Cell(box.Min.Z * inv - 1),
-            Cell(box.Max.X * inv + 1), Cell(box.Max.Y * inv + 1), Cell(box.Max.Z * inv + 1));
+            Cell(box.Min.X * inv - 0.5f), 0, Cell(box.Min.Z * inv - 0.5f),
+            Cell(box.Max.X * inv + 0.5f), 0, Cell(box.Max.Z * inv + 0.5f));
     }
 
     // Far-away coordinates saturate to the edge cell rather than wrapping around: its bucket holds more
