@@ -46,7 +46,7 @@ public sealed class Transform
     {
         add
         {
-            _ = WorldMatrix; // read now, so the next change is heard
+            UpdateWorld(); // read now, so the next change is heard
             _worldChanged += value;
         }
         remove => _worldChanged -= value;
@@ -58,7 +58,7 @@ public sealed class Transform
         get
         {
             // Reading the version counts as reading the placement: the next change must bump it.
-            _ = WorldMatrix;
+            UpdateWorld();
             return _version;
         }
     }
@@ -125,15 +125,7 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
-            {
-                var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-                _worldX = new Vector3(world.M11, world.M12, world.M13);
-                _worldY = new Vector3(world.M21, world.M22, world.M23);
-                _worldZ = new Vector3(world.M31, world.M32, world.M33);
-                _worldT = world.Translation;
-                _worldDirty = false;
-            }
+            UpdateWorld();
             return new Matrix4x4(
                 _worldX.X, _worldX.Y, _worldX.Z, 0,
                 _worldY.X, _worldY.Y, _worldY.Z, 0,
@@ -142,9 +134,25 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Brings the kept world columns up to date; reading them counts as reading the placement.</summary>
+    private void UpdateWorld()
+    {
+        if (!_worldDirty) return;
+        var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+        _worldX = new Vector3(world.M11, world.M12, world.M13);
+        _worldY = new Vector3(world.M21, world.M22, world.M23);
+        _worldZ = new Vector3(world.M31, world.M32, world.M33);
+        _worldT = world.Translation;
+        _worldDirty = false;
+    }
+
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get
+        {
+            UpdateWorld();
+            return _worldT;
+        }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Inverse(Parent.WorldMatrix));
     }
 
