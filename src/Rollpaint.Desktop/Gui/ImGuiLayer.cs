@@ -352,6 +352,9 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         Raylib.SetTextureFilter(_fontTexture, TextureFilter.Bilinear);
         io.Fonts.SetTexID((IntPtr)_fontTexture.Id);
         io.Fonts.ClearTexData();
+        // The built fonts keep their glyphs; the font files ImGui read to build them (megabytes for a CJK
+        // font) are only needed for the next build, which reads them again.
+        io.Fonts.ClearInputData();
     }
 
     private static void DrawTitle(string title, float windowWidth)
