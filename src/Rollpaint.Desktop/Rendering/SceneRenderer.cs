@@ -31,7 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4[] _shadows = new Matrix4x4[64];
 
     /// <summary>Vertices a frame's meshes take at least before their drawing is split in two (see <see cref="RasterFlush"/>).</summary>
-    private const long SplitVertices = 8000;
+    private const long SplitVertices = 6000;
 
     // A plane of the shadows' own: an instanced draw leaves its per-copy attributes set on the mesh's vertex
     // array, which would reach the water's plain draw of a shared plane.
