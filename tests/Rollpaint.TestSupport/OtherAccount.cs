@@ -21,6 +21,7 @@ public static class OtherAccount
     public static string? Unavailable => Probe.Value;
 
     /// <summary>The start of a process that runs <paramref name="file"/> with <paramref name="args"/> as the other account.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public static ProcessStartInfo Start(string file, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo("/usr/bin/setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

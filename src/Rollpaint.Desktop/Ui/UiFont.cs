@@ -70,7 +70,11 @@ internal sealed class UiFont : ITextMeasure, IDisposable
                 if (source == "setting") warnings.Add($"Font setting '{path}' is not a readable .ttf, .otf or .ttc file; looking further.");
                 continue;
             }
-            if (!HasChinese(file)) continue; // unreadable, or no Chinese glyphs
+            if (!HasChinese(file))
+            {
+                if (source == "setting") warnings.Add($"Font setting '{path}' is not a font with Chinese characters; looking further.");
+                continue;
+            }
             var from = file == path ? source : $"{source}, font {index + 1} of the collection {path}";
             return new PreparedFont(file, from, codepoints, latinPath, warnings, Rasterize(file, latinPath, codepoints));
         }

@@ -47,7 +47,7 @@ public sealed class WindowPlacementTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("folder")]
-    public void Anything_but_a_regular_file_is_left_alone_unopened_and_nothing_is_remembered(string kind)
+    public async Task Anything_but_a_regular_file_is_left_alone_unopened_and_nothing_is_remembered(string kind)
     {
         var path = Path.Combine(_dir, WindowPlacement.FileName);
         if (kind == "folder") Directory.CreateDirectory(path);
@@ -62,8 +62,8 @@ public sealed class WindowPlacementTests : IDisposable
         {
             // Opening a FIFO would wait for a writer that never comes.
             var read = Task.Run(() => WindowPlacement.For(_dir, remembers: true));
-            Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "reading the window file blocked");
-            Assert.Equal((540, 960), read.Result.Size(540, 960));
+            var placement = await read.WaitAsync(TimeSpan.FromSeconds(10)); // throws TimeoutException when the read blocked
+            Assert.Equal((540, 960), placement.Size(540, 960));
         }
         finally
         {

@@ -9,6 +9,8 @@ namespace Rollpaint.Desktop.Tests.Runs;
 /// the same folder, a full or read-only disk, a folder or file this account may not read, odd files under
 /// the game's names. Progress is never rolled back or started afresh over a file, and nothing fails silently.
 /// </summary>
+// Accounts, modes and mounts: these tests run where the game's POSIX folders do.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 [Collection("Window")]
 public sealed class DataFolderTests
 {

@@ -78,7 +78,7 @@ public partial class RunEndTests
     [Theory]
     [InlineData("TERM")]
     [InlineData("KILL")]
-    public void A_headless_run_killed_mid_way_leaves_only_whole_lines_and_one_stopped_cleanly_ends_with_the_store(string signal)
+    public async Task A_headless_run_killed_mid_way_leaves_only_whole_lines_and_one_stopped_cleanly_ends_with_the_store(string signal)
     {
         using var game = new GameProcess();
         // A steady stream of traced events, then a long wait.
@@ -109,7 +109,7 @@ public partial class RunEndTests
             Assert.True(next.Code == 0, $"the next start: exit {next.Code}: {next.Error}");
             return;
         }
-        Assert.True(process.ExitCode == 143, $"exit {process.ExitCode}: {error.Result}");
+        Assert.True(process.ExitCode == 143, $"exit {process.ExitCode}: {await error}");
         AssertWholeTrace(game);
         // Nothing is lost on SIGTERM: the file holds what the store line says.
         var stored = Rollpaint.Engine.Json.ParseObject(File.ReadAllText(Path.Combine(game.DataDir, "progress.json")));

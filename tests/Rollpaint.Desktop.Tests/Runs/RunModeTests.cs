@@ -43,15 +43,19 @@ public partial class RunModeTests
     [WindowFact(NeedsCjkFont = true)]
     public void A_font_setting_that_cannot_be_read_gives_one_warning_and_the_installed_cjk_font_is_used()
     {
-        using var game = new GameProcess();
-        var missing = Path.Combine(game.Folder, "missing.ttf");
-        var run = game.Run(Limit, "--font", missing, "--script", game.WriteScript("frames 2\nquit\n"), "--trace", game.TracePath);
-        Assert.True(run.Code == 0, run.Error);
+        foreach (var (name, content) in new[] { ("missing.ttf", (string?)null), ("text.ttf", "not a font, only text") })
+        {
+            using var game = new GameProcess();
+            var setting = Path.Combine(game.Folder, name);
+            if (content is not null) File.WriteAllText(setting, content);
+            var run = game.Run(Limit, "--font", setting, "--script", game.WriteScript("frames 2\nquit\n"), "--trace", game.TracePath);
+            Assert.True(run.Code == 0, run.Error);
 
-        var lines = game.TraceLines();
-        Assert.Single(lines, l => l.StartsWith("log Warning", StringComparison.Ordinal) && l.Contains("font", StringComparison.OrdinalIgnoreCase));
-        Assert.Contains(lines, l => l.StartsWith("log Warning Font setting", StringComparison.Ordinal) && l.Contains(missing, StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith($"log Info UI font: {WindowFactAttribute.DroidFont}", StringComparison.Ordinal));
+            var lines = game.TraceLines();
+            Assert.Single(lines, l => l.StartsWith("log Warning", StringComparison.Ordinal) && l.Contains("font", StringComparison.OrdinalIgnoreCase));
+            Assert.Contains(lines, l => l.StartsWith("log Warning Font setting", StringComparison.Ordinal) && l.Contains(setting, StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith($"log Info UI font: {WindowFactAttribute.DroidFont}", StringComparison.Ordinal));
+        }
     }
 
     [WindowFact]

@@ -96,7 +96,7 @@ public sealed class AudioSynthTests
     }
 
     [Fact]
-    public void A_clip_made_when_first_read_is_made_once_however_many_threads_read_it()
+    public async Task A_clip_made_when_first_read_is_made_once_however_many_threads_read_it()
     {
         var made = 0;
         var clip = new AudioClip("late", () =>
@@ -107,9 +107,9 @@ public sealed class AudioSynthTests
         });
         Assert.Equal(0, made);
         var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => clip.Samples)).ToArray();
-        Task.WaitAll(readers);
+        var samples = await Task.WhenAll(readers);
         Assert.Equal(1, made);
-        Assert.All(readers, r => Assert.Same(clip.Samples, r.Result));
+        Assert.All(samples, s => Assert.Same(clip.Samples, s));
         Assert.Equal(2 / 44100.0, clip.Length, 9);
     }
 }

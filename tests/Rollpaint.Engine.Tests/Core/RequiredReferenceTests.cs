@@ -7,8 +7,10 @@ public sealed class RequiredReferenceTests
     private sealed class Wired : Component
     {
         public SceneObject target = null!;
+#pragma warning disable CS0649 // left unset on purpose: neither a nullable reference nor a value is required
         public string? optional;
         public int count;
+#pragma warning restore CS0649
         public bool Created { get; private set; }
 
         protected internal override void OnCreated() => Created = true;

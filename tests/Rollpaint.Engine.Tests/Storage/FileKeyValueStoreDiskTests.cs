@@ -117,7 +117,7 @@ public sealed class FileKeyValueStoreDiskTests : IDisposable
     }
 
     [Fact]
-    public void Writes_land_in_order_each_file_whole_and_the_last_one_wins()
+    public async Task Writes_land_in_order_each_file_whole_and_the_last_one_wins()
     {
         var path = _folder.File("progress.json");
         var store = new FileKeyValueStore(path);
@@ -136,7 +136,7 @@ public sealed class FileKeyValueStoreDiskTests : IDisposable
         var posting = clock.Elapsed;
         store.Flush();
         stop.Cancel();
-        reader.Wait();
+        await reader;
 
         Assert.Equal(3000, new FileKeyValueStore(path).GetInt("counter"));
         Assert.True(seen.SequenceEqual(seen.Order()), "a later read saw an older value");
