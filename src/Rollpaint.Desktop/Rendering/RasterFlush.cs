@@ -9,14 +9,23 @@ namespace Rollpaint.Desktop.Rendering;
 /// worker threads at a flush: flushing a finished part of the frame lets those threads fill it while the
 /// main thread prepares the rest, instead of all of it waiting for the swap. The picture is the same.
 /// </summary>
-internal static partial class RasterFlush
+internal static unsafe class RasterFlush
 {
+    // glFlush is OpenGL 1.1, exported by the system's OpenGL library itself; where it cannot be found the
+    // frame is simply drawn in one go.
+    private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Find();
+
     public static void Submit()
     {
         Rlgl.DrawRenderBatchActive();
-        glFlush();
+        if (GlFlush != null) GlFlush();
     }
 
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFlush();
+    private static IntPtr Find()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var flush) ? flush : IntPtr.Zero;
+    }
 }
