@@ -156,6 +156,8 @@ internal sealed class FramePipeline : IDisposable
         var (worldWidth, worldHeight) = _scaled.Begin(quality.ResolutionScale, FrameSamples > 0, width, height);
         _scene.Draw(_engine, worldWidth, worldHeight);
         _scaled.End(width, height);
+        // The world is filled while the UI is drawn.
+        RasterFlush.Submit();
         _ui.Draw(_engine, _scene.Snapshot.Ui);
         if (_guiFrameOpen)
         {
