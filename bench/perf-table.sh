@@ -119,11 +119,21 @@ fi
 
 if want startup; then
   echo "== window start-up to first frame, and resident memory after 300 frames (level 1)"
+  # Each build (and the bare program) has a cache folder of its own, warmed by a few starts first: the
+  # start-up record and Mesa's shader cache settle over the first starts of a build.
+  for G in B A bare; do
+    mkdir -p $T/cache-$G
+    for i in 1 2 3; do
+      rm -rf $W/s; mkdir -p $W/s
+      if [ $G = bare ]; then XDG_CACHE_HOME=$T/cache-$G "${X[@]}" $BENCH bare-start >/dev/null 2>&1
+      else XDG_CACHE_HOME=$T/cache-$G "${X[@]}" $(game $G) --data-dir $W/s --screenshot $W/s.png --frames 2 >/dev/null 2>&1; fi
+    done
+  done
   for round in $(seq $ROUNDS); do
-    echo "r$round bare: $("${X[@]}" $BENCH bare-start 2>/dev/null | tail -1)"
+    echo "r$round bare: $(XDG_CACHE_HOME=$T/cache-bare "${X[@]}" $BENCH bare-start 2>/dev/null | tail -1)"
     for G in B A; do
       rm -rf $W/s; mkdir -p $W/s
-      out=$("${X[@]}" $(game $G) --data-dir $W/s --screenshot $W/s.png --frames 301 2>&1)
+      out=$(XDG_CACHE_HOME=$T/cache-$G "${X[@]}" $(game $G) --data-dir $W/s --screenshot $W/s.png --frames 301 2>&1)
       echo "r$round $G: $(echo "$out" | grep -o 'First frame drawn [0-9]* ms') $(echo "$out" | grep -o 'Resident memory after [0-9]* frames: [0-9]* MB')"
     done
   done

@@ -67,6 +67,8 @@ internal sealed class FramePipeline : IDisposable
             engine.Platform = _platform.Info;
             // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
             var gui = _gui = Started(started, new ImGuiLayer(_ui.Font.Path, texts: GuiTexts(engine)));
+            // An overlay shown from the start (a Debug build's) draws in the first frame: its atlas is made meanwhile.
+            if (OverlayShown(engine)) gui.BuildAhead();
             Keys = new DesktopKeys(engine, swipes, () => DesktopWindow.ToggleFullScreen(placement));
             Pad = new DesktopPad(engine, swipes);
             _input = Started(started, new DesktopInput(engine, swipes, Keys, Pad, () => gui.WantsMouse, gui.Click));
@@ -154,6 +156,8 @@ internal sealed class FramePipeline : IDisposable
         var (worldWidth, worldHeight) = _scaled.Begin(quality.ResolutionScale, FrameSamples > 0, width, height);
         _scene.Draw(_engine, worldWidth, worldHeight);
         _scaled.End(width, height);
+        // The world is filled while the UI is drawn.
+        RasterFlush.Submit();
         _ui.Draw(_engine, _scene.Snapshot.Ui);
         if (_guiFrameOpen)
         {
@@ -190,6 +194,9 @@ internal sealed class FramePipeline : IDisposable
 
     private static string AntiAliasing(QualityLevel level) =>
         level.AntiAliasing > 1 ? $"{level.AntiAliasing}x anti-aliasing" : "no anti-aliasing";
+
+    private static bool OverlayShown(GameEngine engine) =>
+        engine.AllObjects().SelectMany(o => o.Components.OfType<DebugController>()).Any(d => d.AllowDebugging);
 
     /// <summary>Every label text in the scene now, so the font atlas starts with the characters it needs.</summary>
     private static IEnumerable<string> SceneTexts(GameEngine engine) =>

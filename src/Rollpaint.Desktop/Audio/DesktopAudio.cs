@@ -50,13 +50,20 @@ internal sealed class DesktopAudio : IDisposable
 
     /// <summary>
     /// Once a frame: stores the mute switch if it changed and follows the engine's music and its volume.
-    /// The music's samples are fed by the device's thread, not here.
+    /// Music whose samples are still to be made is made on a worker and starts once it is (what played
+    /// goes on until then): no frame waits for it. The samples are fed by the device's thread, not here.
     /// </summary>
     public void Update()
     {
         _mute?.Remember(_engine.Audio.Muted);
         if (!IsReady) return;
-        _music.Play(_engine.Audio.Music);
+        var music = _engine.Audio.Music;
+        if (music is { IsPrepared: false })
+        {
+            music.Prepare();
+            music = _music.Clip;
+        }
+        _music.Play(music);
         _music.Volume = _engine.Audio.Muted ? 0 : _engine.Audio.MusicVolume;
     }
 

@@ -12,8 +12,9 @@ namespace Rollpaint.Desktop.Gui;
 /// Each frame: <see cref="BeginFrame"/> before the engine's tick (whose GUI pass submits the controls),
 /// then <see cref="EndFrame"/> inside BeginDrawing/EndDrawing after the scene, so the GUI is drawn on top.
 /// The GUI is mostly never shown (the debug overlay is off by default), so nothing of ImGui exists until
-/// the first control: that call creates the context and font atlas, and each frame's ImGui frame starts
-/// only when a control is drawn in it. A frame without controls costs nothing.
+/// the first control: that call creates the context and font atlas (or takes over the ones
+/// <see cref="BuildAhead"/> made), and each frame's ImGui frame starts only when a control is drawn in it.
+/// A frame without controls costs nothing.
 /// </summary>
 public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 {
@@ -32,6 +33,7 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     private readonly string? _cjkFontPath;
     private readonly string? _latinFontPath;
     private IEnumerable<string>? _texts;
+    private Task<IntPtr>? _ahead;
     private ushort* _ranges;
     private Texture2D _fontTexture;
     private bool _inFrame;
@@ -74,6 +76,25 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     /// <summary>A left click too short for the once-a-frame button state, over the GUI: it reaches ImGui with the next frame.</summary>
     public void Click() => _input.QueueClick();
+
+    /// <summary>
+    /// For a GUI that draws from the first frame on: ImGui's context and font atlas are made on a worker
+    /// from now on (the font files read, the glyphs rasterised), and the first control only waits for what
+    /// is left and uploads the atlas. The texts are read here, on the caller's thread. ImGui is touched by
+    /// nothing else until that first control.
+    /// </summary>
+    public void BuildAhead()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsCreated || _ahead is not null) return;
+        TakeTexts();
+        _ahead = Task.Run(() =>
+        {
+            var context = NewContext();
+            BuildFonts(ImGui.GetIO());
+            return context;
+        });
+    }
 
     /// <summary>Opens the GUI frame with this frame's size and time; ImGui's own frame starts at the first control.</summary>
     public void BeginFrame(float dt, Vector2 screenSize)
@@ -236,6 +257,18 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (_ahead is not null && !IsCreated)
+        {
+            // Made ahead and never used: it goes once the worker is done with it.
+            try
+            {
+                _context = _ahead.GetAwaiter().GetResult();
+            }
+            catch (Exception ex)
+            {
+                Log.Warning($"GUI: the font atlas built ahead failed: {ex.Message}");
+            }
+        }
         if (_fontTexture.Id != 0) Raylib.UnloadTexture(_fontTexture);
         if (IsCreated) ImGui.DestroyContext(_context);
         FreeRanges();
@@ -262,15 +295,34 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
 
     private void Create()
     {
+        if (_ahead is not null)
+        {
+            // A failure there is the one the first control would have met making it here.
+            _context = _ahead.GetAwaiter().GetResult();
+            ImGui.SetCurrentContext(_context);
+            UploadFontAtlas(ImGui.GetIO());
+            return;
+        }
+        TakeTexts();
+        _context = NewContext();
+        BuildFontAtlas(ImGui.GetIO());
+    }
+
+    private void TakeTexts()
+    {
         if (_texts is not null) _glyphs.AddAll(_texts);
         _texts = null;
         _glyphs.TakeChanged();
-        _context = ImGui.CreateContext();
-        ImGui.SetCurrentContext(_context);
+    }
+
+    private static IntPtr NewContext()
+    {
+        var context = ImGui.CreateContext();
+        ImGui.SetCurrentContext(context);
         var io = ImGui.GetIO();
         io.NativePtr->IniFilename = null; // no imgui.ini beside the game
         io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
-        BuildFontAtlas(io);
+        return context;
     }
 
     /// <summary>
@@ -280,6 +332,14 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
     /// </summary>
     private void BuildFontAtlas(ImGuiIOPtr io)
     {
+        var old = BuildFonts(io);
+        UploadFontAtlas(io);
+        if (old is not null) System.Runtime.InteropServices.NativeMemory.Free(old);
+    }
+
+    /// <summary>Loads the fonts for the glyph set and rasterises the atlas (no window needed); returns the range list it replaced.</summary>
+    private ushort* BuildFonts(ImGuiIOPtr io)
+    {
         io.Fonts.Clear();
         // ImGui keeps the range pointer until the atlas is built; the old list goes only after the new one is in use.
         var old = _ranges;
@@ -287,8 +347,8 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         _ranges = (ushort*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)ranges.Length, sizeof(ushort));
         ranges.CopyTo(new Span<ushort>(_ranges, ranges.Length));
         LoadFont(io, (IntPtr)_ranges);
-        UploadFontAtlas(io);
-        if (old is not null) System.Runtime.InteropServices.NativeMemory.Free(old);
+        io.Fonts.Build();
+        return old;
     }
 
     private void LoadFont(ImGuiIOPtr io, IntPtr ranges)
@@ -352,6 +412,9 @@ public sealed unsafe class ImGuiLayer : IImmediateGui, IDisposable
         Raylib.SetTextureFilter(_fontTexture, TextureFilter.Bilinear);
         io.Fonts.SetTexID((IntPtr)_fontTexture.Id);
         io.Fonts.ClearTexData();
+        // The built fonts keep their glyphs; the font files ImGui read to build them (megabytes for a CJK
+        // font) are only needed for the next build, which reads them again.
+        io.Fonts.ClearInputData();
     }
 
     private static void DrawTitle(string title, float windowWidth)

@@ -30,6 +30,9 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly RayColor ShadowColor = new(30, 20, 60, 255);
     private Matrix4x4[] _shadows = new Matrix4x4[64];
 
+    /// <summary>Vertices a frame's meshes take at least before their drawing is split in two (see <see cref="RasterFlush"/>).</summary>
+    private const long SplitVertices = 6000;
+
     // A plane of the shadows' own: an instanced draw leaves its per-copy attributes set on the mesh's vertex
     // array, which would reach the water's plain draw of a shared plane.
     private readonly Mesh _blobPlane = Raylib.GenMeshPlane(1, 1, 1, 1);
@@ -146,9 +149,20 @@ internal sealed class SceneRenderer : IDisposable
         _batches.SortFrontToBack();
         var groups = _batches.Groups;
         var vertexLit = _vertexLit.IsCustom && _vertexLitInstanced.IsCustom;
+        // A big board's vertices cost the main thread as much as its pixels cost the rasteriser: its first
+        // half is filled while the second half is drawn.
+        var vertices = 0L;
+        for (var i = 0; i < groups.Count; i++) vertices += (long)groups[i].Mesh.VertexCount * groups[i].Count;
+        var flushAt = vertices >= SplitVertices ? vertices / 2 : long.MaxValue;
         for (var i = 0; i < groups.Count; i++)
         {
             var batch = groups[i];
+            if (flushAt <= 0)
+            {
+                RasterFlush.Submit();
+                flushAt = long.MaxValue;
+            }
+            flushAt -= (long)batch.Mesh.VertexCount * batch.Count;
             var material = batch.Material;
             var (plain, instanced) = batch.VertexLit && vertexLit ? (_vertexLit, _vertexLitInstanced) : (_lit, _litInstanced);
             var ray = _materials.Get(material);

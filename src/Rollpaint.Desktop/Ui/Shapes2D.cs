@@ -6,6 +6,11 @@ namespace Rollpaint.Desktop.Ui;
 /// <summary>Small 2D drawing helpers over raylib's shape functions.</summary>
 internal static class Shapes2D
 {
+    private const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>How far inside an opaque cover the left-out part of a shadow stays, in pixels: no pixel on its rim is left out.</summary>
+    private const float CoverMargin = 1f;
+
     /// <summary>A filled triangle in any winding (raylib culls the other one).</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
@@ -18,22 +23,29 @@ internal static class Shapes2D
     public static void RoundedRect(Rectangle r, float radius, Color color)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
-        var shortSide = MathF.Min(r.Width, r.Height);
-        var roundness = Math.Clamp(radius * 2 / shortSide, 0, 1);
+        var roundness = Roundness(r, radius);
         if (roundness <= 0.001f) Raylib.DrawRectangleRec(r, color);
         else Raylib.DrawRectangleRounded(r, roundness, Segments(radius), color);
     }
 
-    /// <summary>A soft drop shadow under a rounded rectangle: a few widening, fading layers below it.</summary>
-    public static void SoftShadow(Rectangle r, float radius, float scale, byte alpha)
+    /// <summary>
+    /// A soft drop shadow under a rounded rectangle: a few widening, fading layers below it.
+    /// <paramref name="covered"/> says the rectangle is filled opaquely right after, over the same corner
+    /// radius: the layers' pixels it paints over are then not drawn (a software rasteriser pays for every
+    /// layered pixel, and most of a button's shadow lies under the button).
+    /// </summary>
+    public static void SoftShadow(Rectangle r, float radius, float scale, byte alpha, bool covered = false)
     {
         const int layers = 4;
         var offset = 6 * scale;
+        var cover = covered ? Cover.Inside(r, radius) : Cover.None;
         for (var i = layers; i >= 1; i--)
         {
             var grow = i * 2.5f * scale;
             var layer = new Rectangle(r.X - grow, r.Y - grow + offset, r.Width + 2 * grow, r.Height + 2 * grow);
-            RoundedRect(layer, radius + grow, new Color(40, 30, 70, alpha / (layers + 1)));
+            var color = new Color(40, 30, 70, alpha / (layers + 1));
+            if (cover.IsEmpty) RoundedRect(layer, radius + grow, color);
+            else RoundedRectAround(layer, radius + grow, color, cover);
         }
     }
 
@@ -41,4 +53,136 @@ internal static class Shapes2D
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, 16);
+
+    private static float Roundness(Rectangle r, float radius) => Math.Clamp(radius * 2 / MathF.Min(r.Width, r.Height), 0, 1);
+
+    /// <summary>
+    /// <see cref="RoundedRect"/>, its pixels inside <paramref name="cover"/> left out. The shape is built as
+    /// raylib builds it, vertex for vertex (four corner fans of quads, then the upper, right, lower, left and
+    /// middle rectangles), so every pixel drawn is the one raylib's would draw; only the axis-aligned
+    /// rectangles are cut, along lines inside the cover.
+    /// </summary>
+    private static void RoundedRectAround(Rectangle rec, float radiusPixels, Color color, in Cover cover)
+    {
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        var roundness = Roundness(rec, radiusPixels);
+        if (roundness <= 0.001f)
+        {
+            Raylib.DrawRectangleRec(rec, color);
+            return;
+        }
+        var segments = Segments(radiusPixels);
+        var radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
+        var step = 90f / segments;
+        float x0 = rec.X + radius, x1 = rec.X + rec.Width - radius, x2 = rec.X + rec.Width, x3 = rec.X;
+        float y0 = rec.Y, y1 = rec.Y + radius, y2 = rec.Y + rec.Height - radius, y3 = rec.Y + rec.Height;
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        var uv = new Uv(source.X / texture.Width, source.Y / texture.Height,
+            (source.X + source.Width) / texture.Width, (source.Y + source.Height) / texture.Height);
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(new Vector2(x0, y1), 180, radius, step, segments, color, uv);
+        Corner(new Vector2(x1, y1), 270, radius, step, segments, color, uv);
+        Corner(new Vector2(x1, y2), 0, radius, step, segments, color, uv);
+        Corner(new Vector2(x0, y2), 90, radius, step, segments, color, uv);
+        Cut(x0, y0, x1, y1, color, uv, cover); // upper
+        Cut(x1, y1, x2, y2, color, uv, cover); // right
+        Cut(x0, y2, x1, y3, color, uv, cover); // lower
+        Cut(x3, y1, x0, y2, color, uv, cover); // left
+        Cut(x0, y1, x1, y2, color, uv, cover); // middle
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One corner: two segments a quad, the odd one last.</summary>
+    private static void Corner(Vector2 centre, float angle, float radius, float step, int segments, Color color, in Uv uv)
+    {
+        for (var i = 0; i < segments / 2; i++)
+        {
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(uv.U0, uv.V0, centre.X, centre.Y);
+            Vertex(uv.U1, uv.V0, centre.X + MathF.Cos(Deg2Rad * (angle + step * 2)) * radius, centre.Y + MathF.Sin(Deg2Rad * (angle + step * 2)) * radius);
+            Vertex(uv.U1, uv.V1, centre.X + MathF.Cos(Deg2Rad * (angle + step)) * radius, centre.Y + MathF.Sin(Deg2Rad * (angle + step)) * radius);
+            Vertex(uv.U0, uv.V1, centre.X + MathF.Cos(Deg2Rad * angle) * radius, centre.Y + MathF.Sin(Deg2Rad * angle) * radius);
+            angle += step * 2;
+        }
+        if (segments % 2 == 1)
+        {
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(uv.U0, uv.V0, centre.X, centre.Y);
+            Vertex(uv.U1, uv.V1, centre.X + MathF.Cos(Deg2Rad * (angle + step)) * radius, centre.Y + MathF.Sin(Deg2Rad * (angle + step)) * radius);
+            Vertex(uv.U0, uv.V1, centre.X + MathF.Cos(Deg2Rad * angle) * radius, centre.Y + MathF.Sin(Deg2Rad * angle) * radius);
+            Vertex(uv.U1, uv.V0, centre.X, centre.Y);
+        }
+    }
+
+    /// <summary>The rectangle from (left, top) to (right, bottom) less the cover's two rectangles.</summary>
+    private static void Cut(float left, float top, float right, float bottom, Color color, in Uv uv, in Cover cover) =>
+        Cut(left, top, right, bottom, color, uv, cover.A, cover.B);
+
+    private static void Cut(float left, float top, float right, float bottom, Color color, in Uv uv, in Rectangle hole, in Rectangle next)
+    {
+        if (right <= left || bottom <= top) return;
+        float hl = hole.X, ht = hole.Y, hr = hole.X + hole.Width, hb = hole.Y + hole.Height;
+        if (hole.Width <= 0 || hole.Height <= 0 || hr <= left || hl >= right || hb <= top || ht >= bottom)
+        {
+            if (next.Width > 0) Cut(left, top, right, bottom, color, uv, next, default);
+            else Quad(left, top, right, bottom, color, uv);
+            return;
+        }
+        // Above and below the hole across the whole width, then beside it: the pieces keep the rectangle's
+        // own edges, and their new edges lie inside the hole.
+        var bandTop = MathF.Max(top, ht);
+        var bandBottom = MathF.Min(bottom, hb);
+        if (ht > top) Cut(left, top, right, ht, color, uv, next, default);
+        if (hb < bottom) Cut(left, hb, right, bottom, color, uv, next, default);
+        if (hl > left) Cut(left, bandTop, hl, bandBottom, color, uv, next, default);
+        if (hr < right) Cut(hr, bandTop, right, bandBottom, color, uv, next, default);
+    }
+
+    /// <summary>An axis-aligned quad wound as raylib winds its rectangles (top left, bottom left, bottom right, top right).</summary>
+    private static void Quad(float left, float top, float right, float bottom, Color color, in Uv uv)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(uv.U0, uv.V0, left, top);
+        Vertex(uv.U0, uv.V1, left, bottom);
+        Vertex(uv.U1, uv.V1, right, bottom);
+        Vertex(uv.U1, uv.V0, right, top);
+    }
+
+    private static void Vertex(float u, float v, float x, float y)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private readonly record struct Uv(float U0, float V0, float U1, float V1);
+
+    /// <summary>
+    /// The part of a rounded rectangle that surely paints every pixel it holds: its middle columns over the
+    /// full height and its middle rows over the full width (the cross between the corners), each kept
+    /// <see cref="CoverMargin"/> inside the edges.
+    /// </summary>
+    private readonly record struct Cover(Rectangle A, Rectangle B)
+    {
+        public static readonly Cover None = default;
+
+        public bool IsEmpty => A.Width <= 0 && B.Width <= 0;
+
+        public static Cover Inside(Rectangle r, float radiusPixels)
+        {
+            if (r.Width <= 0 || r.Height <= 0) return None;
+            var roundness = Roundness(r, radiusPixels);
+            var radius = roundness <= 0.001f ? 0 : MathF.Min(r.Width, r.Height) * roundness / 2;
+            var m = CoverMargin;
+            return new Cover(
+                Box(r.X + radius + m, r.Y + m, r.X + r.Width - radius - m, r.Y + r.Height - m),
+                Box(r.X + m, r.Y + radius + m, r.X + r.Width - m, r.Y + r.Height - radius - m));
+        }
+
+        private static Rectangle Box(float left, float top, float right, float bottom) =>
+            right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : default;
+    }
 }

@@ -97,7 +97,7 @@ internal sealed class UiRenderer : IDisposable
             else DrawFilled(image, r, radius, tint);
             return;
         }
-        if (image.Shadow) Shapes2D.SoftShadow(r, radius, pixelsPerUnit, (byte)(color.A * 0.5f));
+        if (image.Shadow) Shapes2D.SoftShadow(r, radius, pixelsPerUnit, (byte)(color.A * 0.5f), covered: color.A == 255 && image.Fill == FillMethod.None);
         DrawFilled(image, r, radius, color);
     }
 

@@ -6,6 +6,7 @@ public sealed class AudioClip
     public const int DefaultSampleRate = 44100;
 
     private readonly Lazy<float[]> _samples;
+    private int _preparing;
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
         : this(name, sampleRate, new Lazy<float[]>(samples ?? throw new ArgumentNullException(nameof(samples))))
@@ -31,6 +32,17 @@ public sealed class AudioClip
 
     public string Name { get; }
     public float[] Samples => _samples.Value;
+
+    /// <summary>True once the samples are made (always for a clip made from samples).</summary>
+    public bool IsPrepared => _samples.IsValueCreated;
+
+    /// <summary>Makes the samples on a worker unless they are made or being made; reading them then waits for what is left.</summary>
+    public void Prepare()
+    {
+        if (IsPrepared || Interlocked.Exchange(ref _preparing, 1) == 1) return;
+        ThreadPool.QueueUserWorkItem(static c => _ = c.Samples.Length, this, preferLocal: false);
+    }
+
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>

@@ -299,7 +299,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private string TemporaryPath() => $"{Path}.{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6))}.tmp";
+    /// <summary>
+    /// A name nobody can guess ahead: 48 random bits from the system's secure source, through a GUID (version
+    /// 4), whose first twelve digits are all random. The cryptography library would load OpenSSL for the same
+    /// few bytes: megabytes of memory and milliseconds at the first save.
+    /// </summary>
+    private string TemporaryPath() => $"{Path}.{Guid.NewGuid().ToString("N")[..12]}.tmp";
 
     private static void TryDelete(string path)
     {

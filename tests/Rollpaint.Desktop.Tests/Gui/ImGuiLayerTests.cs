@@ -105,6 +105,38 @@ public sealed class ImGuiLayerTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void An_atlas_built_ahead_is_the_one_the_first_control_draws_with_and_one_never_used_goes_with_its_layer()
+    {
+        Log.ConsoleSink = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Rollpaint GUI test");
+        try
+        {
+            using (var unused = new ImGuiLayer(ChineseFont))
+            {
+                unused.BuildAhead();
+            }
+
+            using var gui = new ImGuiLayer(ChineseFont, texts: ["控制台"]);
+            gui.BuildAhead();
+            gui.BuildAhead();
+            Assert.False(gui.IsCreated, "the first control takes the atlas over");
+            using var platform = new DesktopPlatform(_temp.FullName, _temp.FullName);
+            var engine = new GameEngine { Gui = gui, Platform = platform.Info };
+            var root = new SceneObject("Debug");
+            root.AddComponent(new DebugController { AllowDebugging = true });
+            engine.AddRoot(root);
+            Assert.NotEqual(Background, ButtonPixel(engine, gui, platform));
+            Assert.True(gui.IsCreated);
+            Assert.True(gui.HasGlyph('控') && gui.HasGlyph('台') && gui.HasGlyph('F'));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>Draws a frame and reads the pixel in the middle of the shrunk overlay's frame-rate button.</summary>
     private static RayColor ButtonPixel(GameEngine engine, ImGuiLayer gui, DesktopPlatform platform)
     {

@@ -4,6 +4,7 @@ using RayColor = Raylib_cs.Color;
 using Raylib_cs;
 using Rollpaint.Desktop.App;
 using Rollpaint.Desktop.Rendering;
+using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 
 namespace Rollpaint.Desktop.Tests.Window;
@@ -350,6 +351,62 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         finally
         {
             materials.Dispose();
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    [WindowFact]
+    public void A_shadow_under_an_opaque_button_draws_the_same_pixels_without_the_part_the_button_covers()
+    {
+        _ = fixture.App; // drawing needs the window's GL context
+        // Wide and tall, round ends, a circle, small and big corners (odd and even segment counts), off the pixel grid,
+        // under a button pressed (scaled about a point) and one turned.
+        var cases = new (Rectangle Rect, float Radius, float Scale, float Turn, float Press)[]
+        {
+            (new Rectangle(20, 30, 150, 60), 21, 0.75f, 0, 1),
+            (new Rectangle(40.3f, 20.6f, 60, 110), 12.5f, 1, 0, 1),
+            (new Rectangle(60, 60, 44, 44), 22, 0.75f, 0, 1),
+            (new Rectangle(15.5f, 50.25f, 170, 70), 35, 1.3f, 0, 1),
+            (new Rectangle(30, 40, 120, 40), 9, 0.5f, 0, 1),
+            (new Rectangle(30.7f, 40.2f, 130, 90), 41, 0.75f, 0, 0.94f),
+            (new Rectangle(50, 50, 100, 80), 16, 1, 12, 1),
+        };
+        var target = Raylib.LoadRenderTexture(200, 200);
+        try
+        {
+            foreach (var (rect, radius, scale, turn, press) in cases)
+            {
+                var images = new List<Image>();
+                foreach (var covered in new[] { false, true })
+                {
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(new RayColor(120, 200, 240, 255));
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(100, 100, 0);
+                    Rlgl.Rotatef(turn, 0, 0, 1);
+                    Rlgl.Scalef(press, press, 1);
+                    Rlgl.Translatef(-100, -100, 0);
+                    Shapes2D.SoftShadow(rect, radius, scale, 127, covered);
+                    Shapes2D.RoundedRect(rect, radius, new RayColor(250, 120, 90, 255));
+                    Rlgl.PopMatrix();
+                    Raylib.EndTextureMode();
+                    images.Add(Raylib.LoadImageFromTexture(target.Texture));
+                }
+                var (shaded, differ) = (0, 0);
+                for (var y = 0; y < 200; y++)
+                for (var x = 0; x < 200; x++)
+                {
+                    var (whole, cut) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y));
+                    if (whole.B < 240 && whole.R < 200) shaded++;
+                    if (whole.R != cut.R || whole.G != cut.G || whole.B != cut.B || whole.A != cut.A) differ++;
+                }
+                foreach (var image in images) Raylib.UnloadImage(image);
+                Assert.True(shaded > 100, $"{rect} r {radius}: only {shaded} shadow pixels drawn");
+                Assert.True(differ == 0, $"{rect} r {radius} (scale {scale}, turn {turn}, press {press}): {differ} pixels differ from the whole shadow's");
+            }
+        }
+        finally
+        {
             Raylib.UnloadRenderTexture(target);
         }
     }

@@ -112,4 +112,28 @@ public sealed class AudioSynthTests
         Assert.All(samples, s => Assert.Same(clip.Samples, s));
         Assert.Equal(2 / 44100.0, clip.Length, 9);
     }
+
+    [Fact]
+    public void A_clip_prepared_makes_its_samples_once_on_a_worker()
+    {
+        var made = 0;
+        var gate = new ManualResetEventSlim();
+        var clip = new AudioClip("late", () =>
+        {
+            Interlocked.Increment(ref made);
+            gate.Wait();
+            return [0.25f];
+        });
+        Assert.False(clip.IsPrepared);
+        clip.Prepare();
+        clip.Prepare();
+        // Nothing here has read the samples: whoever is making them is the worker.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref made) == 1, TimeSpan.FromSeconds(10)));
+        Assert.False(clip.IsPrepared);
+        gate.Set();
+        Assert.Equal([0.25f], clip.Samples);
+        Assert.True(clip.IsPrepared);
+        Assert.Equal(1, made);
+        Assert.True(new AudioClip("given", [0f]).IsPrepared);
+    }
 }

@@ -91,23 +91,19 @@ public static class GameSounds
             Waveform.Triangle, new Envelope(0.005f, 0.08f, 0.6f, 0.08f), 0.5f);
 
     /// <summary>
+    /// The music's twenty seconds take longer to make than the rest of the boot, and a run without sound
+    /// never hears them: they are made when first read (a player with an audio device reads them on a
+    /// worker, <see cref="AudioClip.Prepare"/>).
+    /// </summary>
+    private static AudioClip LazyMusic() => new(MusicName, () => AudioLevel.Leveled(MakeMusic(), MusicLevel).Samples);
+
+    private const string MusicName = "music";
+
+    /// <summary>
     /// Eight bars at 96 beats a minute over C, A minor, F and G, twice: a soft pad holding each chord, a
     /// low root under it and a quiet plucked arpeggio. Every note ends before the loop does, so the loop
     /// restarts without a click.
     /// </summary>
-    /// <summary>
-    /// The music's twenty seconds take longer to make than the rest of the boot: they are made on a worker
-    /// from the moment the scene asks for the clip, and whoever reads them first waits for what is left.
-    /// </summary>
-    private static AudioClip LazyMusic()
-    {
-        var clip = new AudioClip(MusicName, () => AudioLevel.Leveled(MakeMusic(), MusicLevel).Samples);
-        ThreadPool.QueueUserWorkItem(static c => _ = c.Samples.Length, clip, preferLocal: false);
-        return clip;
-    }
-
-    private const string MusicName = "music";
-
     private static AudioClip MakeMusic()
     {
         const float beat = 60f / 96f;
