@@ -151,7 +151,9 @@ internal sealed class Lifecycle
         {
             c.IsEnabledCalled = true;
             _engine.Guard(static c => c.OnEnabled(), c);
-            if (!c.IsStarted) _startQueue.Add(c);
+            if (c.IsStarted) return;
+            if (c.NeedsStart) _startQueue.Add(c);
+            else c.IsStarted = true;
         }
     }
 

@@ -110,6 +110,8 @@ public sealed class BoxCollider : Component
         return true;
     }
 
+    internal override bool NeedsStart => false;
+
     protected internal override void OnEnabled()
     {
         _world = Engine.Physics;

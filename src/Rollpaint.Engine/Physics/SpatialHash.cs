@@ -3,13 +3,18 @@ using System.Runtime.InteropServices;
 namespace Rollpaint.Engine;
 
 /// <summary>
-/// Broad phase: colliders bucketed by the integer cells their world boxes cover. A query costs the
-/// cells it covers and the colliders found there, never the total number of colliders. A box covering
-/// more than <see cref="MaxCellsPerBox"/> cells is kept in a short list every query checks instead,
-/// so one huge collider cannot flood the table. Every collider knows where it sits in each of its buckets,
-/// so taking it out costs its own cells, however crowded they are. A collider that keeps moving (a body, a
-/// board sliding in) waits in a short list every query walks instead of changing buckets on every step; it
-/// settles into its buckets after a step without moving (see <see cref="Settle"/>).
+/// Broad phase: colliders bucketed by integer cells of the ground plane (x and z): height takes no part, as
+/// the world's colliders lie on one level (a board and what rolls on it), so a column holds few. A box is
+/// filed in the cells it covers, except along an axis where it is at most a cell long: there it is filed by
+/// its centre's cell alone, and a query looks half a cell further each way. A board's colliders are about a
+/// cell wide and centred on whole or half units, so each sits in one bucket rather than in the two to four
+/// its box straddles. A query costs the cells it covers and the colliders found there, never the total
+/// number of colliders. A box covering more than <see cref="MaxCellsPerBox"/> cells is kept in a short list
+/// every query checks instead, so one huge collider cannot flood the table. Every collider knows where it
+/// sits in each of its buckets, so taking it out costs its own cells, however crowded they are. A collider
+/// that keeps moving (a body, a board sliding in) waits in a short list every query walks instead of
+/// changing buckets on every step; it settles into its buckets after a step without moving (see
+/// <see cref="Settle"/>).
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -89,6 +94,9 @@ internal sealed class SpatialHash
 
     private void AddToBuckets(BoxCollider c, CellRange cells)
     {
+        // Sized to what is filed: a board files thousands of colliders at once, most in a cell or two.
+        var slots = c.HashSlots.Count + (int)cells.Count;
+        if (c.HashSlots.Capacity < slots) c.HashSlots.Capacity = slots;
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
@@ -96,7 +104,8 @@ internal sealed class SpatialHash
                     var key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var bucket))
                     {
-                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(4);
+                        // A board's cells are one unit apart: a bucket holds a cell's colliders, or two cells'.
+                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(2);
                         _cells.Add(key, bucket);
                     }
                     c.HashSlots.Add(new HashSlot(bucket, key, bucket.Count));
@@ -137,10 +146,10 @@ internal sealed class SpatialHash
         c.HashSlots.Clear();
     }
 
-    /// <summary>Adds every collider sharing a cell with <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
+    /// <summary>Adds every collider whose box may touch <paramref name="box"/> to <paramref name="results"/>, each once.</summary>
     public void Query(in Aabb box, List<BoxCollider> results)
     {
-        if (RangeOf(box) is not { } cells) return;
+        if (QueryRangeOf(box) is not { } cells) return;
         var stamp = ++_stamp;
         foreach (var c in _oversized) Collect(c, stamp, results);
         foreach (var c in _moving)
@@ -181,13 +190,37 @@ internal sealed class SpatialHash
         results.Add(c);
     }
 
+    /// <summary>
+    /// The cells a box is filed in: along an axis it is at most a cell long on, its centre's cell only, else
+    /// those it covers; height takes no part (see the class summary).
+    /// </summary>
     private CellRange? RangeOf(in Aabb box)
     {
         if (!box.IsFinite) return null;
         var inv = 1f / CellSize;
+        var (minX, maxX) = Filed(box.Min.X * inv, box.Max.X * inv);
+        var (minZ, maxZ) = Filed(box.Min.Z * inv, box.Max.Z * inv);
+        return new CellRange(minX, 0, minZ, maxX, 0, maxZ);
+
+        static (int, int) Filed(float min, float max)
+        {
+            if (max - min > 1) return (Cell(min), Cell(max));
+            var centre = Cell(min + (max - min) / 2);
+            return (centre, centre);
+        }
+    }
+
+    /// <summary>
+    /// The cells a query for a box looks in: those it covers and half a cell more each way, where the centres
+    /// of the boxes it can touch that are filed by their centres lie.
+    /// </summary>
+    private CellRange? QueryRangeOf(in Aabb box)
+    {
+        if (!box.IsFinite) return null;
+        var inv = 1f / CellSize;
         return new CellRange(
-            Cell(box.Min.X * inv), Cell(box.Min.Y * inv), Cell(box.Min.Z * inv),
-            Cell(box.Max.X * inv), Cell(box.Max.Y * inv), Cell(box.Max.Z * inv));
+            Cell(box.Min.X * inv - 0.5f), 0, Cell(box.Min.Z * inv - 0.5f),
+            Cell(box.Max.X * inv + 0.5f), 0, Cell(box.Max.Z * inv + 0.5f));
     }
 
     // Far-away coordinates saturate to the edge cell rather than wrapping around: its bucket holds more

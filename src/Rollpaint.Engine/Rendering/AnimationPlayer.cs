@@ -90,6 +90,8 @@ public sealed class AnimationPlayer : Component
         if (IsEnabledCalled) Engine.AnimationPlayers.Remove(this);
     }
 
+    internal override bool NeedsStart => false;
+
     // Only players with a state to sample are stepped: a board has an idle one on every cell.
     protected internal override void OnEnabled()
     {

@@ -24,6 +24,8 @@ public sealed class MeshRenderer : Component
     /// <summary>True when the desktop should draw it: live, shown, enabled and visible.</summary>
     public bool IsDrawn => Visible && IsActiveAndEnabled;
 
+    internal override bool NeedsStart => false;
+
     protected internal override void OnEnabled() => Engine.Renderers.Add(this);
     protected internal override void OnDisabled() => Engine.Renderers.Remove(this);
 }

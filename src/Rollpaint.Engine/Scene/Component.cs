@@ -28,6 +28,12 @@ public abstract class Component
 
     internal bool IsCreated { get; set; }
     internal bool IsStarted { get; set; }
+
+    /// <summary>
+    /// False for the engine's own kinds that have no start-callback and no per-frame callback: they are
+    /// started as they are enabled, not queued (a board has thousands of renderers and colliders).
+    /// </summary>
+    internal virtual bool NeedsStart => true;
     internal bool IsEnabledCalled { get; set; }
 
     /// <summary>Where the engine's list of this kind of component holds it; -1 while it is not listed.</summary>

@@ -114,6 +114,9 @@ public sealed class SceneObject
         component.AddedBy = (builderFile, builderMember);
 #endif
         component.SceneObject = this;
+        // Most objects carry one component (a board's parts carry a renderer each): the list starts with room
+        // for one rather than the four a list makes at its first add.
+        if (_components.Capacity == 0) _components.Capacity = 1;
         _components.Add(component);
         ComponentsVersion++;
         Engine?.Lifecycle.OnComponentAdded(component);

@@ -15,7 +15,12 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _world = Matrix4x4.Identity;
+    // The world matrix's first three columns, row by row: placements are affine, so the last column is
+    // always (0, 0, 0, 1) and need not be kept (a board holds thousands of transforms).
+    private Vector3 _worldX = Vector3.UnitX;
+    private Vector3 _worldY = Vector3.UnitY;
+    private Vector3 _worldZ = Vector3.UnitZ;
+    private Vector3 _worldT;
     private bool _worldDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -41,7 +46,7 @@ public sealed class Transform
     {
         add
         {
-            _ = WorldMatrix; // read now, so the next change is heard
+            UpdateWorld(); // read now, so the next change is heard
             _worldChanged += value;
         }
         remove => _worldChanged -= value;
@@ -53,7 +58,7 @@ public sealed class Transform
         get
         {
             // Reading the version counts as reading the placement: the next change must bump it.
-            _ = WorldMatrix;
+            UpdateWorld();
             return _version;
         }
     }
@@ -120,18 +125,34 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
-            {
-                _world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-                _worldDirty = false;
-            }
-            return _world;
+            UpdateWorld();
+            return new Matrix4x4(
+                _worldX.X, _worldX.Y, _worldX.Z, 0,
+                _worldY.X, _worldY.Y, _worldY.Z, 0,
+                _worldZ.X, _worldZ.Y, _worldZ.Z, 0,
+                _worldT.X, _worldT.Y, _worldT.Z, 1);
         }
+    }
+
+    /// <summary>Brings the kept world columns up to date; reading them counts as reading the placement.</summary>
+    private void UpdateWorld()
+    {
+        if (!_worldDirty) return;
+        var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+        _worldX = new Vector3(world.M11, world.M12, world.M13);
+        _worldY = new Vector3(world.M21, world.M22, world.M23);
+        _worldZ = new Vector3(world.M31, world.M32, world.M33);
+        _worldT = world.Translation;
+        _worldDirty = false;
     }
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get
+        {
+            UpdateWorld();
+            return _worldT;
+        }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Inverse(Parent.WorldMatrix));
     }
 

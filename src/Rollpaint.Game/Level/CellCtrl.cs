@@ -36,6 +36,7 @@ public sealed class CellCtrl : Component
     // The wall colour chosen before the wall was built, for the wall when it is.
     private Material? _wallMaterial;
     private WallCtrl? _wall;
+    private Tween? _shapeTween;
     internal int _index;
     internal int _type;
 
@@ -58,13 +59,19 @@ public sealed class CellCtrl : Component
         else wallObj?.SetActive(false);
         cubeObj.SetActive(type_ != 0);
         paintCtrl.SetInfo(index_, type_ == 0, type_);
+        paintCtrl.groundRend.Visible = true;
     }
 
     public void DoChgSize(int type_)
     {
         var (scale, position) = WallShape(type_);
         var shape = Wall().shape;
-        shape.TweenScale(scale, 0.01f);
+        // A full block stands over the whole of the cell's ground: drawing it would only cost its vertices.
+        // A block still growing from a border shape leaves it drawn for this board rather than show a hole.
+        if (scale == Vector3.One && shape.LocalScale == Vector3.One) paintCtrl.groundRend.Visible = false;
+        // A wall already in its shape, with no earlier shape tween still on its way, has nowhere to go: most of
+        // a rebuilt board's walls keep theirs.
+        if (shape.LocalScale != scale || _shapeTween is { IsActive: true }) _shapeTween = shape.TweenScale(scale, 0.01f);
         shape.LocalPosition = position;
     }
 

@@ -38,6 +38,10 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
     // moving it: without a margin the scale rests a hair above 0.1 and a tween is started on every step.
     private const float ShrunkTolerance = 1e-4f;
 
+    // Whether a tween has ever been started on the decoration: until then it stands at the template's scale 1,
+    // and a build's reset tween would move nothing (a fresh board of thousands of cells would start one each).
+    private bool _decorationTweened;
+
     internal bool _isPaint = true;
     internal int _index;
     private readonly float _chgScTime = 0.4f;
@@ -54,7 +58,7 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
         rend.SharedMaterial = defaltColor!;
         effectRend.SharedMaterial = paintColor!;
         groundRend.SharedMaterial = type_ != 0 ? defaltColor! : groundColor;
-        chgBody.TweenScale(1f, 0.01f);
+        if (_decorationTweened) chgBody.TweenScale(1f, 0.01f);
         Transform.LocalEulerAngles = Vector3.Zero;
         parentBody.LocalEulerAngles = Vector3.Zero;
         _index = index_;
@@ -73,7 +77,7 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
             effectCtrl.PlayStepEffect();
             EventManager.DispatchEvent(GameEvents.PaintCellEvent, _index);
         }
-        if (chgBody.LocalScale.X > ShrunkScale + ShrunkTolerance) chgBody.TweenScale(ShrunkScale, _chgScTime);
+        if (chgBody.LocalScale.X > ShrunkScale + ShrunkTolerance) TweenDecoration(ShrunkScale, _chgScTime);
     }
 
     /// <summary>Bends the decoration to face away from the sweep collider.</summary>
@@ -82,7 +86,7 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
         var here = Transform.Position;
         var d = Normalized(here - transform_.Position);
         parentBody.TweenLookAt(here + new Vector3(d.X, 0, d.Z), 0.1f);
-        chgBody.TweenScale(0.8f, _chgScTime);
+        TweenDecoration(0.8f, _chgScTime);
     }
 
     public void OnTriggerBegin(BoxCollider other)
@@ -110,13 +114,19 @@ public sealed class PaintColCtrl : Component, ITriggerHandler
         switch (other.Tag)
         {
             case PlayerTag:
-                chgBody.TweenScale(1f, 2 * _chgScTime);
+                TweenDecoration(1f, 2 * _chgScTime);
                 break;
             case SweepTag:
-                chgBody.TweenScale(1f, 2 * _chgScTime);
+                TweenDecoration(1f, 2 * _chgScTime);
                 parentBody.TweenLocalRotate(Vector3.Zero, _chgScTime);
                 break;
         }
+    }
+
+    private void TweenDecoration(float scale, float duration)
+    {
+        _decorationTweened = true;
+        chgBody.TweenScale(scale, duration);
     }
 
     private static Vector3 Normalized(Vector3 v) => v.LengthSquared() > 0 ? Vector3.Normalize(v) : Vector3.Zero;

@@ -39,6 +39,61 @@ public class BoardBuildTests
     }
 
     [Fact]
+    public void Only_a_full_wall_block_leaves_its_ground_undrawn_and_a_floor_always_draws_it()
+    {
+        using var play = Play.Start(builtInGrids: true);
+        bool[] Drawn() => play.Level.Cells.Select(c => c.GetRequiredComponent<CellCtrl>().paintCtrl.groundRend.IsDrawn).ToArray();
+        void Build(int width, string grid)
+        {
+            var codes = grid.Split(',').Select(int.Parse).ToList();
+            play.Level.ShowMapInfo(width, codes.Count / width, codes);
+            play.Frames(3);
+        }
+
+        // The start board's walls had border shapes: a block still growing to the full cell keeps its ground.
+        Build(5, "0,0,0,0,0, 0,2,0,1,0, 0,1,1,1,0, 0,0,0,0,0");
+        Build(5, "0,0,0,0,0, 0,2,0,1,0, 0,1,1,1,0, 0,0,0,0,0");
+        Assert.Equal([7], Enumerable.Range(0, 20).Where(i => !Drawn()[i]));
+        // The inner wall's cell is floor now, and its ground drawn again.
+        Build(5, "0,0,0,0,0, 0,2,1,0,0, 0,1,1,1,0, 0,0,0,0,0");
+        Assert.True(Drawn()[7]);
+        Build(5, "0,0,0,0,0, 0,2,1,0,0, 0,1,1,1,0, 0,0,0,0,0");
+        Assert.Equal([8], Enumerable.Range(0, 20).Where(i => !Drawn()[i]));
+        // Cell 5 was a half-thick border wall: while its block grows to the full cell its ground stays.
+        Build(4, "0,0,0,0, 0,0,2,0, 0,1,1,0, 0,1,1,0, 0,0,0,0");
+        Assert.All(Drawn(), Assert.True);
+        Build(4, "0,0,0,0, 0,0,2,0, 0,1,1,0, 0,1,1,0, 0,0,0,0");
+        Assert.Equal([5], Enumerable.Range(0, 20).Where(i => !Drawn()[i]));
+    }
+
+    [Fact]
+    public void A_wall_takes_the_shape_of_the_last_build_even_when_two_builds_share_a_frame()
+    {
+        using var play = Play.Start(builtInGrids: true);
+        var first = new LevelInfoData("0,0,0,0, 0,2,1,0, 0,0,0,0", 3);
+        var inner = new LevelInfoData("0,0,0,0,0, 0,2,0,1,0, 0,1,1,1,0, 0,0,0,0,0", 4);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Frames(3);
+        // Cell 7 is a last-column wall of the first grid; built again as it stands it keeps its shape.
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Frames(3);
+        var wall = play.Level.Cells[7].GetRequiredComponent<CellCtrl>().ChgWallObj!;
+        Assert.Equal(CellCtrl.WallShape(4).Scale, wall.LocalScale);
+        // The inner wall's build comes in the same frame as one giving it the border shape again.
+        play.Level.ShowMapInfo(inner.w, 4, inner.outArr);
+        play.Frames(3);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Level.ShowMapInfo(inner.w, 4, inner.outArr);
+        play.Frames(3);
+        Assert.Equal(Vector3.One, wall.LocalScale);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Level.ShowMapInfo(inner.w, 4, inner.outArr);
+        play.Level.ShowMapInfo(first.w, 3, first.outArr);
+        play.Frames(3);
+        Assert.Equal(CellCtrl.WallShape(4).Scale, wall.LocalScale);
+    }
+
+    [Fact]
     public void Cells_are_laid_out_one_unit_apart_centred_with_row_zero_furthest()
     {
         using var play = Play.Start(levels: new Dictionary<int, string> { [1] = """{"info": "0,0,0,0,0,0, 0,2,1,1,1,0, 0,0,0,0,0,0", "h": 3}""" });

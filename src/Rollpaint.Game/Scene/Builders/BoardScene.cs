@@ -125,7 +125,7 @@ public static class BoardScene
         var paintCtrl = paint.AddComponent<PaintColCtrl>();
         // A tile a little smaller than the cell: its rounded edge and the lower ground show as a soft seam.
         var slab = MeshKit.Part("Slab", paint, MeshShape.RoundedCube, look.Unset, Vector3.Zero, new Vector3(0.94f, 0.08f, 0.94f));
-        var (tuft, tuftBody, flower) = BuildTuft(paint, look, clone);
+        var (tuft, flower) = BuildTuft(paint, look, clone);
 
         var ani = cell.AddComponent<AnimationPlayer>();
         ani.PlayOnEnable = false;
@@ -140,7 +140,7 @@ public static class BoardScene
         paintCtrl.rend = slab;
         paintCtrl.effectCtrl = effect;
         paintCtrl.acCtrl = action;
-        paintCtrl.chgBody = tuftBody;
+        paintCtrl.chgBody = tuft;
         paintCtrl.groundRend = ground;
         paintCtrl.effectRend = flower;
         paintCtrl.parentBody = tuft;
@@ -183,28 +183,29 @@ public static class BoardScene
     /// A tuft of grass blades under a flower in the paint colour. Its blades lean forward, so turning it bends
     /// them away. Clones vary its spot on the tile and its size a little, so the board does not look stamped.
     /// </summary>
-    private static (Transform Tuft, Transform Body, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look, int clone)
+    private static (Transform Tuft, MeshRenderer Flower) BuildTuft(SceneObject paint, CellLook look, int clone)
     {
         var hash = (uint)clone * 2654435761u;
         float Unit(int shift) => ((hash >> shift) & 0xFF) / 255f;
+        // One object both turns (away from the sweep) and shrinks and grows (under the ball): its own scale
+        // stays uniform, so scaling before turning is turning before scaling, as a body under a turned tuft would be.
         var tuft = new SceneObject("Tuft", paint);
         tuft.Transform.LocalPosition = new Vector3((Unit(0) - 0.5f) * 0.36f, 0.04f, (Unit(8) - 0.5f) * 0.36f);
-        var body = new SceneObject("TuftBody", tuft);
-        // The body's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
+        // The tuft's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
         // folded into the parts' places and sizes (it commutes with their turns) rather than given an object.
         var size = 0.85f + 0.3f * Unit(16);
         // Few meshes per cell: a big board has a hundred tufts. One soft shadow under the flower stands for
         // the whole tuft; the blades and the flower's heart cast none of their own.
         for (var i = 0; i < 3; i++)
         {
-            var blade = MeshKit.Part("Blade", body, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
+            var blade = MeshKit.Part("Blade", tuft, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
                 size * new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), size * new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
             blade.Transform.LocalEulerAngles = new Vector3(16f, 0, -(i - 1) * 24f);
             blade.CastShadow = false;
         }
-        var flower = MeshKit.Part("Flower", body, MeshShape.Sphere, look.Unset, size * new Vector3(0, 0.24f, 0.06f), size * new Vector3(0.17f, 0.1f, 0.17f));
-        MeshKit.Part("Heart", body, MeshShape.Sphere, look.FlowerHeart, size * new Vector3(0, 0.28f, 0.06f), size * new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
-        return (tuft.Transform, body.Transform, flower);
+        var flower = MeshKit.Part("Flower", tuft, MeshShape.Sphere, look.Unset, size * new Vector3(0, 0.24f, 0.06f), size * new Vector3(0.17f, 0.1f, 0.17f));
+        MeshKit.Part("Heart", tuft, MeshShape.Sphere, look.FlowerHeart, size * new Vector3(0, 0.28f, 0.06f), size * new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
+        return (tuft.Transform, flower);
     }
 
     private static SceneObject BuildStepEffect() =>
