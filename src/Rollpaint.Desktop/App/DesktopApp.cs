@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Rollpaint.Desktop.Gui;
 using Rollpaint.Desktop.Input;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.OsProcess;
@@ -26,6 +27,7 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     private readonly bool _windowOpened;
     private readonly FrameTimeLog? _frameTimes;
     private PreparedFont? _preparedFont;
+    private ImGuiLayer? _preparedGui;
     private WindowPlacement? _placement;
     // True once this app has the window (opened it or took it over), so that disposing closes it.
     private bool _hasWindow;
@@ -38,12 +40,15 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <param name="end">Requests from outside the loop (signals, the display failing) that end the run.</param>
     /// <param name="windowOpened">True when <see cref="DesktopWindow.Open"/> already opened raylib's window for this app.</param>
     /// <param name="font">The UI font prepared while the window opened (<see cref="FramePipeline.PrepareFont"/>); the app takes it over.</param>
+    /// <param name="gui">The GUI layer made while the window opened (<see cref="FramePipeline.PrepareGui"/>); the app takes it over.</param>
     /// <param name="placement">The window's remembered placement that <see cref="DesktopWindow.Open"/> opened it with.</param>
     /// <param name="frameTimes">Where every frame's time goes; null to keep none.</param>
     internal DesktopApp(GameEngine engine, DesktopOptions options, Func<IPlayfield?>? playfield, IReadOnlyList<ScriptCommand>? script, RunEnd? end,
-        bool windowOpened = false, PreparedFont? font = null, WindowPlacement? placement = null, FrameTimeLog? frameTimes = null)
+        bool windowOpened = false, PreparedFont? font = null, WindowPlacement? placement = null, FrameTimeLog? frameTimes = null,
+        ImGuiLayer? gui = null)
         : this(engine, options, playfield)
     {
+        _preparedGui = gui;
         _script = script is null ? null : new ScriptRunner(engine, script, this, _playfield);
         _end = end;
         _windowOpened = windowOpened;
@@ -125,8 +130,10 @@ public sealed class DesktopApp : IDisposable, IScriptHost
             DesktopWindow.Prepare(_options);
         }
         var font = _preparedFont;
+        var gui = _preparedGui;
         _preparedFont = null;
-        _pipeline = new FramePipeline(Engine, _options, Swipes, placement, font, _script, _frameTimes);
+        _preparedGui = null;
+        _pipeline = new FramePipeline(Engine, _options, Swipes, placement, font, _script, _frameTimes, gui);
     }
 
     /// <summary>
@@ -232,6 +239,8 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     {
         _preparedFont?.Dispose();
         _preparedFont = null;
+        _preparedGui?.Dispose();
+        _preparedGui = null;
         _pipeline?.Dispose();
         _pipeline = null;
         if (!_hasWindow) return;

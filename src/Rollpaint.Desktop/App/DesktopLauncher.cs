@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
+using Rollpaint.Desktop.Gui;
 using Rollpaint.Desktop.Options;
 using Rollpaint.Desktop.OsProcess;
 using Rollpaint.Desktop.Ui;
@@ -71,8 +72,9 @@ public static class DesktopLauncher
             var end = new RunEnd();
             using var signals = new TerminationSignals(end);
             PreparedFont? font = null;
+            ImGuiLayer? gui = null;
             WindowPlacement? placement = null;
-            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot, out font, out placement);
+            var game = options.Headless ? boot(options) : BootBesideWindow(options, boot, out font, out gui, out placement);
             var store = game.Engine.Store;
             if (trace is not null) trace.Engine = game.Engine;
             end.BeforeAbort = () =>
@@ -84,7 +86,7 @@ public static class DesktopLauncher
             if (options.Headless) code = HeadlessHost.Run(game, options, script, end, output, error, frameTimes);
             else
             {
-                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font, placement, frameTimes);
+                using var app = new DesktopApp(game.Engine, options, game.Playfield, script, end, windowOpened: true, font, placement, frameTimes, gui);
                 code = app.Run();
                 // Closing the window is the player's way to stop, script or not; the frame limit is not.
                 if (code == 0 && !end.IsRequested && app.Script is { } runner && (runner.Failure is not null || app.FrameLimitReached))
@@ -142,15 +144,18 @@ public static class DesktopLauncher
     /// <summary>
     /// Boots the game on a worker thread while this thread opens the window: the two are the longest parts
     /// of the start-up and share nothing. The worker then rasterises the UI font for the scene's texts,
-    /// which needs no window either. The engine is handed over whole before its first frame, and every
-    /// frame runs on this thread. A failed boot closes the window again and throws as it would have.
+    /// and makes the GUI layer (the debug overlay's atlas starts building), which need no window either.
+    /// The engine is handed over whole before its first frame, and every frame runs on this thread. A
+    /// failed boot closes the window again and throws as it would have.
     /// </summary>
-    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot, out PreparedFont? font, out WindowPlacement placement)
+    private static BootedGame BootBesideWindow(DesktopOptions options, DesktopBoot boot, out PreparedFont? font, out ImGuiLayer? gui,
+        out WindowPlacement placement)
     {
         // Read before the boot starts logging on its worker, so a warning about the file keeps its place.
         placement = DesktopWindow.PlacementFor(options);
         BootedGame? game = null;
         PreparedFont? prepared = null;
+        ImGuiLayer? preparedGui = null;
         ExceptionDispatchInfo? failure = null;
         // raylib's own log level, before the worker's font loading can log at the default one.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -160,6 +165,7 @@ public static class DesktopLauncher
             {
                 game = boot(options);
                 prepared = FramePipeline.PrepareFont(game.Engine, options);
+                preparedGui = FramePipeline.PrepareGui(game.Engine, prepared.Path);
             }
             catch (Exception ex)
             {
@@ -174,17 +180,20 @@ public static class DesktopLauncher
         catch
         {
             worker.Join();
+            preparedGui?.Dispose();
             prepared?.Dispose();
             throw;
         }
         worker.Join();
         if (failure is not null)
         {
+            preparedGui?.Dispose();
             prepared?.Dispose();
             Raylib.CloseWindow();
             failure.Throw();
         }
         font = prepared;
+        gui = preparedGui;
         return game!;
     }
 }

@@ -44,10 +44,11 @@ internal sealed class FramePipeline : IDisposable
     private string? _pendingScreenshot;
 
     /// <param name="font">The UI font prepared while the window opened; null to prepare it now. The pipeline takes it over.</param>
+    /// <param name="preparedGui">The GUI layer made while the window opened (<see cref="PrepareGui"/>); null to make it now. The pipeline takes it over.</param>
     /// <param name="script">The script whose step runs before every tick; null for none.</param>
     /// <param name="frameTimes">Where every frame's time goes; null to keep none.</param>
     public FramePipeline(GameEngine engine, DesktopOptions options, KeySwipes swipes, WindowPlacement placement,
-        PreparedFont? font, ScriptRunner? script, FrameTimeLog? frameTimes)
+        PreparedFont? font, ScriptRunner? script, FrameTimeLog? frameTimes, ImGuiLayer? preparedGui = null)
     {
         _engine = engine;
         _script = script;
@@ -65,10 +66,8 @@ internal sealed class FramePipeline : IDisposable
             _platform = Started(started, new DesktopPlatform(options.DataDir, quality: RendererQuality.For(renderer)));
             Log.Info($"Renderer {renderer}: quality {_platform.Info.Quality.Current.Name}, {AntiAliasing(_platform.Info.Quality.Current)}.");
             engine.Platform = _platform.Info;
-            // The engine's GUI pass (the debug overlay) draws through Dear ImGui, which reads .ttc fonts itself.
-            var gui = _gui = Started(started, new ImGuiLayer(_ui.Font.Path, texts: GuiTexts(engine)));
-            // An overlay shown from the start (a Debug build's) draws in the first frame: its atlas is made meanwhile.
-            if (OverlayShown(engine)) gui.BuildAhead();
+            var gui = _gui = Started(started, preparedGui ?? PrepareGui(engine, _ui.Font.Path));
+            preparedGui = null;
             Keys = new DesktopKeys(engine, swipes, () => DesktopWindow.ToggleFullScreen(placement));
             Pad = new DesktopPad(engine, swipes);
             _input = Started(started, new DesktopInput(engine, swipes, Keys, Pad, () => gui.WantsMouse, gui.Click));
@@ -78,6 +77,7 @@ internal sealed class FramePipeline : IDisposable
         catch
         {
             while (started.TryPop(out var part)) part.Dispose();
+            preparedGui?.Dispose();
             throw;
         }
         UpdateScreenSize();
@@ -123,6 +123,19 @@ internal sealed class FramePipeline : IDisposable
     /// boot's thread while the window opens, and hands the result to the pipeline.
     /// </summary>
     public static PreparedFont PrepareFont(GameEngine engine, DesktopOptions options) => UiFont.Prepare(options.Font, SceneTexts(engine));
+
+    /// <summary>
+    /// The engine's GUI pass (the debug overlay), drawn through Dear ImGui, which reads .ttc fonts itself:
+    /// <paramref name="fontPath"/> is the UI font's file. An overlay shown from the start (a Debug build's)
+    /// draws in the first frame, so its atlas starts building now. It needs no window either: a launcher
+    /// makes it on the boot's thread, before the engine's first tick.
+    /// </summary>
+    public static ImGuiLayer PrepareGui(GameEngine engine, string? fontPath)
+    {
+        var gui = new ImGuiLayer(fontPath, texts: GuiTexts(engine));
+        if (OverlayShown(engine)) gui.BuildAhead();
+        return gui;
+    }
 
     /// <summary>One frame: input, the script's step, the engine's tick of <paramref name="seconds"/>, drawing; optionally saves the frame as a PNG.</summary>
     public void Frame(float seconds, string? screenshotPath)

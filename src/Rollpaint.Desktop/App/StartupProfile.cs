@@ -36,7 +36,8 @@ internal static class StartupProfile
         // The options are parsed after this, and compiled as it runs: the mode is told from the raw arguments.
         var mode = args.Contains("--headless") ? "headless" : "window";
         var name = RecordName(mode);
-        Prune(folder, mode, name);
+        // Housekeeping the start does not wait for; the process still waits for it before it ends.
+        new Thread(() => Prune(folder, mode, name)) { Name = "startup record prune" }.Start();
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(name);
         return Path.Combine(folder, name);
