@@ -18,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly Dictionary<UiText, TextRun> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly IconPainter _icons = new();
+    private readonly FlatShapeShader _flat = new();
     private readonly UiFont _font;
     private readonly ModelViewRenderer _models;
 
@@ -69,8 +70,16 @@ internal sealed class UiRenderer : IDisposable
 
             var shade = pressed ? PressedShade : 1f;
             var pixelsPerUnit = scale * rect.CanvasScaling.Y;
-            if (image is { Enabled: true }) DrawImage(image, screen, pixelsPerUnit, shade);
-            if (text is { Enabled: true }) DrawText(text, screen, pixelsPerUnit, shade);
+            if (image is { Enabled: true })
+            {
+                _flat.Begin();
+                DrawImage(image, screen, pixelsPerUnit, shade);
+            }
+            if (text is { Enabled: true })
+            {
+                _flat.End();
+                DrawText(text, screen, pixelsPerUnit, shade);
+            }
 
             if (transformed)
             {
@@ -78,8 +87,14 @@ internal sealed class UiRenderer : IDisposable
                 Rlgl.PopMatrix();
             }
             // Models take the press by their rectangle (a 2D transform would bend the 3D projection) and stay upright.
-            if (model is { Enabled: true }) _models.Draw(model, pressed ? Shrink(screen, pressPivot, PressedScale) : screen);
+            if (model is { Enabled: true })
+            {
+                _flat.End();
+                _models.Draw(model, pressed ? Shrink(screen, pressPivot, PressedScale) : screen);
+            }
         }
+        // The overlay drawn next is textured.
+        _flat.End();
     }
 
     private static Rectangle Shrink(Rectangle r, Vector2 pivot, float scale) =>
@@ -191,5 +206,9 @@ internal sealed class UiRenderer : IDisposable
         foreach (var label in _runs.Keys.Where(l => l.SceneObject.IsDestroyed).ToList()) _runs.Remove(label);
     }
 
-    public void Dispose() => _font.Dispose();
+    public void Dispose()
+    {
+        _flat.Dispose();
+        _font.Dispose();
+    }
 }

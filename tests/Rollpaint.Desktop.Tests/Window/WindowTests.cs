@@ -411,6 +411,55 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         }
     }
 
+    [WindowFact]
+    public void Shapes_drawn_with_their_vertex_colour_alone_match_the_default_shaders_pixels()
+    {
+        _ = fixture.App; // drawing needs the window's GL context
+        // Over a gradient, so every blend meets a different colour below: shadows, translucent and opaque
+        // rounded blocks, an icon made of circles, rings and triangles, a radial fill.
+        var icons = new IconPainter();
+        void Draw()
+        {
+            Raylib.ClearBackground(new RayColor(20, 20, 30, 255));
+            Raylib.DrawRectangleGradientV(0, 0, 200, 200, new RayColor(120, 200, 240, 255), new RayColor(200, 160, 240, 255));
+            var button = new Rectangle(30.4f, 20.7f, 140, 60);
+            Shapes2D.SoftShadow(button, 18, 1, 127, covered: true);
+            Shapes2D.RoundedRect(button, 18, new RayColor(60, 200, 120, 255));
+            Shapes2D.SoftShadow(new Rectangle(20, 110, 70, 70), 35, 0.75f, 90);
+            Shapes2D.RoundedRect(new Rectangle(20, 110, 70, 70), 35, new RayColor(250, 250, 255, 180));
+            icons.Draw(new Sprite("coin"), new Rectangle(110, 100, 60, 60), new RayColor(255, 255, 255, 230), 0);
+            Raylib.DrawCircleSector(new Vector2(150, 170), 20, -90, 160, 48, new RayColor(240, 84, 84, 200));
+        }
+        using var flat = new FlatShapeShader();
+        var target = Raylib.LoadRenderTexture(200, 200);
+        var images = new List<Image>();
+        try
+        {
+            foreach (var withFlat in new[] { false, true })
+            {
+                Raylib.BeginTextureMode(target);
+                if (withFlat) flat.Begin();
+                Draw();
+                flat.End();
+                Raylib.EndTextureMode();
+                images.Add(Raylib.LoadImageFromTexture(target.Texture));
+            }
+            var differ = 0;
+            for (var y = 0; y < 200; y++)
+            for (var x = 0; x < 200; x++)
+            {
+                var (plain, vertexOnly) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y));
+                if (plain.R != vertexOnly.R || plain.G != vertexOnly.G || plain.B != vertexOnly.B || plain.A != vertexOnly.A) differ++;
+            }
+            Assert.Equal(0, differ);
+        }
+        finally
+        {
+            foreach (var image in images) Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     /// <summary>The fitted mesh's bounds, and how many of its (non-degenerate) triangles face the origin (every shape is indexed).</summary>
     private static (Vector3 Min, Vector3 Max, int Inward) Inspect(Mesh mesh, Matrix4x4 fit)
     {
