@@ -56,11 +56,16 @@ public sealed partial class GameEngine
     /// <summary>Destroys an object and its children: callbacks end now, it leaves the scene at the end of the frame.</summary>
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 
-    /// <summary>Destroys the whole scene at once (every component gets its destroy-callback now), ending the run.</summary>
+    /// <summary>
+    /// Destroys the whole scene at once (every component gets its destroy-callback now), ending the run.
+    /// The store's writes still running are then waited for: once the run has ended, nothing it saved is
+    /// still being written into its folder.
+    /// </summary>
     public void Shutdown()
     {
         foreach (var root in _roots.ToArray()) Lifecycle.Destroy(root);
         Lifecycle.FlushDestroyed();
+        Store.Flush();
     }
 
     /// <summary>The first object with the name, depth first through the roots in order.</summary>

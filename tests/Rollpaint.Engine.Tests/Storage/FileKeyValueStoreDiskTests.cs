@@ -117,6 +117,19 @@ public sealed class FileKeyValueStoreDiskTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_shut_down_has_finished_writing_its_store_and_its_folder_can_go()
+    {
+        var engine = new GameEngine { Store = new FileKeyValueStore(_folder.File("progress.json")) };
+        for (var i = 1; i <= 200; i++) engine.Store.SetInt("counter", i);
+        engine.Shutdown();
+
+        // Nothing is written behind the caller's back any more: the file is final and the folder is the caller's.
+        // (Read as bytes: a new store on the same file would itself wait for the writes.)
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path));
+        Assert.Equal(200L, Json.ParseObject(File.ReadAllText(_folder.File("progress.json")))["counter"]);
+    }
+
+    [Fact]
     public async Task Writes_land_in_order_each_file_whole_and_the_last_one_wins()
     {
         var path = _folder.File("progress.json");
