@@ -17,6 +17,7 @@ public sealed class TlsLoopbackServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly X509Certificate2 _certificate;
     private readonly string _reply;
+    private int _connections;
     private int _requests;
 
     /// <param name="folder">Where the authority's PEM file is written.</param>
@@ -51,6 +52,9 @@ public sealed class TlsLoopbackServer : IDisposable
     public string AuthorityFile { get; }
     public string BaseUrl => $"https://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
 
+    /// <summary>Connections accepted, whether or not their client went on to trust the certificate.</summary>
+    public int Connections => Volatile.Read(ref _connections);
+
     /// <summary>Requests that arrived over an established TLS session.</summary>
     public int Requests => Volatile.Read(ref _requests);
 
@@ -67,6 +71,7 @@ public sealed class TlsLoopbackServer : IDisposable
             TcpClient client;
             try { client = await _listener.AcceptTcpClientAsync(); }
             catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { return; }
+            Interlocked.Increment(ref _connections);
             _ = Task.Run(() => ServeAsync(client));
         }
     }
