@@ -412,6 +412,57 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     [WindowFact]
+    public void A_see_through_layer_under_an_opaque_panel_draws_the_same_pixels_without_the_part_the_panel_covers()
+    {
+        _ = fixture.App; // drawing needs the window's GL context
+        // A full dimming layer and a rounded see-through block, under panels off the pixel grid: round ends, small
+        // and big corners, a square one, one reaching past the layer's edge.
+        var layers = new (Rectangle Rect, float Radius)[] { (new Rectangle(0, 0, 200, 200), 0), (new Rectangle(10.5f, 20.25f, 170, 150), 24) };
+        var panels = new (Rectangle Rect, float Radius)[]
+        {
+            (new Rectangle(30.4f, 40.7f, 140, 100), 18),
+            (new Rectangle(20, 60, 160, 50), 25),
+            (new Rectangle(50.5f, 30.5f, 90, 120), 0),
+            (new Rectangle(-20, 100.3f, 150, 130), 33),
+        };
+        var target = Raylib.LoadRenderTexture(200, 200);
+        try
+        {
+            foreach (var (layer, layerRadius) in layers)
+            foreach (var (panel, radius) in panels)
+            {
+                var images = new List<Image>();
+                foreach (var cut in new[] { false, true })
+                {
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(new RayColor(20, 20, 30, 255));
+                    Raylib.DrawRectangleGradientV(0, 0, 200, 200, new RayColor(120, 200, 240, 255), new RayColor(200, 160, 240, 255));
+                    var dim = new RayColor(20, 18, 46, 153);
+                    if (cut) Shapes2D.RoundedRectUnder(layer, layerRadius, dim, panel, radius);
+                    else Shapes2D.RoundedRect(layer, layerRadius, dim);
+                    Shapes2D.SoftShadow(panel, radius, 1, 127, covered: true);
+                    Shapes2D.RoundedRect(panel, radius, new RayColor(255, 250, 240, 255));
+                    Raylib.EndTextureMode();
+                    images.Add(Raylib.LoadImageFromTexture(target.Texture));
+                }
+                var differ = 0;
+                for (var y = 0; y < 200; y++)
+                for (var x = 0; x < 200; x++)
+                {
+                    var (whole, left) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y));
+                    if (whole.R != left.R || whole.G != left.G || whole.B != left.B || whole.A != left.A) differ++;
+                }
+                foreach (var image in images) Raylib.UnloadImage(image);
+                Assert.True(differ == 0, $"layer {layer} r {layerRadius} under {panel} r {radius}: {differ} pixels differ from the whole layer's");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    [WindowFact]
     public void Shapes_drawn_with_their_vertex_colour_alone_match_the_default_shaders_pixels()
     {
         _ = fixture.App; // drawing needs the window's GL context
