@@ -60,6 +60,19 @@ internal static class Shapes2D
         else RoundedRectAround(r, radius, color, cover);
     }
 
+    /// <summary>
+    /// The two rectangles of a rounded rectangle that surely paint every pixel they hold (the cross between its
+    /// corners, a pixel inside its edges), kept <paramref name="inset"/> pixels further in; empty ones have no width.
+    /// </summary>
+    public static (Rectangle Across, Rectangle Down) Inside(Rectangle r, float radius, float inset = 0)
+    {
+        var cover = Cover.Inside(r, radius);
+        return (Shrink(cover.A, inset), Shrink(cover.B, inset));
+
+        static Rectangle Shrink(Rectangle b, float by) =>
+            b.Width > 2 * by && b.Height > 2 * by ? new Rectangle(b.X + by, b.Y + by, b.Width - 2 * by, b.Height - 2 * by) : default;
+    }
+
     public static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
