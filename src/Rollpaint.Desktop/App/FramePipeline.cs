@@ -172,8 +172,9 @@ internal sealed class FramePipeline : IDisposable
         var (worldWidth, worldHeight) = _scaled.Begin(quality.ResolutionScale, FrameSamples > 0, width, height);
         _scene.Draw(_engine, worldWidth, worldHeight);
         _scaled.End(width, height);
-        // The world is filled while the UI is drawn.
-        RasterFlush.Submit();
+        // A big world is filled while the UI is drawn. A flush wakes every rasteriser thread: a small world
+        // (a short board, a view of panels) waits for the swap, one wake a frame instead of two.
+        if (_scene.LargeWorld) RasterFlush.Submit();
         _ui.Draw(_engine, _scene.Snapshot.Ui);
         if (_guiFrameOpen)
         {
