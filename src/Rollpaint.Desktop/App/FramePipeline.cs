@@ -172,9 +172,8 @@ internal sealed class FramePipeline : IDisposable
         var (worldWidth, worldHeight) = _scaled.Begin(quality.ResolutionScale, FrameSamples > 0, width, height);
         _scene.Draw(_engine, worldWidth, worldHeight);
         _scaled.End(width, height);
-        // A big world is filled while the UI is drawn. A flush wakes every rasteriser thread: a small world
-        // (a short board, a view of panels) waits for the swap, one wake a frame instead of two.
-        if (_scene.LargeWorld) RasterFlush.Submit();
+        // The world is filled while the UI is drawn.
+        RasterFlush.Submit();
         _ui.Draw(_engine, _scene.Snapshot.Ui);
         if (_guiFrameOpen)
         {

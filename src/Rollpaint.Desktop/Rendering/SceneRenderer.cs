@@ -71,12 +71,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pixels of the last frame's world left unshaded under opaque UI panels (see <see cref="WorldMask"/>; diagnostics and tests).</summary>
     public float HiddenPixels { get; private set; }
 
-    /// <summary>
-    /// True when the last frame's meshes took at least <see cref="SplitVertices"/> vertices: a world big enough
-    /// that handing it to the rasteriser early pays (see <see cref="RasterFlush"/>).
-    /// </summary>
-    public bool LargeWorld { get; private set; }
-
     /// <summary>Meshes drawn in the last frame (diagnostics and tests).</summary>
     public int LastMeshCount { get; private set; }
 
@@ -92,7 +86,6 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
             LastMeshCount = 0;
             HiddenPixels = 0;
-            LargeWorld = false;
             return;
         }
 
@@ -169,8 +162,7 @@ internal sealed class SceneRenderer : IDisposable
         // half is filled while the second half is drawn.
         var vertices = 0L;
         for (var i = 0; i < groups.Count; i++) vertices += (long)groups[i].Mesh.VertexCount * groups[i].Count;
-        LargeWorld = vertices >= SplitVertices;
-        var flushAt = LargeWorld ? vertices / 2 : long.MaxValue;
+        var flushAt = vertices >= SplitVertices ? vertices / 2 : long.MaxValue;
         for (var i = 0; i < groups.Count; i++)
         {
             var batch = groups[i];
