@@ -106,19 +106,18 @@ public sealed class Transform
     }
 
     /// <summary>Scale, then rotation, then translation, composed directly rather than by two matrix products.</summary>
-    public Matrix4x4 LocalMatrix
+    public Matrix4x4 LocalMatrix => Compose(_localPosition, _localRotation, _localScale);
+
+    /// <summary>Scale, then rotation (normalised), then translation: the matrix of a local placement.</summary>
+    internal static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        get
-        {
-            // Most parts of a board are not turned: the identity is what the quaternion would give.
-            var m = _localRotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(_localRotation);
-            var s = _localScale;
-            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
-            return m;
-        }
+        // Most parts of a board are not turned: the identity is what the quaternion would give.
+        var m = rotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     public Matrix4x4 WorldMatrix
