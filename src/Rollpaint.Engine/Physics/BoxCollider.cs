@@ -7,14 +7,11 @@ namespace Rollpaint.Engine;
 /// in the world by the object's world matrix (a rotated object gives the bounds of its rotated box).
 /// Takes part in physics while enabled and shown.
 /// </summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Component, IPlacementWatcher
 {
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
     private PhysicsWorld? _world;
-
-    // Made once: the collider is shown and hidden with every board build.
-    private Action<Transform>? _onWorldChanged;
 
     public Vector3 Center
     {
@@ -115,16 +112,16 @@ public sealed class BoxCollider : Component
     protected internal override void OnEnabled()
     {
         _world = Engine.Physics;
-        Transform.WorldChanged += _onWorldChanged ??= OnWorldChanged;
+        Transform.Watch(this);
         _world.Register(this);
     }
 
     protected internal override void OnDisabled()
     {
-        Transform.WorldChanged -= _onWorldChanged;
+        Transform.Unwatch(this);
         _world?.Unregister(this);
         _world = null;
     }
 
-    private void OnWorldChanged(Transform _) => _world?.MarkMoved(this);
+    void IPlacementWatcher.OnWorldChanged(Transform transform) => _world?.MarkMoved(this);
 }

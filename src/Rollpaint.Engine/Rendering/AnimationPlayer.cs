@@ -7,7 +7,8 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
-    private readonly List<AnimationClip> _clips = new();
+    // Most players (a board's thousands of cells) hold one clip.
+    private readonly List<AnimationClip> _clips = new(1);
 
     // The body's samplers of the clips that bind, by clip index, made the first time a clip poses.
     private Action<float>?[] _samplers = [];

@@ -103,6 +103,15 @@ public sealed class SceneObject
 
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> components at once: a builder that adds several to each of
+    /// thousands of clones spares them the lists the component list would grow through.
+    /// </summary>
+    public void ReserveComponents(int count)
+    {
+        if (_components.Capacity < count) _components.Capacity = count;
+    }
+
     /// <summary>Adds a new component; the caller is recorded as the builder that must wire it (checked in Debug builds).</summary>
     public T AddComponent<T>([CallerFilePath] string builderFile = "", [CallerMemberName] string builderMember = "") where T : Component, new() =>
         AddComponent(new T(), builderFile, builderMember);

@@ -35,21 +35,36 @@ public sealed class Transform
     /// <summary>The children as a list, for engine walks that must not box an enumerator per object.</summary>
     internal List<Transform> ChildList => _children ?? s_noChildren;
 
-    private Action<Transform>? _worldChanged;
+    // One watcher, or a list of them: a board's colliders watch their transforms, one each, and a
+    // delegate per collider would be one more object per cell.
+    private object? _watchers;
     private int _version;
 
     /// <summary>
-    /// Raised (synchronously) when this transform's world placement may have changed, once until the
-    /// placement is read again: a listener that has not looked since the last change has nothing new to hear.
+    /// Tells <paramref name="watcher"/> (synchronously) when this transform's world placement may have changed,
+    /// once until the placement is read again: a watcher that has not looked since the last change has nothing new to hear.
     /// </summary>
-    internal event Action<Transform>? WorldChanged
+    internal void Watch(IPlacementWatcher watcher)
     {
-        add
+        UpdateWorld(); // read now, so the next change is heard
+        switch (_watchers)
         {
-            UpdateWorld(); // read now, so the next change is heard
-            _worldChanged += value;
+            case null:
+                _watchers = watcher;
+                break;
+            case List<IPlacementWatcher> many:
+                many.Add(watcher);
+                break;
+            default:
+                _watchers = new List<IPlacementWatcher> { (IPlacementWatcher)_watchers, watcher };
+                break;
         }
-        remove => _worldChanged -= value;
+    }
+
+    internal void Unwatch(IPlacementWatcher watcher)
+    {
+        if (ReferenceEquals(_watchers, watcher)) _watchers = null;
+        else if (_watchers is List<IPlacementWatcher> many) many.Remove(watcher);
     }
 
     /// <summary>Bumped whenever the world placement may have changed; cheap change detection for caches.</summary>
@@ -218,7 +233,18 @@ public sealed class Transform
         if (_worldDirty) return;
         _worldDirty = true;
         _version++;
-        _worldChanged?.Invoke(this);
+        switch (_watchers)
+        {
+            case null:
+                break;
+            case List<IPlacementWatcher> many:
+                // A snapshot, as a delegate's invocation list would be: a watcher may stop watching as it hears.
+                foreach (var watcher in many.ToArray()) watcher.OnWorldChanged(this);
+                break;
+            default:
+                ((IPlacementWatcher)_watchers).OnWorldChanged(this);
+                break;
+        }
         if (_children is null) return;
         foreach (var child in _children) child.Invalidate();
     }

@@ -91,6 +91,8 @@ public static class BoardScene
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
         public AudioClip Step { get; } = GameSounds.Step;
 
+        public MeshPlacement GroundPlace { get; } = new(new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
+
         public Template WallTemplate { get; }
 
         public Template StepTemplate { get; } = new("StepEffect", BuildStepEffect);
@@ -117,14 +119,18 @@ public static class BoardScene
     private static SceneObject BuildCell(CellLook look, int clone)
     {
         var cell = new SceneObject("Cell");
+        // Its controller, the ground, the animation player, the bounce and the step effect.
+        cell.ReserveComponents(5);
         var cellCtrl = cell.AddComponent<CellCtrl>();
 
         var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
         // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
         cube.Visible = false;
-        var ground = MeshKit.Part("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
+        // The ground never moves against the cell: it is drawn from the cell's own object.
+        var ground = MeshKit.Placed(cell, MeshShape.Cube, look.Ground, look.GroundPlace);
 
         var paint = new SceneObject("Paint", cell);
+        paint.ReserveComponents(2);
         var trigger = paint.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = PaintTriggerSize;
@@ -196,6 +202,7 @@ public static class BoardScene
         // One object both turns (away from the sweep) and shrinks and grows (under the ball): its own scale
         // stays uniform, so scaling before turning is turning before scaling, as a body under a turned tuft would be.
         var tuft = new SceneObject("Tuft", paint);
+        tuft.ReserveComponents(TuftParts);
         tuft.Transform.LocalPosition = new Vector3((Unit(0) - 0.5f) * 0.36f, 0.04f, (Unit(8) - 0.5f) * 0.36f);
         // The tuft's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
         // folded into the parts' places and sizes (it commutes with their turns) rather than given an object.
