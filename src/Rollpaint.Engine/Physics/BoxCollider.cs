@@ -62,7 +62,11 @@ public sealed class BoxCollider : Component, IPlacementWatcher
     internal bool InHash { get; set; }
     internal bool IsOversized { get; set; }
     internal CellRange HashCells { get; set; }
-    internal List<HashSlot> HashSlots { get; } = new();
+
+    // Where the collider sits in the hash, the first HashSlotCount slots: an array made at its size, as a
+    // board's colliders sit in one bucket each and a list would be one more object per collider.
+    internal HashSlot[] HashSlots = [];
+    internal int HashSlotCount;
     internal int MovingIndex { get; set; } = -1;
     internal bool MovedLately { get; set; }
     internal int QueryStamp { get; set; }
