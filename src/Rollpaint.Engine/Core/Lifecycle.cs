@@ -116,7 +116,7 @@ internal sealed class Lifecycle
             foreach (var o in objects)
             {
                 var components = _destroyComponents;
-                components.AddRange(o.ComponentList);
+                foreach (var c in o.Components) components.Add(c);
                 foreach (var c in components)
                 {
                     if (c.IsCreated) _engine.Guard(static c => c.OnDestroyed(), c);
@@ -171,7 +171,7 @@ internal sealed class Lifecycle
     /// </summary>
     private static void ForEachComponent(SceneObject o, Action<Component> action)
     {
-        var components = o.ComponentList;
+        var components = o.Components;
         var n = components.Count;
         for (var i = 0; i < n; i++) action(components[i]);
     }
@@ -189,7 +189,7 @@ internal sealed class Lifecycle
         static void Collect(SceneObject o, List<SceneObject> found)
         {
             found.Add(o);
-            foreach (var child in o.Transform.ChildList)
+            foreach (var child in o.Transform.Children)
                 if (child.SceneObject.ActiveSelf) Collect(child.SceneObject, found);
         }
     }

@@ -90,7 +90,7 @@ public sealed class BoxCollider : Component, IPlacementWatcher
         {
             var version = SceneObject.ComponentsVersion;
             if (_handlersOf == version) return _handlers;
-            _handlers = SceneObject.ComponentList.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
+            _handlers = SceneObject.Components.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
             _handlersOf = version;
             return _handlers;
         }

@@ -79,7 +79,7 @@ public sealed class PhysicsWorld
     internal static RigidBody? FindBody(SceneObject obj)
     {
         for (SceneObject? o = obj; o is not null; o = o.Parent)
-            foreach (var c in o.ComponentList)
+            foreach (var c in o.Components)
                 if (c is RigidBody { Enabled: true } body && !o.IsDestroyed) return body;
         return null;
     }

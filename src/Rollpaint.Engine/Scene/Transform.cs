@@ -9,9 +9,9 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class Transform
 {
-    // Most parts of a body or a board cell are leaves: their child list is made with their first child.
-    private static readonly List<Transform> s_noChildren = new();
-    private List<Transform>? _children;
+    // The children, the first ChildCount slots. Most parts of a body or a board cell are leaves.
+    private Transform[] _children = [];
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -30,10 +30,10 @@ public sealed class Transform
     /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
     internal RestPose? RestPose { get; set; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => ChildList;
+    public ChildList Children => new(this);
 
-    /// <summary>The children as a list, for engine walks that must not box an enumerator per object.</summary>
-    internal List<Transform> ChildList => _children ?? s_noChildren;
+    internal int ChildCount => _childCount;
+    internal Transform[] ChildItems => _children;
 
     // One watcher, or a list of them: a board's colliders watch their transforms, one each, and a
     // delegate per collider would be one more object per cell.
@@ -210,9 +210,9 @@ public sealed class Transform
         // Only a kept placement needs the world values (reading them would also undo the dirty state a
         // fresh clone arrives in, and the invalidation below would then walk its whole subtree).
         var (worldPos, worldRot, worldScale) = keepWorld ? (Position, Rotation, LossyScale) : default;
-        Parent?._children?.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
+        parent?.AddChild(this);
         SceneObject.HierarchyChanged();
         if (keepWorld)
         {
@@ -222,6 +222,22 @@ public sealed class Transform
         }
         Invalidate();
         SceneObject.OnParentChanged(wasRoot, wasActive);
+    }
+
+    private void AddChild(Transform child)
+    {
+        // Room for four at the first child (a cell's parts), then twice as much each time it runs out.
+        if (_childCount == _children.Length) Array.Resize(ref _children, _childCount == 0 ? 4 : 2 * _childCount);
+        _children[_childCount++] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var i = Array.IndexOf(_children, child, 0, _childCount);
+        if (i < 0) return;
+        _childCount--;
+        Array.Copy(_children, i + 1, _children, i, _childCount - i);
+        _children[_childCount] = null!;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
@@ -245,8 +261,7 @@ public sealed class Transform
                 ((IPlacementWatcher)_watchers).OnWorldChanged(this);
                 break;
         }
-        if (_children is null) return;
-        foreach (var child in _children) child.Invalidate();
+        for (var i = 0; i < _childCount; i++) _children[i].Invalidate();
     }
 
     /// <summary>The local scale giving <paramref name="world"/> under <paramref name="parent"/>; an axis the parent squashes to zero keeps <paramref name="current"/>.</summary>
