@@ -9,9 +9,10 @@ namespace Rollpaint.Engine;
 /// active, <see cref="OnStart"/> before its first frame, <see cref="OnEnabled"/>/<see cref="OnDisabled"/>
 /// as it is shown and hidden, <see cref="OnDestroyed"/> at the end of the frame it is destroyed in.
 /// Per-frame work is opted into through the callback interfaces (<see cref="IUpdatable"/> and friends).
-/// Host messages call a component's public methods by name, so a trimmed build keeps those of every kind.
+/// Host messages call a component's public methods by name, so a trimmed build keeps those of every kind;
+/// it keeps the others too, as the engine looks for a kind's own start-callback (<see cref="StartNeeds"/>).
 /// </summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     // The state flags share a byte: a board has tens of thousands of components.
@@ -46,10 +47,11 @@ public abstract class Component
     }
 
     /// <summary>
-    /// False for the engine's own kinds that have no start-callback and no per-frame callback: they are
-    /// started as they are enabled, not queued (a board has thousands of renderers and colliders).
+    /// False for kinds with no start-callback of their own and no per-frame callback: they are started as
+    /// they are enabled, not queued (a board has thousands of renderers, colliders and cell controllers).
+    /// The engine's own such kinds say so directly.
     /// </summary>
-    internal virtual bool NeedsStart => true;
+    internal virtual bool NeedsStart => StartNeeds.Of(GetType());
     internal bool IsEnabledCalled
     {
         get => Has(EnabledCalledFlag);
