@@ -37,7 +37,4 @@ public sealed class MeshRenderer : Component
     public bool IsDrawn => Visible && IsActiveAndEnabled;
 
     internal override bool NeedsStart => false;
-
-    protected internal override void OnEnabled() => Engine.Renderers.Add(this);
-    protected internal override void OnDisabled() => Engine.Renderers.Remove(this);
 }
