@@ -28,16 +28,23 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
 
     /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
-    internal RestPose? RestPose { get; set; }
+    internal RestPose? RestPose
+    {
+        get => _rare?.RestPose;
+        set
+        {
+            if (value is null && _rare is null) return;
+            (_rare ??= new RareParts()).RestPose = value;
+        }
+    }
     public Transform? Parent { get; private set; }
     public ChildList Children => new(this);
 
     internal int ChildCount => _childCount;
     internal Transform[] ChildItems => _children;
 
-    // One watcher, or a list of them: a board's colliders watch their transforms, one each, and a
-    // delegate per collider would be one more object per cell.
-    private object? _watchers;
+    // What few transforms carry, made with the first of it: a board has tens of thousands of transforms.
+    private RareParts? _rare;
     private int _version;
 
     /// <summary>
@@ -47,24 +54,26 @@ public sealed class Transform
     internal void Watch(IPlacementWatcher watcher)
     {
         UpdateWorld(); // read now, so the next change is heard
-        switch (_watchers)
+        var rare = _rare ??= new RareParts();
+        switch (rare.Watchers)
         {
             case null:
-                _watchers = watcher;
+                rare.Watchers = watcher;
                 break;
             case List<IPlacementWatcher> many:
                 many.Add(watcher);
                 break;
             default:
-                _watchers = new List<IPlacementWatcher> { (IPlacementWatcher)_watchers, watcher };
+                rare.Watchers = new List<IPlacementWatcher> { (IPlacementWatcher)rare.Watchers, watcher };
                 break;
         }
     }
 
     internal void Unwatch(IPlacementWatcher watcher)
     {
-        if (ReferenceEquals(_watchers, watcher)) _watchers = null;
-        else if (_watchers is List<IPlacementWatcher> many) many.Remove(watcher);
+        if (_rare is not { } rare) return;
+        if (ReferenceEquals(rare.Watchers, watcher)) rare.Watchers = null;
+        else if (rare.Watchers is List<IPlacementWatcher> many) many.Remove(watcher);
     }
 
     /// <summary>Bumped whenever the world placement may have changed; cheap change detection for caches.</summary>
@@ -249,7 +258,7 @@ public sealed class Transform
         if (_worldDirty) return;
         _worldDirty = true;
         _version++;
-        switch (_watchers)
+        switch (_rare?.Watchers)
         {
             case null:
                 break;
@@ -257,8 +266,8 @@ public sealed class Transform
                 // A snapshot, as a delegate's invocation list would be: a watcher may stop watching as it hears.
                 foreach (var watcher in many.ToArray()) watcher.OnWorldChanged(this);
                 break;
-            default:
-                ((IPlacementWatcher)_watchers).OnWorldChanged(this);
+            case var one:
+                ((IPlacementWatcher)one).OnWorldChanged(this);
                 break;
         }
         for (var i = 0; i < _childCount; i++) _children[i].Invalidate();
@@ -272,4 +281,11 @@ public sealed class Transform
 
     private static Matrix4x4 Inverse(Matrix4x4 m) =>
         Matrix4x4.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("Singular parent transform.");
+
+    /// <summary>The rest pose of a part procedural clips move, and the watchers of the placement: one watcher, or a list of them.</summary>
+    private sealed class RareParts
+    {
+        public RestPose? RestPose;
+        public object? Watchers;
+    }
 }
