@@ -227,7 +227,8 @@ public sealed class SceneObject
     internal void SetEngineRecursive(GameEngine engine)
     {
         Engine = engine;
-        foreach (var child in Transform.Children) child.SceneObject.SetEngineRecursive(engine);
+        var children = Transform.ChildItems;
+        for (var i = 0; i < Transform.ChildCount; i++) children[i].SceneObject.SetEngineRecursive(engine);
     }
 
     /// <summary>Changes whenever a component is added (they are never taken away): caches of the component list key on it.</summary>
