@@ -107,7 +107,7 @@ public sealed class SceneObject
 
     /// <summary>
     /// Makes room for <paramref name="count"/> components at once: a builder that adds several to each of
-    /// thousands of clones spares them the lists the component list would grow through.
+    /// thousands of clones spares them the smaller arrays the components would otherwise grow through.
     /// </summary>
     public void ReserveComponents(int count)
     {

@@ -207,13 +207,13 @@ public static class BoardScene
         // The tuft's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
         // folded into the parts' places and sizes (it commutes with their turns) rather than given an object.
         // The parts never move against the tuft: they are placed within its object, not given objects of their own.
-        var size = (int)((hash >> 16) & 0xFF);
+        var sizeStep = (int)((hash >> 16) & 0xFF);
         // Few meshes per cell: a big board has a hundred tufts. One soft shadow under the flower stands for
         // the whole tuft; the blades and the flower's heart cast none of their own.
         for (var i = 0; i < 3; i++)
-            MeshKit.Placed(tuft, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft, look.TuftPlacement(i, size)).CastShadow = false;
-        var flower = MeshKit.Placed(tuft, MeshShape.Sphere, look.Unset, look.TuftPlacement(FlowerPart, size));
-        MeshKit.Placed(tuft, MeshShape.Sphere, look.FlowerHeart, look.TuftPlacement(HeartPart, size)).CastShadow = false;
+            MeshKit.Placed(tuft, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft, look.TuftPlacement(i, sizeStep)).CastShadow = false;
+        var flower = MeshKit.Placed(tuft, MeshShape.Sphere, look.Unset, look.TuftPlacement(FlowerPart, sizeStep));
+        MeshKit.Placed(tuft, MeshShape.Sphere, look.FlowerHeart, look.TuftPlacement(HeartPart, sizeStep)).CastShadow = false;
         return (tuft.Transform, flower);
     }
 
