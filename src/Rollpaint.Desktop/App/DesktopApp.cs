@@ -95,6 +95,9 @@ public sealed class DesktopApp : IDisposable, IScriptHost
     /// <summary>True when the last frame's background lay wholly behind the water and was not drawn.</summary>
     internal bool SkyHidden => _pipeline?.SkyHidden ?? false;
 
+    /// <summary>Pixels of the last frame's world left unshaded under opaque UI panels.</summary>
+    internal float HiddenWorldPixels => _pipeline?.HiddenWorldPixels ?? 0;
+
     /// <summary>Meshes drawn in the last frame's world view.</summary>
     public int LastMeshCount => _pipeline?.LastMeshCount ?? 0;
 

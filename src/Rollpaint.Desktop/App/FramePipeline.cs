@@ -111,6 +111,9 @@ internal sealed class FramePipeline : IDisposable
     /// <summary>True when the last frame's background lay wholly behind the water and was not drawn.</summary>
     public bool SkyHidden => _scene.SkyHidden;
 
+    /// <summary>Pixels of the last frame's world left unshaded under opaque UI panels.</summary>
+    public float HiddenWorldPixels => _scene.HiddenPixels;
+
     public int LastMeshCount => _scene.LastMeshCount;
 
     public int LastModelViewMeshCount => _scene.ModelViews.LastMeshCount;

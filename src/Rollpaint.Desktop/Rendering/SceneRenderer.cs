@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollpaint.Desktop.Ui;
 using Rollpaint.Engine;
 using RayColor = Raylib_cs.Color;
 
@@ -33,6 +34,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Vertices a frame's meshes take at least before their drawing is split in two (see <see cref="RasterFlush"/>).</summary>
     private const long SplitVertices = 6000;
 
+    private readonly OpaquePanels _panels = new();
+
     // A plane of the shadows' own: an instanced draw leaves its per-copy attributes set on the mesh's vertex
     // array, which would reach the water's plain draw of a shared plane.
     private readonly Mesh _blobPlane = Raylib.GenMeshPlane(1, 1, 1, 1);
@@ -65,6 +68,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>True when the last frame's background was hidden behind an opaque plane (the water) and not drawn.</summary>
     public bool SkyHidden { get; private set; }
 
+    /// <summary>Pixels of the last frame's world left unshaded under opaque UI panels (see <see cref="WorldMask"/>; diagnostics and tests).</summary>
+    public float HiddenPixels { get; private set; }
+
     /// <summary>Meshes drawn in the last frame (diagnostics and tests).</summary>
     public int LastMeshCount { get; private set; }
 
@@ -79,6 +85,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
             LastMeshCount = 0;
+            HiddenPixels = 0;
             return;
         }
 
@@ -86,6 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         // A software rasteriser fills every pixel it is asked to: the background only where it shows.
         SkyHidden = PlaneCoversView(camera, width, height, ShiftPixels(view, height));
         if (!SkyHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
+        _panels.Find(Snapshot.Ui, engine.Ui.CanvasScale);
+        HiddenPixels = WorldMask.HideUnder(_panels.All, width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);
         foreach (var shader in (ReadOnlySpan<LitShader>)[_lit, _litInstanced, _vertexLit, _vertexLitInstanced])

@@ -49,6 +49,30 @@ internal static class Shapes2D
         }
     }
 
+    /// <summary>
+    /// <see cref="RoundedRect(Rectangle, float, Color)"/> under an opaque rounded rectangle drawn later (a dialog over
+    /// its dimming layer): the pixels that one paints over are not filled here. Every pixel left shows as before.
+    /// </summary>
+    public static void RoundedRectUnder(Rectangle r, float radius, Color color, Rectangle above, float aboveRadius)
+    {
+        var cover = Cover.Inside(above, aboveRadius);
+        if (cover.IsEmpty) RoundedRect(r, radius, color);
+        else RoundedRectAround(r, radius, color, cover);
+    }
+
+    /// <summary>
+    /// The two rectangles of a rounded rectangle that surely paint every pixel they hold (the cross between its
+    /// corners, a pixel inside its edges), kept <paramref name="inset"/> pixels further in; empty ones have no width.
+    /// </summary>
+    public static (Rectangle Across, Rectangle Down) Inside(Rectangle r, float radius, float inset = 0)
+    {
+        var cover = Cover.Inside(r, radius);
+        return (Shrink(cover.A, inset), Shrink(cover.B, inset));
+
+        static Rectangle Shrink(Rectangle b, float by) =>
+            b.Width > 2 * by && b.Height > 2 * by ? new Rectangle(b.X + by, b.Y + by, b.Width - 2 * by, b.Height - 2 * by) : default;
+    }
+
     public static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
@@ -65,10 +89,19 @@ internal static class Shapes2D
     private static void RoundedRectAround(Rectangle rec, float radiusPixels, Color color, in Cover cover)
     {
         if (rec.Width <= 0 || rec.Height <= 0) return;
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        var uv = new Uv(source.X / texture.Width, source.Y / texture.Height,
+            (source.X + source.Width) / texture.Width, (source.Y + source.Height) / texture.Height);
         var roundness = Roundness(rec, radiusPixels);
         if (roundness <= 0.001f)
         {
-            Raylib.DrawRectangleRec(rec, color);
+            // A plain rectangle, as raylib draws it, less the cover.
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Cut(rec.X, rec.Y, rec.X + rec.Width, rec.Y + rec.Height, color, uv, cover);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
             return;
         }
         var segments = Segments(radiusPixels);
@@ -76,10 +109,6 @@ internal static class Shapes2D
         var step = 90f / segments;
         float x0 = rec.X + radius, x1 = rec.X + rec.Width - radius, x2 = rec.X + rec.Width, x3 = rec.X;
         float y0 = rec.Y, y1 = rec.Y + radius, y2 = rec.Y + rec.Height - radius, y3 = rec.Y + rec.Height;
-        var texture = Raylib.GetShapesTexture();
-        var source = Raylib.GetShapesTextureRectangle();
-        var uv = new Uv(source.X / texture.Width, source.Y / texture.Height,
-            (source.X + source.Width) / texture.Width, (source.Y + source.Height) / texture.Height);
 
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);

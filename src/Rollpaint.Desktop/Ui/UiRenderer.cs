@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FlatShapeShader _flat = new();
     private readonly UiFont _font;
     private readonly ModelViewRenderer _models;
+    private readonly OpaquePanels _opaque = new();
 
     public UiRenderer(UiFont font, ModelViewRenderer models)
     {
@@ -34,6 +35,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var ui = engine.Ui;
         var scale = ui.CanvasScale;
+        _opaque.Find(items, scale);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -73,7 +75,7 @@ internal sealed class UiRenderer : IDisposable
             if (image is { Enabled: true })
             {
                 _flat.Begin();
-                DrawImage(image, screen, pixelsPerUnit, shade);
+                DrawImage(image, screen, pixelsPerUnit, shade, transformed ? null : _opaque.Above(screen, i));
             }
             if (text is { Enabled: true })
             {
@@ -100,7 +102,8 @@ internal sealed class UiRenderer : IDisposable
     private static Rectangle Shrink(Rectangle r, Vector2 pivot, float scale) =>
         new(pivot.X + (r.X - pivot.X) * scale, pivot.Y + (r.Y - pivot.Y) * scale, r.Width * scale, r.Height * scale);
 
-    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade)
+    /// <param name="above">An opaque panel drawn later over part of the image, if any: a plain see-through image leaves that part unfilled.</param>
+    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade, OpaquePanels.Panel? above)
     {
         var color = image.Color.ToRay().Scale(shade);
         if (color.A == 0) return;
@@ -113,7 +116,9 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         if (image.Shadow) Shapes2D.SoftShadow(r, radius, pixelsPerUnit, (byte)(color.A * 0.5f), covered: color.A == 255 && image.Fill == FillMethod.None);
-        DrawFilled(image, r, radius, color);
+        if (above is { } panel && color.A < 255 && image.Fill == FillMethod.None)
+            Shapes2D.RoundedRectUnder(r, radius, color, panel.Rect, panel.Radius);
+        else DrawFilled(image, r, radius, color);
     }
 
     private static void DrawFilled(UiImage image, Rectangle r, float radius, RayColor color)

@@ -62,6 +62,23 @@ public class RewardWindowTests(GameWindow fixture) : IClassFixture<GameWindow>
         Assert.DoesNotContain(warnings, w => w.StartsWith("No icon is drawn", StringComparison.Ordinal));
     }
 
+    [WindowFact]
+    public void The_world_under_the_chest_panel_is_left_unshaded_and_shaded_again_once_the_view_is_gone()
+    {
+        var app = fixture.App;
+        var engine = fixture.Engine;
+        EventManager.DispatchEvent(GameEvents.OpenBoxViewEvent);
+        for (var i = 0; i < 30; i++) app.RenderFrame(DesktopApp.FixedFrameSeconds);
+        var window = (float)Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+        var underPanel = app.HiddenWorldPixels;
+        var view = engine.Find(Rollpaint.Game.Scene.Builders.SkinsScene.ChestViewName)!;
+        view.SetActive(false);
+        for (var i = 0; i < 2; i++) app.RenderFrame(DesktopApp.FixedFrameSeconds);
+        Assert.True(underPanel > 0.4f * window, $"the chest view left {underPanel} of {window} pixels unshaded");
+        // The screen behind keeps its own panels' share.
+        Assert.True(underPanel - app.HiddenWorldPixels > 0.35f * window, $"{app.HiddenWorldPixels} of {window} pixels still unshaded without the chest view ({underPanel} with it)");
+    }
+
     /// <summary>Pixels of gold or wood (red well above blue) in a ring just outside the chest cell's own square.</summary>
     private static int WarmPixelsAround(Image image, GameEngine engine, string cell)
     {

@@ -412,6 +412,127 @@ public class WindowTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     [WindowFact]
+    public void A_see_through_layer_under_an_opaque_panel_draws_the_same_pixels_without_the_part_the_panel_covers()
+    {
+        _ = fixture.App; // drawing needs the window's GL context
+        // A full dimming layer and a rounded see-through block, under panels off the pixel grid: round ends, small
+        // and big corners, a square one, one reaching past the layer's edge.
+        var layers = new (Rectangle Rect, float Radius)[] { (new Rectangle(0, 0, 200, 200), 0), (new Rectangle(10.5f, 20.25f, 170, 150), 24) };
+        var panels = new (Rectangle Rect, float Radius)[]
+        {
+            (new Rectangle(30.4f, 40.7f, 140, 100), 18),
+            (new Rectangle(20, 60, 160, 50), 25),
+            (new Rectangle(50.5f, 30.5f, 90, 120), 0),
+            (new Rectangle(-20, 100.3f, 150, 130), 33),
+        };
+        var target = Raylib.LoadRenderTexture(200, 200);
+        try
+        {
+            foreach (var (layer, layerRadius) in layers)
+            foreach (var (panel, radius) in panels)
+            {
+                var images = new List<Image>();
+                foreach (var cut in new[] { false, true })
+                {
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(new RayColor(20, 20, 30, 255));
+                    Raylib.DrawRectangleGradientV(0, 0, 200, 200, new RayColor(120, 200, 240, 255), new RayColor(200, 160, 240, 255));
+                    var dim = new RayColor(20, 18, 46, 153);
+                    if (cut) Shapes2D.RoundedRectUnder(layer, layerRadius, dim, panel, radius);
+                    else Shapes2D.RoundedRect(layer, layerRadius, dim);
+                    Shapes2D.SoftShadow(panel, radius, 1, 127, covered: true);
+                    Shapes2D.RoundedRect(panel, radius, new RayColor(255, 250, 240, 255));
+                    Raylib.EndTextureMode();
+                    images.Add(Raylib.LoadImageFromTexture(target.Texture));
+                }
+                var differ = 0;
+                for (var y = 0; y < 200; y++)
+                for (var x = 0; x < 200; x++)
+                {
+                    var (whole, left) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y));
+                    if (whole.R != left.R || whole.G != left.G || whole.B != left.B || whole.A != left.A) differ++;
+                }
+                foreach (var image in images) Raylib.UnloadImage(image);
+                Assert.True(differ == 0, $"layer {layer} r {layerRadius} under {panel} r {radius}: {differ} pixels differ from the whole layer's");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    [WindowFact]
+    public void The_world_masked_under_opaque_panels_shows_the_same_pixels_once_the_panels_are_drawn_and_is_not_drawn_under_them()
+    {
+        _ = fixture.App; // drawing needs the window's GL context
+        var camera = new Camera3D(new Vector3(0, 0, 6), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
+        var world = new RayColor(230, 60, 40, 255);
+        // Panels off the pixel grid, round and square, one reaching past the edge, one too small to mask; the
+        // world drawn at the window's size and at a resolution scale.
+        var panels = new OpaquePanels.Panel[]
+        {
+            new(0, new Rectangle(30.4f, 40.7f, 140, 100), 18),
+            new(1, new Rectangle(-20, 150.3f, 150, 80), 33),
+            new(2, new Rectangle(150.5f, 10.5f, 40, 40), 0),
+        };
+        var target = Raylib.LoadRenderTexture(200, 200);
+        var small = Raylib.LoadRenderTexture(150, 150);
+        Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+        try
+        {
+            foreach (var scale in new[] { 1f, 0.75f })
+            {
+                var images = new List<Image>();
+                foreach (var (masked, withPanels) in new[] { (false, true), (true, true), (true, false) })
+                {
+                    // A world at a resolution scale is drawn into a smaller target, then stretched over the frame.
+                    var size = (int)(200 * scale);
+                    Raylib.BeginTextureMode(scale < 1 ? small : target);
+                    Raylib.ClearBackground(new RayColor(20, 20, 30, 255));
+                    Raylib.DrawRectangleGradientV(0, 0, size, size, new RayColor(120, 200, 240, 255), new RayColor(200, 160, 240, 255));
+                    if (masked) WorldMask.HideUnder(panels, scale, scale);
+                    Raylib.BeginMode3D(camera);
+                    Raylib.DrawCube(Vector3.Zero, 3.5f, 3.5f, 1, world);
+                    Raylib.DrawSphere(new Vector3(1.2f, 1.2f, 1), 0.8f, new RayColor(60, 200, 120, 255));
+                    Raylib.EndMode3D();
+                    if (scale < 1)
+                    {
+                        Raylib.EndTextureMode();
+                        Raylib.BeginTextureMode(target);
+                        Raylib.ClearBackground(new RayColor(20, 20, 30, 255));
+                        Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, size, -size), new Rectangle(0, 0, 200, 200), Vector2.Zero, 0, RayColor.White);
+                    }
+                    if (withPanels)
+                        foreach (var panel in panels)
+                        {
+                            Shapes2D.SoftShadow(panel.Rect, panel.Radius, 1, 127, covered: true);
+                            Shapes2D.RoundedRect(panel.Rect, panel.Radius, new RayColor(255, 250, 240, 255));
+                        }
+                    Raylib.EndTextureMode();
+                    images.Add(Raylib.LoadImageFromTexture(target.Texture));
+                }
+                var (differ, unshaded) = (0, 0);
+                for (var y = 0; y < 200; y++)
+                for (var x = 0; x < 200; x++)
+                {
+                    var (whole, cut, bare) = (Raylib.GetImageColor(images[0], x, y), Raylib.GetImageColor(images[1], x, y), Raylib.GetImageColor(images[2], x, y));
+                    if (whole.R != cut.R || whole.G != cut.G || whole.B != cut.B || whole.A != cut.A) differ++;
+                    if (bare.B > 200) unshaded++; // the gradient behind the world shows where the world was left out
+                }
+                foreach (var image in images) Raylib.UnloadImage(image);
+                Assert.True(differ == 0, $"scale {scale}: {differ} pixels differ from the frame drawn without the mask");
+                Assert.True(unshaded > 9000, $"scale {scale}: the world was left out of only {unshaded} pixels");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(small);
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    [WindowFact]
     public void Shapes_drawn_with_their_vertex_colour_alone_match_the_default_shaders_pixels()
     {
         _ = fixture.App; // drawing needs the window's GL context
