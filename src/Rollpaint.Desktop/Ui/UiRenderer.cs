@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<UiText, TextRun> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly IconPainter _icons = new();
     private readonly FlatShapeShader _flat = new();
+    private readonly LayeredTextShader _layered = new();
     private readonly UiFont _font;
     private readonly ModelViewRenderer _models;
 
@@ -156,22 +157,36 @@ internal sealed class UiRenderer : IDisposable
         var bold = label.Bold ? MathF.Max(1, size * UiText.BoldOffset) : 0;
         var origin = new Vector2(r.X - label.Align switch { TextAlign.Center => bold / 2, TextAlign.Right => bold, _ => 0 }, r.Y + (r.Height - height) / 2);
         var color = label.Color.ToRay().Scale(shade);
-        if (label.Outline is { } outline)
+        var look = new LayeredTextShader.Look(color, label.Outline?.ToRay().Scale(shade),
+            label.Outline is null ? 0 : MathF.Max(1, size * UiText.OutlineReach), bold);
+        if ((look.Outline is not null || label.Bold) && _layered.Available)
         {
-            var o = MathF.Max(1, size * UiText.OutlineReach);
-            var oc = outline.ToRay().Scale(shade);
-            for (var k = 0; k < 8; k++)
-            {
-                var angle = k * MathF.PI / 4;
-                DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, oc);
-            }
+            _layered.Begin(look);
+            DrawRun(run, label.Align, r.Width, origin, size, color, look);
+            _layered.End();
+            return;
         }
-        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(bold, 0), size, color);
-        DrawRun(run, label.Align, r.Width, origin, size, color);
+        if (look.Outline is { } outline)
+        {
+            for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
+                DrawRun(run, label.Align, r.Width, origin + OutlineShift(k, look.OutlineReach), size, outline, null);
+        }
+        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(bold, 0), size, color, null);
+        DrawRun(run, label.Align, r.Width, origin, size, color, null);
     }
 
-    /// <summary>Draws the run line by line, each line aligned in the box; glyphs may come from either font.</summary>
-    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color)
+    /// <summary>Where the <paramref name="k"/>th copy of the outline lies from the fill.</summary>
+    private static Vector2 OutlineShift(int k, float reach)
+    {
+        var angle = k * MathF.PI / 4;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+    }
+
+    /// <summary>
+    /// Draws the run line by line, each line aligned in the box; glyphs may come from either font. With a
+    /// <paramref name="layered"/> look every glyph is drawn once, its outline and bold stroke with it.
+    /// </summary>
+    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color, LayeredTextShader.Look? layered)
     {
         var k = size / UiFont.AtlasSize;
         var cps = run.Codepoints;
@@ -192,12 +207,32 @@ internal sealed class UiRenderer : IDisposable
             for (; i < end; i++)
             {
                 var cp = cps[i];
-                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(_font.For(cp), cp, new Vector2(x, y), size, color);
+                if (cp != ' ' && cp != '\t')
+                {
+                    var at = new Vector2(x, y);
+                    if (layered is not { } look) Raylib.DrawTextCodepoint(_font.For(cp), cp, at, size, color);
+                    else if (!_layered.Glyph(_font.For(cp), cp, at, size)) DrawCopies(cp, at, size, look);
+                }
                 x += run.Advances[i] * k;
             }
             i = end + 1;
             y += size;
         }
+    }
+
+    /// <summary>A glyph the layered shader cannot take, drawn copy by copy in the order the shader lays them.</summary>
+    private void DrawCopies(int cp, Vector2 at, float size, in LayeredTextShader.Look look)
+    {
+        _layered.End();
+        var font = _font.For(cp);
+        if (look.Outline is { } outline)
+        {
+            for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
+                Raylib.DrawTextCodepoint(font, cp, at + OutlineShift(k, look.OutlineReach), size, outline);
+        }
+        if (look.BoldShift > 0) Raylib.DrawTextCodepoint(font, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
+        Raylib.DrawTextCodepoint(font, cp, at, size, look.Fill);
+        _layered.Begin(look);
     }
 
     /// <summary>Forgets the text caches of labels that are gone.</summary>
@@ -209,6 +244,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _flat.Dispose();
+        _layered.Dispose();
         _font.Dispose();
     }
 }
