@@ -171,7 +171,7 @@ internal sealed class FramePipeline : IDisposable
         _scaled.End(width, height);
         // The world is filled while the UI is drawn.
         RasterFlush.Submit();
-        _ui.Draw(_engine, _scene.Snapshot.Ui);
+        _ui.Draw(_engine, _scene.Snapshot.Ui, onWindow: FrameSamples == 0);
         if (_guiFrameOpen)
         {
             _gui.EndFrame();

@@ -65,6 +65,9 @@ internal static class Shapes2D
 
     private const int ShadowLayers = 4;
 
+    /// <summary>Where <see cref="SoftShadow"/> of <paramref name="r"/> reaches: its widest layer's rectangle.</summary>
+    public static Rectangle ShadowBounds(Rectangle r, float scale) => ShadowLayer(r, scale, ShadowLayers);
+
     private static float ShadowGrow(float scale, int layer) => layer * 2.5f * scale;
 
     private static Rectangle ShadowLayer(Rectangle r, float scale, int layer)

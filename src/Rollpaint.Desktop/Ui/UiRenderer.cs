@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly IconPainter _icons = new();
     private readonly FlatShapeShader _flat = new();
     private readonly LayeredTextShader _layered = new();
+    private readonly ShadowCache _shadows;
     private readonly UiFont _font;
     private readonly ModelViewRenderer _models;
 
@@ -27,12 +28,21 @@ internal sealed class UiRenderer : IDisposable
     {
         _font = font;
         _models = models;
+        _shadows = new ShadowCache(_flat.Begin, _flat.End);
     }
+
+    /// <summary>Shadows drawn from their cached textures (tests and diagnostics).</summary>
+    public int CachedShadows => _shadows.Count;
 
     public UiFont Font => _font;
 
-    public void Draw(GameEngine engine, List<UiItem> items)
+    /// <summary>
+    /// Draws <paramref name="items"/>; <paramref name="onWindow"/> says they are drawn straight onto the
+    /// window (not into a multisampled target), where still shadows may be laid from their cached textures.
+    /// </summary>
+    public void Draw(GameEngine engine, List<UiItem> items, bool onWindow)
     {
+        _shadows.BeginFrame();
         var ui = engine.Ui;
         var scale = ui.CanvasScale;
         for (var i = 0; i < items.Count; i++)
@@ -74,7 +84,7 @@ internal sealed class UiRenderer : IDisposable
             if (image is { Enabled: true })
             {
                 _flat.Begin();
-                DrawImage(image, screen, pixelsPerUnit, shade);
+                DrawImage(image, screen, pixelsPerUnit, shade, cacheShadow: onWindow && !transformed);
             }
             if (text is { Enabled: true })
             {
@@ -101,7 +111,7 @@ internal sealed class UiRenderer : IDisposable
     private static Rectangle Shrink(Rectangle r, Vector2 pivot, float scale) =>
         new(pivot.X + (r.X - pivot.X) * scale, pivot.Y + (r.Y - pivot.Y) * scale, r.Width * scale, r.Height * scale);
 
-    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade)
+    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade, bool cacheShadow)
     {
         var color = image.Color.ToRay().Scale(shade);
         if (color.A == 0) return;
@@ -113,7 +123,12 @@ internal sealed class UiRenderer : IDisposable
             else DrawFilled(image, r, radius, tint);
             return;
         }
-        if (image.Shadow) Shapes2D.SoftShadow(r, radius, pixelsPerUnit, (byte)(color.A * 0.5f), covered: color.A == 255 && image.Fill == FillMethod.None);
+        if (image.Shadow)
+        {
+            var (alpha, covered) = ((byte)(color.A * 0.5f), color.A == 255 && image.Fill == FillMethod.None);
+            if (cacheShadow) _shadows.Draw(r, radius, pixelsPerUnit, alpha, covered);
+            else Shapes2D.SoftShadow(r, radius, pixelsPerUnit, alpha, covered);
+        }
         DrawFilled(image, r, radius, color);
     }
 
@@ -245,6 +260,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _flat.Dispose();
         _layered.Dispose();
+        _shadows.Dispose();
         _font.Dispose();
     }
 }
