@@ -43,9 +43,9 @@ internal sealed class ShadowCache : IDisposable
 
     private readonly record struct Key(float Width, float Height, float FractionX, float FractionY, float Radius, float Scale, byte Alpha, bool Covered);
 
-    private sealed class Entry(RenderTexture2D texture, int frame)
+    private sealed class Entry(Texture2D texture, int frame)
     {
-        public RenderTexture2D Texture { get; } = texture;
+        public Texture2D Texture { get; } = texture;
 
         public int LastFrame { get; set; } = frame;
     }
@@ -97,40 +97,47 @@ internal sealed class ShadowCache : IDisposable
         return (left, top, right - left, bottom - top);
     }
 
-    private static RenderTexture2D Render(Key key, int width, int height)
+    /// <summary>
+    /// The shadow drawn into a render texture, copied into a plain texture: a software rasteriser holds
+    /// back a frame's drawing at every use of a texture that has been drawn into, a plain one it samples freely.
+    /// </summary>
+    private static Texture2D Render(Key key, int width, int height)
     {
-        var texture = Raylib.LoadRenderTexture(width, height);
+        var target = Raylib.LoadRenderTexture(width, height);
         // The same place within a pixel as on the window, so every pixel is covered as it would be there.
         var at = new Rectangle(key.FractionX, key.FractionY, key.Width, key.Height);
-        Raylib.BeginTextureMode(texture);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Shapes2D.SoftShadow(at, key.Radius, key.Scale, key.Alpha, key.Covered);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
         return texture;
     }
 
-    private void Lay(RenderTexture2D texture, int left, int top)
+    private void Lay(Texture2D texture, int left, int top)
     {
         _endShapes();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // A render texture is stored bottom up.
-        var size = new Vector2(texture.Texture.Width, texture.Texture.Height);
-        Raylib.DrawTextureRec(texture.Texture, new Rectangle(0, 0, size.X, -size.Y), new Vector2(left, top), Color.White);
+        // Copied from a render texture, it is stored bottom up.
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Vector2(left, top), Color.White);
         Raylib.EndBlendMode();
         _beginShapes();
     }
 
     private void Free(Key key)
     {
-        if (_entries.Remove(key, out var entry)) Raylib.UnloadRenderTexture(entry.Texture);
+        if (_entries.Remove(key, out var entry)) Raylib.UnloadTexture(entry.Texture);
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadRenderTexture(entry.Texture);
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
         _entries.Clear();
     }
 }
