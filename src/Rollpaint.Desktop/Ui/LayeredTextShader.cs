@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Rollpaint.Desktop.Ui;
 
 /// <summary>
-/// Draws a glyph's outline (eight copies around it), bold stroke (a copy to the right) and fill in one quad:
-/// the fragment shader samples the atlas at each copy's offset and lays the copies over each other in the
-/// order they were once drawn one by one. A software rasteriser pays for every pixel of every quad, and an
-/// outlined bold label was ten quads a glyph. Each copy's sample counts only inside that copy's own cell
+/// Draws a glyph's outline (eight copies around it) in one quad, and its bold stroke (a copy to the right)
+/// and fill in another: the fragment shader samples the atlas at each copy's offset and lays the copies
+/// over each other. A software rasteriser pays for every pixel of every quad, and an outlined bold label
+/// was ten quads a glyph. A label is drawn in two passes, every glyph's outline and then every glyph's
+/// fill, so a glyph's outline stays under its neighbour's fill as when each copy was drawn in turn. Each copy's sample counts only inside that copy's own cell
 /// of the atlas (the glyph's picture and its padding), as its quad once bounded it, so neighbouring glyphs
 /// in the atlas never bleed in. The output is premultiplied: one blend gives what the ten did.
 /// </summary>
@@ -44,6 +45,7 @@ internal sealed class LayeredTextShader : IDisposable
         uniform vec2 shifts[9];
         uniform int outlined;
         uniform int bold;
+        uniform int filled;
         uniform vec4 grow;
         out vec4 finalColor;
 
@@ -73,7 +75,7 @@ internal sealed class LayeredTextShader : IDisposable
             if (outlined != 0)
                 for (int k = 0; k < 8; k++) copyAt(shifts[k], outlineColor);
             if (bold != 0) copyAt(shifts[8], fillColor);
-            copyAt(vec2(0.0), fillColor);
+            if (filled != 0) copyAt(vec2(0.0), fillColor);
             finalColor = vec4(colour, 1.0 - through);
         }
         """;
@@ -84,6 +86,7 @@ internal sealed class LayeredTextShader : IDisposable
     private readonly int _shiftsLoc;
     private readonly int _outlinedLoc;
     private readonly int _boldLoc;
+    private readonly int _filledLoc;
     private readonly int _growLoc;
     private readonly float[] _shifts = new float[2 * (OutlineCopies + 1)];
     private Look _look;
@@ -98,6 +101,7 @@ internal sealed class LayeredTextShader : IDisposable
         _shiftsLoc = Raylib.GetShaderLocation(_shader, "shifts");
         _outlinedLoc = Raylib.GetShaderLocation(_shader, "outlined");
         _boldLoc = Raylib.GetShaderLocation(_shader, "bold");
+        _filledLoc = Raylib.GetShaderLocation(_shader, "filled");
         _growLoc = Raylib.GetShaderLocation(_shader, "grow");
     }
 
@@ -107,8 +111,14 @@ internal sealed class LayeredTextShader : IDisposable
     /// <summary>Where a glyph's copies lie from its fill, in pixels, and their colours.</summary>
     public readonly record struct Look(Color Fill, Color? Outline, float OutlineReach, float BoldShift);
 
-    /// <summary>Starts drawing glyphs of one look; <see cref="End"/> goes back to raylib's default drawing.</summary>
-    public void Begin(in Look look)
+    /// <summary>True while the glyphs' outlines are drawn, false while their bold strokes and fills are.</summary>
+    public bool OutlinePass { get; private set; }
+
+    /// <summary>
+    /// Starts drawing glyphs of one look: their outlines when <paramref name="outline"/>, else their bold
+    /// strokes and fills; <see cref="End"/> goes back to raylib's default drawing.
+    /// </summary>
+    public void Begin(in Look look, bool outline)
     {
         if (!_active)
         {
@@ -118,6 +128,7 @@ internal sealed class LayeredTextShader : IDisposable
         }
         else Rlgl.DrawRenderBatchActive(); // glyphs waiting in the batch keep the look they were laid out with
         _look = look;
+        OutlinePass = outline;
         _baseSize = 0;
     }
 
@@ -180,7 +191,8 @@ internal sealed class LayeredTextShader : IDisposable
         Rlgl.DrawRenderBatchActive();
         _baseSize = baseSize;
         var look = _look;
-        var reach = look.Outline is null ? 0 : look.OutlineReach;
+        var reach = OutlinePass && look.Outline is not null ? look.OutlineReach : 0;
+        var boldShift = OutlinePass ? 0 : look.BoldShift;
         for (var k = 0; k < OutlineCopies; k++)
         {
             // The same offsets in pixels as copies drawn one by one, then in texels.
@@ -189,15 +201,16 @@ internal sealed class LayeredTextShader : IDisposable
             _shifts[2 * k] = shift.X / scale;
             _shifts[2 * k + 1] = shift.Y / scale;
         }
-        _shifts[2 * OutlineCopies] = look.BoldShift / scale;
+        _shifts[2 * OutlineCopies] = boldShift / scale;
         _shifts[2 * OutlineCopies + 1] = 0;
-        _grow = new Vector4(reach, reach, MathF.Max(reach, look.BoldShift), reach) / scale;
+        _grow = new Vector4(reach, reach, MathF.Max(reach, boldShift), reach) / scale;
 
         Raylib.SetShaderValue(_shader, _fillLoc, Normalized(look.Fill), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _outlineLoc, Normalized(look.Outline ?? default), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValueV(_shader, _shiftsLoc, _shifts, ShaderUniformDataType.Vec2, OutlineCopies + 1);
-        Raylib.SetShaderValue(_shader, _outlinedLoc, look.Outline is null ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _boldLoc, look.BoldShift > 0 ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _outlinedLoc, reach > 0 ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _boldLoc, boldShift > 0 ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _filledLoc, OutlinePass ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _growLoc, _grow, ShaderUniformDataType.Vec4);
     }
 

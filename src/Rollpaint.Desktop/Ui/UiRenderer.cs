@@ -176,7 +176,12 @@ internal sealed class UiRenderer : IDisposable
             label.Outline is null ? 0 : MathF.Max(1, size * UiText.OutlineReach), bold);
         if ((look.Outline is not null || label.Bold) && _layered.Available)
         {
-            _layered.Begin(look);
+            if (look.Outline is not null)
+            {
+                _layered.Begin(look, outline: true);
+                DrawRun(run, label.Align, r.Width, origin, size, color, look);
+            }
+            _layered.Begin(look, outline: false);
             DrawRun(run, label.Align, r.Width, origin, size, color, look);
             _layered.End();
             return;
@@ -235,19 +240,20 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A glyph the layered shader cannot take, drawn copy by copy in the order the shader lays them.</summary>
+    /// <summary>A glyph the layered shader cannot take, drawn copy by copy: its outline in the outline pass, else its bold stroke and fill.</summary>
     private void DrawCopies(int cp, Vector2 at, float size, in LayeredTextShader.Look look)
     {
+        var outlinePass = _layered.OutlinePass;
         _layered.End();
         var font = _font.For(cp);
-        if (look.Outline is { } outline)
+        if (outlinePass && look.Outline is { } outline)
         {
             for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
                 Raylib.DrawTextCodepoint(font, cp, at + OutlineShift(k, look.OutlineReach), size, outline);
         }
-        if (look.BoldShift > 0) Raylib.DrawTextCodepoint(font, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
-        Raylib.DrawTextCodepoint(font, cp, at, size, look.Fill);
-        _layered.Begin(look);
+        if (!outlinePass && look.BoldShift > 0) Raylib.DrawTextCodepoint(font, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
+        if (!outlinePass) Raylib.DrawTextCodepoint(font, cp, at, size, look.Fill);
+        _layered.Begin(look, outlinePass);
     }
 
     /// <summary>Forgets the text caches of labels that are gone.</summary>

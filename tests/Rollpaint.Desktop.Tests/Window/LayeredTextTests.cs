@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 
 namespace Rollpaint.Desktop.Tests.Window;
 
-/// <summary>Outlined and bold glyphs drawn in one pass give the pixels of their copies drawn one by one.</summary>
+/// <summary>Outlined and bold glyphs drawn a quad a pass (outlines, then fills) give the pixels of their copies drawn one by one.</summary>
 [Collection("Window")]
 public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
 {
@@ -18,7 +18,7 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     private const string Text = "第1关开始商店Wg";
 
     [WindowFact(NeedsCjkFont = true)]
-    public void One_pass_matches_the_outline_bold_and_fill_copies_to_a_count_of_rounding()
+    public void Layered_glyphs_match_the_outline_bold_and_fill_copies_to_a_count_of_rounding()
     {
         Assert.True(fixture.App.IsOpen);
         using var font = UiFont.Load(UiFont.Prepare(WindowFactAttribute.DroidFont, [Text]));
@@ -40,9 +40,14 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
             foreach (var (size, look, tolerance) in cases)
             {
                 var copies = Render(target, () => DrawCopies(font, size, look));
-                var onePass = Render(target, () =>
+                var layeredPixels = Render(target, () =>
                 {
-                    layered.Begin(look);
+                    if (look.Outline is not null)
+                    {
+                        layered.Begin(look, outline: true);
+                        Each(font, size, (f, cp, at) => Assert.True(layered.Glyph(f, cp, at, size)));
+                    }
+                    layered.Begin(look, outline: false);
                     Each(font, size, (f, cp, at) => Assert.True(layered.Glyph(f, cp, at, size)));
                     layered.End();
                 });
@@ -51,7 +56,7 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
                 for (var i = 0; i < copies.Length; i++)
                 {
                     if (copies[i] != background[i]) inked++;
-                    worst = Math.Max(worst, Math.Abs(copies[i] - onePass[i]));
+                    worst = Math.Max(worst, Math.Abs(copies[i] - layeredPixels[i]));
                 }
                 Assert.True(inked > 2000, $"size {size}: only {inked} channels inked");
                 Assert.True(worst <= tolerance, $"size {size}: a channel differs by {worst}");
@@ -70,24 +75,25 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         foreach (var c in Text)
         {
             glyph(font.For(c), c, new Vector2(x, 40.61f));
-            x += size * 0.93f;
+            x += size * 0.62f; // close enough for a glyph's outline to reach over its neighbour's fill
         }
     }
 
-    private static void DrawCopies(UiFont font, float size, LayeredTextShader.Look look) =>
-        Each(font, size, (f, cp, at) =>
+    /// <summary>The copies as the renderer once drew them: each copy of the whole row in turn, the outline's first, then the bold stroke, then the fill.</summary>
+    private static void DrawCopies(UiFont font, float size, LayeredTextShader.Look look)
+    {
+        if (look.Outline is { } outline)
         {
-            if (look.Outline is { } outline)
+            for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
             {
-                for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
-                {
-                    var angle = k * MathF.PI / 4;
-                    Raylib.DrawTextCodepoint(f, cp, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * look.OutlineReach, size, outline);
-                }
+                var angle = k * MathF.PI / 4;
+                var shift = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * look.OutlineReach;
+                Each(font, size, (f, cp, at) => Raylib.DrawTextCodepoint(f, cp, at + shift, size, outline));
             }
-            if (look.BoldShift > 0) Raylib.DrawTextCodepoint(f, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
-            Raylib.DrawTextCodepoint(f, cp, at, size, look.Fill);
-        });
+        }
+        if (look.BoldShift > 0) Each(font, size, (f, cp, at) => Raylib.DrawTextCodepoint(f, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill));
+        Each(font, size, (f, cp, at) => Raylib.DrawTextCodepoint(f, cp, at, size, look.Fill));
+    }
 
     /// <summary>The RGB channels of <paramref name="draw"/> over a gradient, so every blend meets a different colour below.</summary>
     private static unsafe int[] Render(RenderTexture2D target, Action draw)
