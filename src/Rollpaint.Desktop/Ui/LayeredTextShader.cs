@@ -7,8 +7,8 @@ namespace Rollpaint.Desktop.Ui;
 /// Draws a glyph's outline (eight copies around it) in one quad, and its bold stroke (a copy to the right)
 /// and fill in another: the fragment shader samples the atlas at each copy's offset and lays the copies
 /// over each other. A software rasteriser pays for every pixel of every quad, and an outlined bold label
-/// was ten quads a glyph. A label is drawn in two passes, every glyph's outline and then every glyph's
-/// fill, so a glyph's outline stays under its neighbour's fill as when each copy was drawn in turn. Each copy's sample counts only inside that copy's own cell
+/// was ten quads a glyph. A label's outline quads come first, then its fill quads, in one draw, so a glyph's
+/// outline stays under its neighbour's fill as when each copy was drawn in turn. Each copy's sample counts only inside that copy's own cell
 /// of the atlas (the glyph's picture and its padding), as its quad once bounded it, so neighbouring glyphs
 /// in the atlas never bleed in. The output is premultiplied: one blend gives what the ten did.
 /// </summary>
@@ -17,8 +17,9 @@ internal sealed class LayeredTextShader : IDisposable
     /// <summary>Copies that make the outline, evenly around the glyph.</summary>
     public const int OutlineCopies = 8;
 
-    // The vertex colour carries where the fragment lies in its quad (red, green: 0 to 1 across and down)
-    // and the glyph's cell size in texels (blue, alpha), which the fragment needs to bound each copy's sample.
+    // The vertex colour carries where the fragment lies in its quad (red, green: 0 to 1 across and down),
+    // the glyph's cell size in texels (blue below 128, alpha), which the fragment needs to bound each
+    // copy's sample, and whether the quad is the outline's (blue from 128).
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -45,8 +46,8 @@ internal sealed class LayeredTextShader : IDisposable
         uniform vec2 shifts[9];
         uniform int outlined;
         uniform int bold;
-        uniform int filled;
-        uniform vec4 grow;
+        uniform vec4 outlineGrow;
+        uniform vec4 fillGrow;
         out vec4 finalColor;
 
         vec2 atlas;
@@ -70,12 +71,21 @@ internal sealed class LayeredTextShader : IDisposable
         {
             atlas = vec2(textureSize(texture0, 0));
             cell = floor(fragPlace.ba * 255.0 + 0.5);
+            bool outlineQuad = cell.x >= 128.0;
+            if (outlineQuad) cell.x -= 128.0;
+            vec4 grow = outlineQuad ? outlineGrow : fillGrow;
             inCell = fragPlace.rg * (cell + grow.xy + grow.zw) - grow.xy;
             texel = fragTexCoord * atlas;
-            if (outlined != 0)
-                for (int k = 0; k < 8; k++) copyAt(shifts[k], outlineColor);
-            if (bold != 0) copyAt(shifts[8], fillColor);
-            if (filled != 0) copyAt(vec2(0.0), fillColor);
+            if (outlineQuad)
+            {
+                if (outlined != 0)
+                    for (int k = 0; k < 8; k++) copyAt(shifts[k], outlineColor);
+            }
+            else
+            {
+                if (bold != 0) copyAt(shifts[8], fillColor);
+                copyAt(vec2(0.0), fillColor);
+            }
             finalColor = vec4(colour, 1.0 - through);
         }
         """;
@@ -86,12 +96,13 @@ internal sealed class LayeredTextShader : IDisposable
     private readonly int _shiftsLoc;
     private readonly int _outlinedLoc;
     private readonly int _boldLoc;
-    private readonly int _filledLoc;
-    private readonly int _growLoc;
+    private readonly int _outlineGrowLoc;
+    private readonly int _fillGrowLoc;
     private readonly float[] _shifts = new float[2 * (OutlineCopies + 1)];
     private Look _look;
     private int _baseSize;
-    private Vector4 _grow;
+    private Vector4 _outlineGrow;
+    private Vector4 _fillGrow;
     private bool _active;
 
     public LayeredTextShader()
@@ -101,8 +112,8 @@ internal sealed class LayeredTextShader : IDisposable
         _shiftsLoc = Raylib.GetShaderLocation(_shader, "shifts");
         _outlinedLoc = Raylib.GetShaderLocation(_shader, "outlined");
         _boldLoc = Raylib.GetShaderLocation(_shader, "bold");
-        _filledLoc = Raylib.GetShaderLocation(_shader, "filled");
-        _growLoc = Raylib.GetShaderLocation(_shader, "grow");
+        _outlineGrowLoc = Raylib.GetShaderLocation(_shader, "outlineGrow");
+        _fillGrowLoc = Raylib.GetShaderLocation(_shader, "fillGrow");
     }
 
     /// <summary>False when the shader did not compile (raylib then hands back its default one): labels are drawn copy by copy.</summary>
@@ -111,14 +122,8 @@ internal sealed class LayeredTextShader : IDisposable
     /// <summary>Where a glyph's copies lie from its fill, in pixels, and their colours.</summary>
     public readonly record struct Look(Color Fill, Color? Outline, float OutlineReach, float BoldShift);
 
-    /// <summary>True while the glyphs' outlines are drawn, false while their bold strokes and fills are.</summary>
-    public bool OutlinePass { get; private set; }
-
-    /// <summary>
-    /// Starts drawing glyphs of one look: their outlines when <paramref name="outline"/>, else their bold
-    /// strokes and fills; <see cref="End"/> goes back to raylib's default drawing.
-    /// </summary>
-    public void Begin(in Look look, bool outline)
+    /// <summary>Starts drawing glyphs of one look; <see cref="End"/> goes back to raylib's default drawing.</summary>
+    public void Begin(in Look look)
     {
         if (!_active)
         {
@@ -128,7 +133,6 @@ internal sealed class LayeredTextShader : IDisposable
         }
         else Rlgl.DrawRenderBatchActive(); // glyphs waiting in the batch keep the look they were laid out with
         _look = look;
-        OutlinePass = outline;
         _baseSize = 0;
     }
 
@@ -142,29 +146,31 @@ internal sealed class LayeredTextShader : IDisposable
 
     /// <summary>
     /// One glyph as raylib's <c>DrawTextCodepoint</c> places it at <paramref name="position"/> and
-    /// <paramref name="size"/>, its quad grown to hold every copy. False when the glyph's cell is too big to
-    /// be told to the shader (never at the UI's atlas size): the caller draws it copy by copy.
+    /// <paramref name="size"/>: its outline's quad when <paramref name="outline"/>, else its bold stroke's and
+    /// fill's, grown to hold every copy. A label's outlines all come before its fills. False when the glyph's
+    /// cell is too big to be told to the shader (never at the UI's atlas size): the caller draws it copy by copy.
     /// </summary>
-    public unsafe bool Glyph(Font font, int codepoint, Vector2 position, float size)
+    public unsafe bool Glyph(Font font, int codepoint, Vector2 position, float size, bool outline)
     {
         var index = Raylib.GetGlyphIndex(font, codepoint);
         var rec = font.Recs[index];
         var info = font.Glyphs[index];
         float pad = font.GlyphPadding;
         var (cellWidth, cellHeight) = (rec.Width + 2 * pad, rec.Height + 2 * pad);
-        if (cellWidth > 255 || cellHeight > 255) return false;
+        if (cellWidth > 127 || cellHeight > 255) return false;
         var scale = size / font.BaseSize;
         if (font.BaseSize != _baseSize) SetUniforms(font.BaseSize, scale);
 
-        var grow = _grow * scale; // texels to pixels
+        var texels = outline ? _outlineGrow : _fillGrow;
+        var grow = texels * scale; // texels to pixels
         var x = position.X + info.OffsetX * scale - pad * scale;
         var y = position.Y + info.OffsetY * scale - pad * scale;
         var (left, top) = (x - grow.X, y - grow.Y);
         var (right, bottom) = (x + cellWidth * scale + grow.Z, y + cellHeight * scale + grow.W);
         float w = font.Texture.Width, h = font.Texture.Height;
-        var (u0, v0) = ((rec.X - pad - _grow.X) / w, (rec.Y - pad - _grow.Y) / h);
-        var (u1, v1) = ((rec.X - pad + cellWidth + _grow.Z) / w, (rec.Y - pad + cellHeight + _grow.W) / h);
-        var (cw, ch) = ((byte)cellWidth, (byte)cellHeight);
+        var (u0, v0) = ((rec.X - pad - texels.X) / w, (rec.Y - pad - texels.Y) / h);
+        var (u1, v1) = ((rec.X - pad + cellWidth + texels.Z) / w, (rec.Y - pad + cellHeight + texels.W) / h);
+        var (cw, ch) = ((byte)(cellWidth + (outline ? 128 : 0)), (byte)cellHeight);
 
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -191,8 +197,8 @@ internal sealed class LayeredTextShader : IDisposable
         Rlgl.DrawRenderBatchActive();
         _baseSize = baseSize;
         var look = _look;
-        var reach = OutlinePass && look.Outline is not null ? look.OutlineReach : 0;
-        var boldShift = OutlinePass ? 0 : look.BoldShift;
+        var reach = look.Outline is null ? 0 : look.OutlineReach;
+        var boldShift = look.BoldShift;
         for (var k = 0; k < OutlineCopies; k++)
         {
             // The same offsets in pixels as copies drawn one by one, then in texels.
@@ -203,15 +209,16 @@ internal sealed class LayeredTextShader : IDisposable
         }
         _shifts[2 * OutlineCopies] = boldShift / scale;
         _shifts[2 * OutlineCopies + 1] = 0;
-        _grow = new Vector4(reach, reach, MathF.Max(reach, boldShift), reach) / scale;
+        _outlineGrow = new Vector4(reach, reach, reach, reach) / scale;
+        _fillGrow = new Vector4(0, 0, boldShift, 0) / scale;
 
         Raylib.SetShaderValue(_shader, _fillLoc, Normalized(look.Fill), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _outlineLoc, Normalized(look.Outline ?? default), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValueV(_shader, _shiftsLoc, _shifts, ShaderUniformDataType.Vec2, OutlineCopies + 1);
         Raylib.SetShaderValue(_shader, _outlinedLoc, reach > 0 ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _boldLoc, boldShift > 0 ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _filledLoc, OutlinePass ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _growLoc, _grow, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _outlineGrowLoc, _outlineGrow, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _fillGrowLoc, _fillGrow, ShaderUniformDataType.Vec4);
     }
 
     private static Vector4 Normalized(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);

@@ -176,12 +176,8 @@ internal sealed class UiRenderer : IDisposable
             label.Outline is null ? 0 : MathF.Max(1, size * UiText.OutlineReach), bold);
         if ((look.Outline is not null || label.Bold) && _layered.Available)
         {
-            if (look.Outline is not null)
-            {
-                _layered.Begin(look, outline: true);
-                DrawRun(run, label.Align, r.Width, origin, size, color, look);
-            }
-            _layered.Begin(look, outline: false);
+            _layered.Begin(look);
+            if (look.Outline is not null) DrawRun(run, label.Align, r.Width, origin, size, color, look, outlines: true);
             DrawRun(run, label.Align, r.Width, origin, size, color, look);
             _layered.End();
             return;
@@ -204,9 +200,11 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Draws the run line by line, each line aligned in the box; glyphs may come from either font. With a
-    /// <paramref name="layered"/> look every glyph is drawn once, its outline and bold stroke with it.
+    /// <paramref name="layered"/> look every glyph is drawn once: its outline when <paramref name="outlines"/>,
+    /// else its fill with its bold stroke.
     /// </summary>
-    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color, LayeredTextShader.Look? layered)
+    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color,
+        LayeredTextShader.Look? layered, bool outlines = false)
     {
         var k = size / UiFont.AtlasSize;
         var cps = run.Codepoints;
@@ -231,7 +229,7 @@ internal sealed class UiRenderer : IDisposable
                 {
                     var at = new Vector2(x, y);
                     if (layered is not { } look) Raylib.DrawTextCodepoint(_font.For(cp), cp, at, size, color);
-                    else if (!_layered.Glyph(_font.For(cp), cp, at, size)) DrawCopies(cp, at, size, look);
+                    else if (!_layered.Glyph(_font.For(cp), cp, at, size, outlines)) DrawCopies(cp, at, size, look, outlines);
                 }
                 x += run.Advances[i] * k;
             }
@@ -241,9 +239,8 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A glyph the layered shader cannot take, drawn copy by copy: its outline in the outline pass, else its bold stroke and fill.</summary>
-    private void DrawCopies(int cp, Vector2 at, float size, in LayeredTextShader.Look look)
+    private void DrawCopies(int cp, Vector2 at, float size, in LayeredTextShader.Look look, bool outlinePass)
     {
-        var outlinePass = _layered.OutlinePass;
         _layered.End();
         var font = _font.For(cp);
         if (outlinePass && look.Outline is { } outline)
@@ -253,7 +250,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (!outlinePass && look.BoldShift > 0) Raylib.DrawTextCodepoint(font, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
         if (!outlinePass) Raylib.DrawTextCodepoint(font, cp, at, size, look.Fill);
-        _layered.Begin(look, outlinePass);
+        _layered.Begin(look);
     }
 
     /// <summary>Forgets the text caches of labels that are gone.</summary>

@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 
 namespace Rollpaint.Desktop.Tests.Window;
 
-/// <summary>Outlined and bold glyphs drawn a quad a pass (outlines, then fills) give the pixels of their copies drawn one by one.</summary>
+/// <summary>Outlined and bold glyphs drawn in two quads (the label's outlines, then its fills) give the pixels of their copies drawn one by one.</summary>
 [Collection("Window")]
 public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
 {
@@ -42,13 +42,9 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
                 var copies = Render(target, () => DrawCopies(font, size, look));
                 var layeredPixels = Render(target, () =>
                 {
-                    if (look.Outline is not null)
-                    {
-                        layered.Begin(look, outline: true);
-                        Each(font, size, (f, cp, at) => Assert.True(layered.Glyph(f, cp, at, size)));
-                    }
-                    layered.Begin(look, outline: false);
-                    Each(font, size, (f, cp, at) => Assert.True(layered.Glyph(f, cp, at, size)));
+                    layered.Begin(look);
+                    if (look.Outline is not null) Each(font, size, (f, cp, at) => Assert.True(layered.Glyph(f, cp, at, size, outline: true)));
+                    Each(font, size, (f, cp, at) => Assert.True(layered.Glyph(f, cp, at, size, outline: false)));
                     layered.End();
                 });
                 var background = Render(target, () => { });
