@@ -84,7 +84,7 @@ internal sealed class ModelViewRenderer
             var renderer = _renderers[i];
             var material = renderer.SharedMaterial;
             var mesh = _meshes.Get(renderer.Shape, out var fit);
-            var local = fit * renderer.Transform.WorldMatrix * toTarget;
+            var local = fit * renderer.WorldMatrix * toTarget;
             _lit.SetSurface(MaterialCache.Emission(material), material.Glossiness);
             Raylib.DrawMesh(mesh, _materials.Get(material), EngineAxes.ToRayMatrix(local));
         }

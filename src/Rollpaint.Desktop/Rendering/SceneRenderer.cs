@@ -138,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
-            var placed = renderer.Transform.WorldMatrix;
+            var placed = renderer.WorldMatrix;
             var extent = LargestExtent(placed);
             var distance = Vector3.Distance(placed.Translation, _eye);
             var mesh = _meshes.Get(renderer.Shape, extent * _pixelsPerUnit / MathF.Max(0.1f, distance), IsFlat(placed));
@@ -191,7 +191,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = meshes[i];
             if (renderer.Shape != MeshShape.Plane || renderer.SharedMaterial.Color.A < 1) continue;
-            if (!Matrix4x4.Invert(EngineAxes.ToRayMatrix(renderer.Transform.WorldMatrix), out var toLocal)) continue;
+            if (!Matrix4x4.Invert(EngineAxes.ToRayMatrix(renderer.WorldMatrix), out var toLocal)) continue;
             // raylib's matrices are column-major: transposed, they map row vectors as System.Numerics does.
             toLocal = Matrix4x4.Transpose(toLocal);
             if (Covers(toLocal, camera, 0, shift, width, height) && Covers(toLocal, camera, width, shift, width, height)
@@ -241,7 +241,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = meshes[i];
             if (!renderer.CastShadow) continue;
-            var world = renderer.Transform.WorldMatrix;
+            var world = renderer.WorldMatrix;
             var centre = world.Translation;
             var halfHeight = new Vector3(world.M21, world.M22, world.M23).Length() / 2;
             if (!_receivers.TryGetGround(centre - new Vector3(0, halfHeight, 0), out var ground)) continue;

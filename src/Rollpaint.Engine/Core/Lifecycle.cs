@@ -116,7 +116,7 @@ internal sealed class Lifecycle
             foreach (var o in objects)
             {
                 var components = _destroyComponents;
-                components.AddRange(o.ComponentList);
+                foreach (var c in o.Components) components.Add(c);
                 foreach (var c in components)
                 {
                     if (c.IsCreated) _engine.Guard(static c => c.OnDestroyed(), c);
@@ -171,9 +171,8 @@ internal sealed class Lifecycle
     /// </summary>
     private static void ForEachComponent(SceneObject o, Action<Component> action)
     {
-        var components = o.ComponentList;
-        var n = components.Count;
-        for (var i = 0; i < n; i++) action(components[i]);
+        var n = o.ComponentCount;
+        for (var i = 0; i < n; i++) action(o.ComponentItems[i]);
     }
 
     /// <summary>
@@ -189,8 +188,9 @@ internal sealed class Lifecycle
         static void Collect(SceneObject o, List<SceneObject> found)
         {
             found.Add(o);
-            foreach (var child in o.Transform.ChildList)
-                if (child.SceneObject.ActiveSelf) Collect(child.SceneObject, found);
+            var children = o.Transform.ChildItems;
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+                if (children[i].SceneObject.ActiveSelf) Collect(children[i].SceneObject, found);
         }
     }
 

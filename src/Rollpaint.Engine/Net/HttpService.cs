@@ -16,16 +16,20 @@ public sealed class HttpService
     /// <summary>Redirects followed for one request before it fails.</summary>
     public const int MaxRedirects = 5;
 
-    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
+    /// <summary>The client, made at the first request: a run that asks for nothing never loads the HTTP stack.</summary>
+    private static class Shared
     {
-        // Pooled connections are recycled so DNS changes are picked up.
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        AllowAutoRedirect = false,
-    })
-    {
-        // Each request carries its own time limit.
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+        public static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            // Pooled connections are recycled so DNS changes are picked up.
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            AllowAutoRedirect = false,
+        })
+        {
+            // Each request carries its own time limit.
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+    }
 
     public HttpService() : this(DefaultTimeout) { }
 
@@ -85,7 +89,7 @@ public sealed class HttpService
             operation.FailNetwork($"Not an http or https address: '{url}'");
             return operation;
         }
-        var request = operation.RunAsync(SharedClient, uri, Timeout, RedirectRule(uri, redirectRule), maxBytes);
+        var request = operation.RunAsync(Shared.Client, uri, Timeout, RedirectRule(uri, redirectRule), maxBytes);
         if (request.IsCompleted) return operation;
         lock (_inFlight) _inFlight.Add(request);
         request.ContinueWith(done =>

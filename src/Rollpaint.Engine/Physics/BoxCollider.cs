@@ -7,14 +7,11 @@ namespace Rollpaint.Engine;
 /// in the world by the object's world matrix (a rotated object gives the bounds of its rotated box).
 /// Takes part in physics while enabled and shown.
 /// </summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Component, IPlacementWatcher
 {
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
     private PhysicsWorld? _world;
-
-    // Made once: the collider is shown and hidden with every board build.
-    private Action<Transform>? _onWorldChanged;
 
     public Vector3 Center
     {
@@ -65,7 +62,11 @@ public sealed class BoxCollider : Component
     internal bool InHash { get; set; }
     internal bool IsOversized { get; set; }
     internal CellRange HashCells { get; set; }
-    internal List<HashSlot> HashSlots { get; } = new();
+
+    // Where the collider sits in the hash, the first HashSlotCount slots: an array made at its size, as a
+    // board's colliders sit in one bucket each and a list would be one more object per collider.
+    internal HashSlot[] HashSlots = [];
+    internal int HashSlotCount;
     internal int MovingIndex { get; set; } = -1;
     internal bool MovedLately { get; set; }
     internal int QueryStamp { get; set; }
@@ -89,7 +90,7 @@ public sealed class BoxCollider : Component
         {
             var version = SceneObject.ComponentsVersion;
             if (_handlersOf == version) return _handlers;
-            _handlers = SceneObject.ComponentList.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
+            _handlers = SceneObject.Components.Where(c => c is ITriggerHandler or ICollisionHandler).ToArray();
             _handlersOf = version;
             return _handlers;
         }
@@ -115,16 +116,16 @@ public sealed class BoxCollider : Component
     protected internal override void OnEnabled()
     {
         _world = Engine.Physics;
-        Transform.WorldChanged += _onWorldChanged ??= OnWorldChanged;
+        Transform.Watch(this);
         _world.Register(this);
     }
 
     protected internal override void OnDisabled()
     {
-        Transform.WorldChanged -= _onWorldChanged;
+        Transform.Unwatch(this);
         _world?.Unregister(this);
         _world = null;
     }
 
-    private void OnWorldChanged(Transform _) => _world?.MarkMoved(this);
+    void IPlacementWatcher.OnWorldChanged(Transform transform) => _world?.MarkMoved(this);
 }

@@ -79,8 +79,12 @@ public sealed class PhysicsWorld
     internal static RigidBody? FindBody(SceneObject obj)
     {
         for (SceneObject? o = obj; o is not null; o = o.Parent)
-            foreach (var c in o.ComponentList)
-                if (c is RigidBody { Enabled: true } body && !o.IsDestroyed) return body;
+        {
+            // Straight over the array: every collider of a fresh board walks its parents here once.
+            var components = o.ComponentItems;
+            for (var i = 0; i < o.ComponentCount; i++)
+                if (components[i] is RigidBody { Enabled: true } body && !o.IsDestroyed) return body;
+        }
         return null;
     }
 

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Rollpaint.Engine;
 
 /// <summary>
@@ -95,8 +93,8 @@ internal sealed class SpatialHash
     private void AddToBuckets(BoxCollider c, CellRange cells)
     {
         // Sized to what is filed: a board files thousands of colliders at once, most in a cell or two.
-        var slots = c.HashSlots.Count + (int)cells.Count;
-        if (c.HashSlots.Capacity < slots) c.HashSlots.Capacity = slots;
+        var slots = c.HashSlotCount + (int)cells.Count;
+        if (c.HashSlots.Length < slots) Array.Resize(ref c.HashSlots, slots);
         for (var x = cells.MinX; x <= cells.MaxX; x++)
             for (var y = cells.MinY; y <= cells.MaxY; y++)
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
@@ -108,8 +106,8 @@ internal sealed class SpatialHash
                         bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<HashEntry>(2);
                         _cells.Add(key, bucket);
                     }
-                    c.HashSlots.Add(new HashSlot(bucket, key, bucket.Count));
-                    bucket.Add(new HashEntry(c, c.HashSlots.Count - 1));
+                    c.HashSlots[c.HashSlotCount] = new HashSlot(bucket, key, bucket.Count);
+                    bucket.Add(new HashEntry(c, c.HashSlotCount++));
                 }
     }
 
@@ -127,8 +125,9 @@ internal sealed class SpatialHash
             TakeOffMoving(c);
             return;
         }
-        foreach (var slot in c.HashSlots)
+        for (var i = 0; i < c.HashSlotCount; i++)
         {
+            var slot = c.HashSlots[i];
             // The bucket's last entry fills the hole, and its collider learns its new place.
             var bucket = slot.Bucket;
             var last = bucket.Count - 1;
@@ -136,14 +135,16 @@ internal sealed class SpatialHash
             {
                 var moved = bucket[last];
                 bucket[slot.Index] = moved;
-                CollectionsMarshal.AsSpan(moved.Collider.HashSlots)[moved.Slot].Index = slot.Index;
+                moved.Collider.HashSlots[moved.Slot].Index = slot.Index;
             }
             bucket.RemoveAt(last);
             if (last > 0) continue;
             _cells.Remove(slot.Cell);
             _spareBuckets.Push(bucket);
         }
-        c.HashSlots.Clear();
+        // The buckets are let go of, not held on to by a collider that has left them.
+        Array.Clear(c.HashSlots, 0, c.HashSlotCount);
+        c.HashSlotCount = 0;
     }
 
     /// <summary>Adds every collider whose box may touch <paramref name="box"/> to <paramref name="results"/>, each once.</summary>

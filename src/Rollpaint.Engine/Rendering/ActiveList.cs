@@ -4,7 +4,7 @@ namespace Rollpaint.Engine;
 /// The live members of one kind of component, in registration order. Members may join or leave while the
 /// list is being walked (a sampled clip may hide objects): leavers become holes that are swept afterwards,
 /// joiners wait for the next walk. Holes are swept after a walk, before a snapshot, and as soon as they
-/// are half the list, so a kind that is never walked (renderers are only ever snapshotted) does not keep
+/// are half the list, so a kind that is never walked (model views are only ever asked) does not keep
 /// one slot for every member it ever had. A member keeps its own slot number (a component is listed by
 /// one list at most: the one of its kind), so joining and leaving cost no lookup, however long the list.
 /// </summary>

@@ -7,7 +7,8 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
-    private readonly List<AnimationClip> _clips = new();
+    // Made at its size as clips are added: most players (a board's thousands of cells) hold one clip.
+    private AnimationClip[] _clips = [];
 
     // The body's samplers of the clips that bind, by clip index, made the first time a clip poses.
     private Action<float>?[] _samplers = [];
@@ -44,7 +45,8 @@ public sealed class AnimationPlayer : Component
         foreach (var c in _clips)
             if (c.Name == clip.Name)
                 throw new InvalidOperationException($"'{SceneObject.Name}' already has an animation state '{clip.Name}'.");
-        _clips.Add(clip);
+        Array.Resize(ref _clips, _clips.Length + 1);
+        _clips[^1] = clip;
         if (isDefault || _default is null) _default = clip;
     }
 
@@ -130,8 +132,8 @@ public sealed class AnimationPlayer : Component
             Engine.Guard(static s => s.Clip.Sample(s.Body, s.Time), (Clip: clip, Body: SceneObject, Time: time));
             return;
         }
-        var index = _clips.IndexOf(clip);
-        if (_samplers.Length < _clips.Count) Array.Resize(ref _samplers, _clips.Count);
+        var index = Array.IndexOf(_clips, clip);
+        if (_samplers.Length < _clips.Length) Array.Resize(ref _samplers, _clips.Length);
         var sampler = _samplers[index] ??= clip.Bind(SceneObject);
         Engine.Guard(static s => s.Sampler(s.Time), (Sampler: sampler, Time: time));
     }

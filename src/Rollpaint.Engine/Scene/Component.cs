@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Rollpaint.Engine;
 
@@ -8,12 +9,19 @@ namespace Rollpaint.Engine;
 /// active, <see cref="OnStart"/> before its first frame, <see cref="OnEnabled"/>/<see cref="OnDisabled"/>
 /// as it is shown and hidden, <see cref="OnDestroyed"/> at the end of the frame it is destroyed in.
 /// Per-frame work is opted into through the callback interfaces (<see cref="IUpdatable"/> and friends).
-/// Host messages call a component's public methods by name, so a trimmed build keeps those of every kind.
+/// Host messages call a component's public methods by name, so a trimmed build keeps those of every kind;
+/// it keeps the others too, as the engine looks for a kind's own start-callback (<see cref="StartNeeds"/>).
 /// </summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
-    private bool _enabled = true;
+    // The state flags share a byte: a board has tens of thousands of components.
+    private const byte EnabledFlag = 1, CreatedFlag = 2, StartedFlag = 4, EnabledCalledFlag = 8, WatchedFlag = 16;
+    private byte _flags = EnabledFlag;
+
+    // Few components are watched from outside (by event subscriptions): their handlers wait in a side table
+    // rather than in a field every component would carry.
+    private static readonly ConditionalWeakTable<Component, StrongBox<Action?>> s_destroyedHandlers = new();
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -26,32 +34,50 @@ public abstract class Component
     internal (string File, string Member) AddedBy { get; set; }
 #endif
 
-    internal bool IsCreated { get; set; }
-    internal bool IsStarted { get; set; }
+    internal bool IsCreated
+    {
+        get => Has(CreatedFlag);
+        set => Set(CreatedFlag, value);
+    }
+
+    internal bool IsStarted
+    {
+        get => Has(StartedFlag);
+        set => Set(StartedFlag, value);
+    }
 
     /// <summary>
-    /// False for the engine's own kinds that have no start-callback and no per-frame callback: they are
-    /// started as they are enabled, not queued (a board has thousands of renderers and colliders).
+    /// False for kinds with no start-callback of their own and no per-frame callback: they are started as
+    /// they are enabled, not queued (a board has thousands of renderers, colliders and cell controllers).
+    /// The engine's own such kinds say so directly.
     /// </summary>
-    internal virtual bool NeedsStart => true;
-    internal bool IsEnabledCalled { get; set; }
+    internal virtual bool NeedsStart => StartNeeds.Of(GetType());
+    internal bool IsEnabledCalled
+    {
+        get => Has(EnabledCalledFlag);
+        set => Set(EnabledCalledFlag, value);
+    }
 
     /// <summary>Where the engine's list of this kind of component holds it; -1 while it is not listed.</summary>
     internal int ActiveSlot { get; set; } = -1;
 
     public bool Enabled
     {
-        get => _enabled;
+        get => Has(EnabledFlag);
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (Has(EnabledFlag) == value) return;
+            Set(EnabledFlag, value);
             (SceneObject as SceneObject)?.Engine?.Lifecycle.OnEnabledChanged(this);
         }
     }
 
     /// <summary>True when the component gets callbacks: enabled, and its object shown and alive.</summary>
-    public bool IsActiveAndEnabled => _enabled && IsCreated && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => (_flags & (EnabledFlag | CreatedFlag)) == (EnabledFlag | CreatedFlag) && SceneObject.ActiveInHierarchy;
+
+    private bool Has(byte flag) => (_flags & flag) != 0;
+
+    private void Set(byte flag, bool on) => _flags = on ? (byte)(_flags | flag) : (byte)(_flags & ~flag);
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnStart() { }
@@ -60,13 +86,27 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>Raised once, after <see cref="OnDestroyed"/>, for whoever holds on to this component from outside.</summary>
-    public event Action? Destroyed;
+    public event Action? Destroyed
+    {
+        add
+        {
+            if (value is null) return;
+            s_destroyedHandlers.GetOrCreateValue(this).Value += value;
+            Set(WatchedFlag, true);
+        }
+        remove
+        {
+            if (value is not null && Has(WatchedFlag) && s_destroyedHandlers.TryGetValue(this, out var handlers)) handlers.Value -= value;
+        }
+    }
 
     internal void RaiseDestroyed()
     {
-        var handlers = Destroyed;
-        Destroyed = null;
-        handlers?.Invoke();
+        if (!Has(WatchedFlag)) return;
+        Set(WatchedFlag, false);
+        if (!s_destroyedHandlers.TryGetValue(this, out var handlers)) return;
+        s_destroyedHandlers.Remove(this);
+        handlers.Value?.Invoke();
     }
 
     /// <summary>Runs <paramref name="method"/> after <paramref name="seconds"/> of scaled time.</summary>

@@ -8,7 +8,9 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
+    // The components, the first ComponentCount slots; components are only ever added.
+    private Component[] _components = [];
+    private int _componentCount;
     private static int s_hierarchyVersion;
     private bool _activeSelf = true;
     private bool _isDestroyed;
@@ -36,10 +38,10 @@ public sealed class SceneObject
         }
     }
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentList Components => new(this);
 
-    /// <summary>The components as a list, for engine loops that must not box an enumerator every frame.</summary>
-    internal List<Component> ComponentList => _components;
+    internal int ComponentCount => _componentCount;
+    internal Component[] ComponentItems => _components;
 
     /// <summary>The engine this object lives in; null while it is being built.</summary>
     public GameEngine? Engine { get; private set; }
@@ -103,6 +105,15 @@ public sealed class SceneObject
 
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.SceneObject);
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> components at once: a builder that adds several to each of
+    /// thousands of clones spares them the smaller arrays the components would otherwise grow through.
+    /// </summary>
+    public void ReserveComponents(int count)
+    {
+        if (_components.Length < count) Array.Resize(ref _components, count);
+    }
+
     /// <summary>Adds a new component; the caller is recorded as the builder that must wire it (checked in Debug builds).</summary>
     public T AddComponent<T>([CallerFilePath] string builderFile = "", [CallerMemberName] string builderMember = "") where T : Component, new() =>
         AddComponent(new T(), builderFile, builderMember);
@@ -114,19 +125,18 @@ public sealed class SceneObject
         component.AddedBy = (builderFile, builderMember);
 #endif
         component.SceneObject = this;
-        // Most objects carry one component (a board's parts carry a renderer each): the list starts with room
-        // for one rather than the four a list makes at its first add.
-        if (_components.Capacity == 0) _components.Capacity = 1;
-        _components.Add(component);
-        ComponentsVersion++;
+        // Most objects carry one component (a board's parts carry a renderer each): room for one at first,
+        // then twice as much each time it runs out.
+        if (_componentCount == _components.Length) Array.Resize(ref _components, Math.Max(1, 2 * _componentCount));
+        _components[_componentCount++] = component;
         Engine?.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t) return t;
+        for (var i = 0; i < _componentCount; i++)
+            if (_components[i] is T t) return t;
         return null;
     }
 
@@ -144,7 +154,7 @@ public sealed class SceneObject
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
     {
         foreach (var o in SelfAndDescendants(includeInactive))
-            foreach (var c in o._components)
+            foreach (var c in o.Components)
                 if (c is T t) yield return t;
     }
 
@@ -153,10 +163,10 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeSelf) yield break;
         yield return this;
-        if (Transform.ChildList.Count == 0) yield break;
+        if (Transform.Children.Count == 0) yield break;
         // One walk for the whole subtree (not an iterator per level): each object's children are taken as
         // they are once the object itself has been seen, so the caller may change them meanwhile.
-        var path = new List<(Transform[] Children, int Next)> { (Transform.ChildList.ToArray(), 0) };
+        var path = new List<(Transform[] Children, int Next)> { (Transform.Children.ToArray(), 0) };
         while (path.Count > 0)
         {
             var (children, next) = path[^1];
@@ -169,7 +179,7 @@ public sealed class SceneObject
             var child = children[next].SceneObject;
             if (!includeInactive && !child._activeSelf) continue;
             yield return child;
-            if (child.Transform.ChildList.Count > 0) path.Add((child.Transform.ChildList.ToArray(), 0));
+            if (child.Transform.Children.Count > 0) path.Add((child.Transform.Children.ToArray(), 0));
         }
     }
 
@@ -217,11 +227,12 @@ public sealed class SceneObject
     internal void SetEngineRecursive(GameEngine engine)
     {
         Engine = engine;
-        foreach (var child in Transform.ChildList) child.SceneObject.SetEngineRecursive(engine);
+        var children = Transform.ChildItems;
+        for (var i = 0; i < Transform.ChildCount; i++) children[i].SceneObject.SetEngineRecursive(engine);
     }
 
-    /// <summary>Bumped whenever a component is added: caches of the component list key on it.</summary>
-    internal int ComponentsVersion { get; private set; }
+    /// <summary>Changes whenever a component is added (they are never taken away): caches of the component list key on it.</summary>
+    internal int ComponentsVersion => _componentCount;
 
     public override string ToString() => Name;
 }

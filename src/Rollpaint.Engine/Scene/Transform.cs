@@ -9,9 +9,9 @@ namespace Rollpaint.Engine;
 /// </summary>
 public sealed class Transform
 {
-    // Most parts of a body or a board cell are leaves: their child list is made with their first child.
-    private static readonly List<Transform> s_noChildren = new();
-    private List<Transform>? _children;
+    // The children, the first ChildCount slots. Most parts of a body or a board cell are leaves.
+    private Transform[] _children = [];
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -28,28 +28,52 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
 
     /// <summary>The pose procedural clips move this part from, once one has (see <see cref="ProceduralClips"/>).</summary>
-    internal RestPose? RestPose { get; set; }
+    internal RestPose? RestPose
+    {
+        get => _rare?.RestPose;
+        set
+        {
+            if (value is null && _rare is null) return;
+            (_rare ??= new RareParts()).RestPose = value;
+        }
+    }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => ChildList;
+    public ChildList Children => new(this);
 
-    /// <summary>The children as a list, for engine walks that must not box an enumerator per object.</summary>
-    internal List<Transform> ChildList => _children ?? s_noChildren;
+    internal int ChildCount => _childCount;
+    internal Transform[] ChildItems => _children;
 
-    private Action<Transform>? _worldChanged;
+    // What few transforms carry, made with the first of it: a board has tens of thousands of transforms.
+    private RareParts? _rare;
     private int _version;
 
     /// <summary>
-    /// Raised (synchronously) when this transform's world placement may have changed, once until the
-    /// placement is read again: a listener that has not looked since the last change has nothing new to hear.
+    /// Tells <paramref name="watcher"/> (synchronously) when this transform's world placement may have changed,
+    /// once until the placement is read again: a watcher that has not looked since the last change has nothing new to hear.
     /// </summary>
-    internal event Action<Transform>? WorldChanged
+    internal void Watch(IPlacementWatcher watcher)
     {
-        add
+        UpdateWorld(); // read now, so the next change is heard
+        var rare = _rare ??= new RareParts();
+        switch (rare.Watchers)
         {
-            UpdateWorld(); // read now, so the next change is heard
-            _worldChanged += value;
+            case null:
+                rare.Watchers = watcher;
+                break;
+            case List<IPlacementWatcher> many:
+                many.Add(watcher);
+                break;
+            default:
+                rare.Watchers = new List<IPlacementWatcher> { (IPlacementWatcher)rare.Watchers, watcher };
+                break;
         }
-        remove => _worldChanged -= value;
+    }
+
+    internal void Unwatch(IPlacementWatcher watcher)
+    {
+        if (_rare is not { } rare) return;
+        if (ReferenceEquals(rare.Watchers, watcher)) rare.Watchers = null;
+        else if (rare.Watchers is List<IPlacementWatcher> many) many.Remove(watcher);
     }
 
     /// <summary>Bumped whenever the world placement may have changed; cheap change detection for caches.</summary>
@@ -106,19 +130,18 @@ public sealed class Transform
     }
 
     /// <summary>Scale, then rotation, then translation, composed directly rather than by two matrix products.</summary>
-    public Matrix4x4 LocalMatrix
+    public Matrix4x4 LocalMatrix => Compose(_localPosition, _localRotation, _localScale);
+
+    /// <summary>Scale, then rotation (normalised), then translation: the matrix of a local placement.</summary>
+    internal static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        get
-        {
-            // Most parts of a board are not turned: the identity is what the quaternion would give.
-            var m = _localRotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(_localRotation);
-            var s = _localScale;
-            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-            m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
-            return m;
-        }
+        // Most parts of a board are not turned: the identity is what the quaternion would give.
+        var m = rotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     public Matrix4x4 WorldMatrix
@@ -196,9 +219,9 @@ public sealed class Transform
         // Only a kept placement needs the world values (reading them would also undo the dirty state a
         // fresh clone arrives in, and the invalidation below would then walk its whole subtree).
         var (worldPos, worldRot, worldScale) = keepWorld ? (Position, Rotation, LossyScale) : default;
-        Parent?._children?.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
+        parent?.AddChild(this);
         SceneObject.HierarchyChanged();
         if (keepWorld)
         {
@@ -210,6 +233,22 @@ public sealed class Transform
         SceneObject.OnParentChanged(wasRoot, wasActive);
     }
 
+    private void AddChild(Transform child)
+    {
+        // Room for four at the first child (a cell's parts), then twice as much each time it runs out.
+        if (_childCount == _children.Length) Array.Resize(ref _children, _childCount == 0 ? 4 : 2 * _childCount);
+        _children[_childCount++] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var i = Array.IndexOf(_children, child, 0, _childCount);
+        if (i < 0) return;
+        _childCount--;
+        Array.Copy(_children, i + 1, _children, i, _childCount - i);
+        _children[_childCount] = null!;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     private void Invalidate()
@@ -219,9 +258,19 @@ public sealed class Transform
         if (_worldDirty) return;
         _worldDirty = true;
         _version++;
-        _worldChanged?.Invoke(this);
-        if (_children is null) return;
-        foreach (var child in _children) child.Invalidate();
+        switch (_rare?.Watchers)
+        {
+            case null:
+                break;
+            case List<IPlacementWatcher> many:
+                // A snapshot, as a delegate's invocation list would be: a watcher may stop watching as it hears.
+                foreach (var watcher in many.ToArray()) watcher.OnWorldChanged(this);
+                break;
+            case var one:
+                ((IPlacementWatcher)one).OnWorldChanged(this);
+                break;
+        }
+        for (var i = 0; i < _childCount; i++) _children[i].Invalidate();
     }
 
     /// <summary>The local scale giving <paramref name="world"/> under <paramref name="parent"/>; an axis the parent squashes to zero keeps <paramref name="current"/>.</summary>
@@ -232,4 +281,11 @@ public sealed class Transform
 
     private static Matrix4x4 Inverse(Matrix4x4 m) =>
         Matrix4x4.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("Singular parent transform.");
+
+    /// <summary>The rest pose of a part procedural clips move, and the watchers of the placement: one watcher, or a list of them.</summary>
+    private sealed class RareParts
+    {
+        public RestPose? RestPose;
+        public object? Watchers;
+    }
 }

@@ -160,7 +160,7 @@ public sealed class UiSystem
     {
         if (!o.ActiveSelf) return;
         if (!o.IsDestroyed && o.GetComponent<UiRect>() is { Enabled: true } rect) into.Add(rect);
-        foreach (var child in o.Transform.ChildList) CollectShown(child.SceneObject, into);
+        foreach (var child in o.Transform.Children) CollectShown(child.SceneObject, into);
     }
 
     /// <summary>
@@ -249,7 +249,7 @@ public sealed class UiSystem
         return path;
     }
 
-    private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class
+    private static int IndexOf<TList, T>(TList list, T item) where TList : IReadOnlyList<T> where T : class
     {
         for (var i = 0; i < list.Count; i++)
             if (list[i] == item) return i;

@@ -7,7 +7,8 @@ internal sealed class Board
     private readonly int _width;
     private readonly int _height;
     private readonly int[] _bitOfCell;
-    private readonly Roll?[] _rolls;
+    // Made at the first roll: a board too big for the search (most of a 128 x 128 grid) never rolls.
+    private Roll?[]? _rolls;
 
     public Board(IReadOnlyList<int> codes, int width, int height)
     {
@@ -15,7 +16,6 @@ internal sealed class Board
         _width = width;
         _height = height;
         _bitOfCell = new int[codes.Count];
-        _rolls = new Roll?[codes.Count * 4];
         Start = -1;
         for (var i = 0; i < codes.Count; i++)
         {
@@ -39,7 +39,8 @@ internal sealed class Board
     public Roll Roll(int cell, Direction dir)
     {
         var slot = cell * 4 + (int)dir;
-        return _rolls[slot] ??= ComputeRoll(cell, dir);
+        var rolls = _rolls ??= new Roll?[_codes.Count * 4];
+        return rolls[slot] ??= ComputeRoll(cell, dir);
     }
 
     public IEnumerable<int> PaintableCells(UInt128 mask)

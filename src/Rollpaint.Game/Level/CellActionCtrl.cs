@@ -12,7 +12,9 @@ public sealed class CellActionCtrl : Component
 
     protected override void OnCreated()
     {
-        foreach (var clip in ani.Clips) clip.Speed = ClipSpeed;
+        // By index: a board's thousands of cells would each box an enumerator of the list.
+        var clips = ani.Clips;
+        for (var i = 0; i < clips.Count; i++) clips[i].Speed = ClipSpeed;
     }
 
     public void PlayAni() => ani.PlayDefault();

@@ -91,6 +91,8 @@ public static class BoardScene
         public Material Unset { get; } = new("Floor", Palette.FloorBlock);
         public AudioClip Step { get; } = GameSounds.Step;
 
+        public MeshPlacement GroundPlace { get; } = new(new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
+
         public Template WallTemplate { get; }
 
         public Template StepTemplate { get; } = new("StepEffect", BuildStepEffect);
@@ -99,7 +101,13 @@ public static class BoardScene
         public AnimationClip Bounce { get; } =
             ProceduralClips.Clip("Bounce", 0.45f, false, ProceduralClips.Bounce("Slab", 0.45f, 0.12f));
 
+        // Clones come in 256 tuft sizes: each size's part placements are made once and shared.
+        private readonly MeshPlacement?[] _tuftPlacements = new MeshPlacement?[TuftParts * 256];
+
         public CellLook() => WallTemplate = new Template("Wall", () => BuildWall(this));
+
+        public MeshPlacement TuftPlacement(int part, int sizeStep) =>
+            _tuftPlacements[part * 256 + sizeStep] ??= TuftPart(part, sizeStep);
     }
 
     private static Template CellTemplate(CellLook look)
@@ -111,14 +119,18 @@ public static class BoardScene
     private static SceneObject BuildCell(CellLook look, int clone)
     {
         var cell = new SceneObject("Cell");
+        // Its controller, the ground, the animation player, the bounce and the step effect.
+        cell.ReserveComponents(5);
         var cellCtrl = cell.AddComponent<CellCtrl>();
 
         var cube = MeshKit.Part("Cube", cell, MeshShape.Cube, look.Wall, new Vector3(0, -0.52f, 0), new Vector3(1, 0.96f, 1));
         // The floor block stands under floor cells only, hidden by their ground and the walls around: never drawn.
         cube.Visible = false;
-        var ground = MeshKit.Part("Ground", cell, MeshShape.Cube, look.Ground, new Vector3(0, -0.03f, 0), new Vector3(1, 0.04f, 1));
+        // The ground never moves against the cell: it is drawn from the cell's own object.
+        var ground = MeshKit.Placed(cell, MeshShape.Cube, look.Ground, look.GroundPlace);
 
         var paint = new SceneObject("Paint", cell);
+        paint.ReserveComponents(2);
         var trigger = paint.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = PaintTriggerSize;
@@ -190,22 +202,36 @@ public static class BoardScene
         // One object both turns (away from the sweep) and shrinks and grows (under the ball): its own scale
         // stays uniform, so scaling before turning is turning before scaling, as a body under a turned tuft would be.
         var tuft = new SceneObject("Tuft", paint);
+        tuft.ReserveComponents(TuftParts);
         tuft.Transform.LocalPosition = new Vector3((Unit(0) - 0.5f) * 0.36f, 0.04f, (Unit(8) - 0.5f) * 0.36f);
         // The tuft's own scale belongs to the floor's shrink-and-grow. The clone's size is uniform, so it is
         // folded into the parts' places and sizes (it commutes with their turns) rather than given an object.
-        var size = 0.85f + 0.3f * Unit(16);
+        // The parts never move against the tuft: they are placed within its object, not given objects of their own.
+        var sizeStep = (int)((hash >> 16) & 0xFF);
         // Few meshes per cell: a big board has a hundred tufts. One soft shadow under the flower stands for
         // the whole tuft; the blades and the flower's heart cast none of their own.
         for (var i = 0; i < 3; i++)
-        {
-            var blade = MeshKit.Part("Blade", tuft, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft,
-                size * new Vector3((i - 1) * 0.065f, 0.1f, -0.02f), size * new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(i - 1), 0.05f));
-            blade.Transform.LocalEulerAngles = new Vector3(16f, 0, -(i - 1) * 24f);
-            blade.CastShadow = false;
-        }
-        var flower = MeshKit.Part("Flower", tuft, MeshShape.Sphere, look.Unset, size * new Vector3(0, 0.24f, 0.06f), size * new Vector3(0.17f, 0.1f, 0.17f));
-        MeshKit.Part("Heart", tuft, MeshShape.Sphere, look.FlowerHeart, size * new Vector3(0, 0.28f, 0.06f), size * new Vector3(0.07f, 0.05f, 0.07f)).CastShadow = false;
+            MeshKit.Placed(tuft, MeshShape.Cone, i == 1 ? look.TuftDark : look.Tuft, look.TuftPlacement(i, sizeStep)).CastShadow = false;
+        var flower = MeshKit.Placed(tuft, MeshShape.Sphere, look.Unset, look.TuftPlacement(FlowerPart, sizeStep));
+        MeshKit.Placed(tuft, MeshShape.Sphere, look.FlowerHeart, look.TuftPlacement(HeartPart, sizeStep)).CastShadow = false;
         return (tuft.Transform, flower);
+    }
+
+    private const int FlowerPart = 3;
+    private const int HeartPart = 4;
+    private const int TuftParts = 5;
+
+    /// <summary>Where part <paramref name="part"/> of a tuft sits (blades 0 to 2, the flower, its heart), for the size step 0 to 255 of its clone.</summary>
+    private static MeshPlacement TuftPart(int part, int sizeStep)
+    {
+        var size = 0.85f + 0.3f * (sizeStep / 255f);
+        return part switch
+        {
+            FlowerPart => new MeshPlacement(size * new Vector3(0, 0.24f, 0.06f), size * new Vector3(0.17f, 0.1f, 0.17f)),
+            HeartPart => new MeshPlacement(size * new Vector3(0, 0.28f, 0.06f), size * new Vector3(0.07f, 0.05f, 0.07f)),
+            _ => new MeshPlacement(size * new Vector3((part - 1) * 0.065f, 0.1f, -0.02f), size * new Vector3(0.08f, 0.24f - 0.03f * MathF.Abs(part - 1), 0.05f),
+                new Vector3(16f, 0, -(part - 1) * 24f)),
+        };
     }
 
     private static SceneObject BuildStepEffect() =>

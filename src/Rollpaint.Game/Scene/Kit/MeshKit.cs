@@ -20,6 +20,19 @@ public static class MeshKit
         return renderer;
     }
 
+    /// <summary>
+    /// A renderer on <paramref name="obj"/> itself drawing <paramref name="shape"/> in <paramref name="material"/> at
+    /// <paramref name="placement"/> within it: a part that never moves against the object needs no object of its own.
+    /// </summary>
+    public static MeshRenderer Placed(SceneObject obj, MeshShape shape, Material material, MeshPlacement placement)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.SharedMaterial = material;
+        renderer.Placement = placement;
+        return renderer;
+    }
+
     /// <summary>A child named <paramref name="name"/> at <paramref name="position"/> carrying <paramref name="effect"/>, its settings given by the caller; without a parent, the root of a template.</summary>
     public static ParticleEffect Particles(string name, SceneObject? parent, Vector3 position, ParticleEffect effect)
     {
