@@ -174,7 +174,9 @@ internal sealed class FramePipeline : IDisposable
         _scaled.End(width, height);
         // The world is filled while the UI is drawn.
         RasterFlush.Submit();
-        _ui.Draw(_engine, _scene.Snapshot.Ui);
+        // Cached UI pieces are laid pixel on pixel: only straight onto the window, and where a UI unit is a pixel.
+        var onWindow = FrameSamples == 0 && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
+        _ui.Draw(_engine, _scene.Snapshot.Ui, onWindow);
         if (_guiFrameOpen)
         {
             _gui.EndFrame();

@@ -29,24 +29,151 @@ internal static class Shapes2D
     }
 
     /// <summary>
-    /// A soft drop shadow under a rounded rectangle: a few widening, fading layers below it.
-    /// <paramref name="covered"/> says the rectangle is filled opaquely right after, over the same corner
-    /// radius: the layers' pixels it paints over are then not drawn (a software rasteriser pays for every
-    /// layered pixel, and most of a button's shadow lies under the button).
+    /// A soft drop shadow under a rounded rectangle: a few widening, fading layers below it. Each pixel is
+    /// blended once, with the alpha of the layers over it laid together: the rings between neighbouring
+    /// layers, built on the layers' own outlines, then the innermost layer (a software rasteriser pays for
+    /// every layered pixel). <paramref name="covered"/> says the rectangle is filled opaquely right after,
+    /// over the same corner radius: the innermost layer's pixels it paints over are then not drawn (most of
+    /// a button's shadow lies under the button); what the rings lay under it is painted over.
     /// </summary>
     public static void SoftShadow(Rectangle r, float radius, float scale, byte alpha, bool covered = false)
     {
-        const int layers = 4;
-        var offset = 6 * scale;
-        var cover = covered ? Cover.Inside(r, radius) : Cover.None;
-        for (var i = layers; i >= 1; i--)
+        Span<Vector2> arcs = stackalloc Vector2[ShadowLayers * 4 * (MaxSegments + 1)];
+        Span<int> segments = stackalloc int[ShadowLayers];
+        for (var i = 1; i <= ShadowLayers; i++)
         {
-            var grow = i * 2.5f * scale;
-            var layer = new Rectangle(r.X - grow, r.Y - grow + offset, r.Width + 2 * grow, r.Height + 2 * grow);
-            var color = new Color(40, 30, 70, alpha / (layers + 1));
-            if (cover.IsEmpty) RoundedRect(layer, radius + grow, color);
-            else RoundedRectAround(layer, radius + grow, color, cover);
+            segments[i - 1] = Arcs(ShadowLayer(r, scale, i), radius + ShadowGrow(scale, i), arcs.Slice((i - 1) * 4 * (MaxSegments + 1)));
+            // Too big or too small to be rounded (raylib then draws a plain rectangle): drawn layer by layer.
+            if (segments[i - 1] == 0)
+            {
+                LayeredShadow(r, radius, scale, alpha, covered);
+                return;
+            }
         }
+        var layerAlpha = alpha / (ShadowLayers + 1);
+        for (var i = ShadowLayers; i >= 2; i--)
+        {
+            var color = new Color(40, 30, 70, Laid(layerAlpha, ShadowLayers - i + 1));
+            Ring(arcs.Slice((i - 1) * 4 * (MaxSegments + 1)), segments[i - 1], arcs.Slice((i - 2) * 4 * (MaxSegments + 1)), segments[i - 2], color);
+        }
+        var innermost = ShadowLayer(r, scale, 1);
+        var all = new Color(40, 30, 70, Laid(layerAlpha, ShadowLayers));
+        var cover = covered ? Cover.Inside(r, radius) : Cover.None;
+        if (cover.IsEmpty) RoundedRect(innermost, radius + ShadowGrow(scale, 1), all);
+        else RoundedRectAround(innermost, radius + ShadowGrow(scale, 1), all, cover);
+    }
+
+    private const int ShadowLayers = 4;
+
+    /// <summary>Where <see cref="SoftShadow"/> of <paramref name="r"/> reaches: its widest layer's rectangle.</summary>
+    public static Rectangle ShadowBounds(Rectangle r, float scale) => ShadowLayer(r, scale, ShadowLayers);
+
+    private static float ShadowGrow(float scale, int layer) => layer * 2.5f * scale;
+
+    private static Rectangle ShadowLayer(Rectangle r, float scale, int layer)
+    {
+        var grow = ShadowGrow(scale, layer);
+        return new Rectangle(r.X - grow, r.Y - grow + 6 * scale, r.Width + 2 * grow, r.Height + 2 * grow);
+    }
+
+    /// <summary>The shadow's layers drawn one over another, the widest first: what <see cref="SoftShadow"/> gives.</summary>
+    internal static void LayeredShadow(Rectangle r, float radius, float scale, byte alpha, bool covered)
+    {
+        var cover = covered ? Cover.Inside(r, radius) : Cover.None;
+        for (var i = ShadowLayers; i >= 1; i--)
+        {
+            var layer = ShadowLayer(r, scale, i);
+            var color = new Color(40, 30, 70, alpha / (ShadowLayers + 1));
+            if (cover.IsEmpty) RoundedRect(layer, radius + ShadowGrow(scale, i), color);
+            else RoundedRectAround(layer, radius + ShadowGrow(scale, i), color, cover);
+        }
+    }
+
+    /// <summary>The alpha of <paramref name="count"/> layers of alpha <paramref name="alpha"/> laid over each other.</summary>
+    private static int Laid(int alpha, int count) => (int)MathF.Round(255 * (1 - MathF.Pow(1 - alpha / 255f, count)));
+
+    /// <summary>
+    /// The corner arcs of <see cref="RoundedRect"/>'s outline, point for point as raylib computes them: corner
+    /// k (upper left, upper right, lower right, lower left) holds points k·(segments + 1) to k·(segments + 1) +
+    /// segments, clockwise; the straight sides join one arc's last point to the next one's first. The number
+    /// of segments per corner, or 0 when the rectangle is drawn unrounded.
+    /// </summary>
+    private static int Arcs(Rectangle rec, float radiusPixels, Span<Vector2> points)
+    {
+        if (rec.Width < 1 || rec.Height < 1) return 0;
+        var roundness = Roundness(rec, radiusPixels);
+        if (roundness <= 0.001f) return 0;
+        var segments = Segments(radiusPixels);
+        var radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
+        var step = 90f / segments;
+        float x0 = rec.X + radius, x1 = rec.X + rec.Width - radius;
+        float y1 = rec.Y + radius, y2 = rec.Y + rec.Height - radius;
+        ReadOnlySpan<float> starts = [180, 270, 0, 90];
+        for (var k = 0; k < 4; k++)
+        {
+            var centre = k switch { 0 => new Vector2(x0, y1), 1 => new Vector2(x1, y1), 2 => new Vector2(x1, y2), _ => new Vector2(x0, y2) };
+            var arc = points.Slice(k * (segments + 1), segments + 1);
+            var angle = starts[k];
+            var j = 0;
+            // raylib steps two segments a quad, adding up the angle, and the odd one last.
+            for (var i = 0; i < segments / 2; i++)
+            {
+                arc[j++] = OnArc(centre, angle, radius);
+                arc[j++] = OnArc(centre, angle + step, radius);
+                angle += step * 2;
+            }
+            arc[j++] = OnArc(centre, angle, radius);
+            if (segments % 2 == 1) arc[j] = OnArc(centre, angle + step, radius);
+        }
+        return segments;
+    }
+
+    private static Vector2 OnArc(Vector2 centre, float angle, float radius) =>
+        new(centre.X + MathF.Cos(Deg2Rad * angle) * radius, centre.Y + MathF.Sin(Deg2Rad * angle) * radius);
+
+    /// <summary>
+    /// The ring between two concentric outlines of <see cref="Arcs"/>, the inner one inside the outer: each
+    /// corner's arcs stitched by their angle, each side a band between the two straight sides. Its edges are
+    /// the outlines' own, so it holds exactly the pixels of the outer shape that the inner one does not.
+    /// </summary>
+    private static void Ring(ReadOnlySpan<Vector2> outer, int outerSegments, ReadOnlySpan<Vector2> inner, int innerSegments, Color color)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var k = 0; k < 4; k++)
+        {
+            var o = outer.Slice(k * (outerSegments + 1), outerSegments + 1);
+            var n = inner.Slice(k * (innerSegments + 1), innerSegments + 1);
+            int a = 0, b = 0;
+            while (a < outerSegments || b < innerSegments)
+            {
+                if (b == innerSegments || (a < outerSegments && (a + 1) * innerSegments <= (b + 1) * outerSegments))
+                {
+                    Face(o[a], o[a + 1], n[b]);
+                    a++;
+                }
+                else
+                {
+                    Face(o[a], n[b + 1], n[b]);
+                    b++;
+                }
+            }
+            var next = (k + 1) % 4;
+            var (outerNext, innerNext) = (outer[next * (outerSegments + 1)], inner[next * (innerSegments + 1)]);
+            Face(o[outerSegments], outerNext, innerNext);
+            Face(o[outerSegments], innerNext, n[innerSegments]);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A triangle of the open batch, wound the way raylib draws its front faces.</summary>
+    private static void Face(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
     }
 
     /// <summary>
@@ -76,7 +203,9 @@ internal static class Shapes2D
     public static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, 16);
+    private const int MaxSegments = 16;
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, MaxSegments);
 
     private static float Roundness(Rectangle r, float radius) => Math.Clamp(radius * 2 / MathF.Min(r.Width, r.Height), 0, 1);
 

@@ -19,6 +19,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<UiText, TextRun> _runs = new(ReferenceEqualityComparer.Instance);
     private readonly IconPainter _icons = new();
     private readonly FlatShapeShader _flat = new();
+    private readonly LayeredTextShader _layered = new();
+    private readonly ShadowCache _shadows;
     private readonly UiFont _font;
     private readonly ModelViewRenderer _models;
     private readonly OpaquePanels _opaque = new();
@@ -27,12 +29,21 @@ internal sealed class UiRenderer : IDisposable
     {
         _font = font;
         _models = models;
+        _shadows = new ShadowCache(_flat.Begin, _flat.End);
     }
+
+    /// <summary>Shadows drawn from their cached textures (tests and diagnostics).</summary>
+    public int CachedShadows => _shadows.Count;
 
     public UiFont Font => _font;
 
-    public void Draw(GameEngine engine, List<UiItem> items)
+    /// <summary>
+    /// Draws <paramref name="items"/>; <paramref name="onWindow"/> says they are drawn straight onto the
+    /// window (not into a multisampled target), where still shadows may be laid from their cached textures.
+    /// </summary>
+    public void Draw(GameEngine engine, List<UiItem> items, bool onWindow)
     {
+        _shadows.BeginFrame();
         var ui = engine.Ui;
         var scale = ui.CanvasScale;
         _opaque.Find(items, scale);
@@ -75,7 +86,8 @@ internal sealed class UiRenderer : IDisposable
             if (image is { Enabled: true })
             {
                 _flat.Begin();
-                DrawImage(image, screen, pixelsPerUnit, shade, transformed ? null : _opaque.Above(screen, i));
+                DrawImage(image, screen, pixelsPerUnit, shade, cacheShadow: onWindow && !transformed,
+                    transformed ? null : _opaque.Above(screen, i));
             }
             if (text is { Enabled: true })
             {
@@ -103,7 +115,7 @@ internal sealed class UiRenderer : IDisposable
         new(pivot.X + (r.X - pivot.X) * scale, pivot.Y + (r.Y - pivot.Y) * scale, r.Width * scale, r.Height * scale);
 
     /// <param name="above">An opaque panel drawn later over part of the image, if any: a plain see-through image leaves that part unfilled.</param>
-    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade, OpaquePanels.Panel? above)
+    private void DrawImage(UiImage image, Rectangle r, float pixelsPerUnit, float shade, bool cacheShadow, OpaquePanels.Panel? above)
     {
         var color = image.Color.ToRay().Scale(shade);
         if (color.A == 0) return;
@@ -115,7 +127,12 @@ internal sealed class UiRenderer : IDisposable
             else DrawFilled(image, r, radius, tint);
             return;
         }
-        if (image.Shadow) Shapes2D.SoftShadow(r, radius, pixelsPerUnit, (byte)(color.A * 0.5f), covered: color.A == 255 && image.Fill == FillMethod.None);
+        if (image.Shadow)
+        {
+            var (alpha, covered) = ((byte)(color.A * 0.5f), color.A == 255 && image.Fill == FillMethod.None);
+            if (cacheShadow) _shadows.Draw(r, radius, pixelsPerUnit, alpha, covered);
+            else Shapes2D.SoftShadow(r, radius, pixelsPerUnit, alpha, covered);
+        }
         if (above is { } panel && color.A < 255 && image.Fill == FillMethod.None)
             Shapes2D.RoundedRectUnder(r, radius, color, panel.Rect, panel.Radius);
         else DrawFilled(image, r, radius, color);
@@ -161,22 +178,39 @@ internal sealed class UiRenderer : IDisposable
         var bold = label.Bold ? MathF.Max(1, size * UiText.BoldOffset) : 0;
         var origin = new Vector2(r.X - label.Align switch { TextAlign.Center => bold / 2, TextAlign.Right => bold, _ => 0 }, r.Y + (r.Height - height) / 2);
         var color = label.Color.ToRay().Scale(shade);
-        if (label.Outline is { } outline)
+        var look = new LayeredTextShader.Look(color, label.Outline?.ToRay().Scale(shade),
+            label.Outline is null ? 0 : MathF.Max(1, size * UiText.OutlineReach), bold);
+        if ((look.Outline is not null || label.Bold) && _layered.Available)
         {
-            var o = MathF.Max(1, size * UiText.OutlineReach);
-            var oc = outline.ToRay().Scale(shade);
-            for (var k = 0; k < 8; k++)
-            {
-                var angle = k * MathF.PI / 4;
-                DrawRun(run, label.Align, r.Width, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, oc);
-            }
+            _layered.Begin(look);
+            if (look.Outline is not null) DrawRun(run, label.Align, r.Width, origin, size, color, look, outlines: true);
+            DrawRun(run, label.Align, r.Width, origin, size, color, look);
+            _layered.End();
+            return;
         }
-        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(bold, 0), size, color);
-        DrawRun(run, label.Align, r.Width, origin, size, color);
+        if (look.Outline is { } outline)
+        {
+            for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
+                DrawRun(run, label.Align, r.Width, origin + OutlineShift(k, look.OutlineReach), size, outline, null);
+        }
+        if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(bold, 0), size, color, null);
+        DrawRun(run, label.Align, r.Width, origin, size, color, null);
     }
 
-    /// <summary>Draws the run line by line, each line aligned in the box; glyphs may come from either font.</summary>
-    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color)
+    /// <summary>Where the <paramref name="k"/>th copy of the outline lies from the fill.</summary>
+    private static Vector2 OutlineShift(int k, float reach)
+    {
+        var angle = k * MathF.PI / 4;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+    }
+
+    /// <summary>
+    /// Draws the run line by line, each line aligned in the box; glyphs may come from either font. With a
+    /// <paramref name="layered"/> look every glyph is drawn once: its outline when <paramref name="outlines"/>,
+    /// else its fill with its bold stroke.
+    /// </summary>
+    private void DrawRun(TextRun run, TextAlign align, float boxWidth, Vector2 origin, float size, RayColor color,
+        LayeredTextShader.Look? layered, bool outlines = false)
     {
         var k = size / UiFont.AtlasSize;
         var cps = run.Codepoints;
@@ -197,12 +231,32 @@ internal sealed class UiRenderer : IDisposable
             for (; i < end; i++)
             {
                 var cp = cps[i];
-                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(_font.For(cp), cp, new Vector2(x, y), size, color);
+                if (cp != ' ' && cp != '\t')
+                {
+                    var at = new Vector2(x, y);
+                    if (layered is not { } look) Raylib.DrawTextCodepoint(_font.For(cp), cp, at, size, color);
+                    else if (!_layered.Glyph(_font.For(cp), cp, at, size, outlines)) DrawCopies(cp, at, size, look, outlines);
+                }
                 x += run.Advances[i] * k;
             }
             i = end + 1;
             y += size;
         }
+    }
+
+    /// <summary>A glyph the layered shader cannot take, drawn copy by copy: its outline in the outline pass, else its bold stroke and fill.</summary>
+    private void DrawCopies(int cp, Vector2 at, float size, in LayeredTextShader.Look look, bool outlinePass)
+    {
+        _layered.End();
+        var font = _font.For(cp);
+        if (outlinePass && look.Outline is { } outline)
+        {
+            for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
+                Raylib.DrawTextCodepoint(font, cp, at + OutlineShift(k, look.OutlineReach), size, outline);
+        }
+        if (!outlinePass && look.BoldShift > 0) Raylib.DrawTextCodepoint(font, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
+        if (!outlinePass) Raylib.DrawTextCodepoint(font, cp, at, size, look.Fill);
+        _layered.Begin(look);
     }
 
     /// <summary>Forgets the text caches of labels that are gone.</summary>
@@ -214,6 +268,8 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _flat.Dispose();
+        _layered.Dispose();
+        _shadows.Dispose();
         _font.Dispose();
     }
 }
