@@ -185,6 +185,7 @@ public sealed class PhysicsWorld
     {
         if (_moved.Count == 0) return;
         _changed = true;
+        _hash.Reserve(_moved.Count);
         foreach (var c in _moved)
         {
             c.IsQueued = false;

@@ -65,6 +65,17 @@ internal sealed class SpatialHash
         AddToBuckets(c, cells);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more occupied cells at once: a fresh board files thousands of
+    /// colliders in one step, and the table would otherwise grow (and copy itself) a dozen times on the way.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var needed = _cells.Count + count;
+        // At least doubled, as growing one by one would: a few colliders a step never copy the table each time.
+        if (needed > _cells.Capacity) _cells.EnsureCapacity(Math.Max(needed, 2 * _cells.Capacity));
+    }
+
     /// <summary>Files every collider that did not move since the last settle into its buckets; call once a step.</summary>
     public void Settle()
     {

@@ -227,6 +227,7 @@ public sealed class LevelCtrl : Component
             _cellList.RemoveAt(_cellList.Count - 1);
         }
 
+        _cellList.EnsureCapacity(n);
         for (var i = 0; i < n; i++)
         {
             var c = levelInfo_[i];
