@@ -11,7 +11,7 @@
 #   headless: wall time of PLAY_SCRIPT headless, the data folder on disk and on tmpfs (/dev/shm)
 #   cpu:      CPU of the 60 Hz window over 20 s on the start screen and mid-level (no input), against the bare
 #             program drawing the same number of cubes at 60 Hz
-#   boards:   start-up plus 100 headless frames on an open 10 x 10 and 100 x 100 board
+#   boards:   start-up plus 100 headless frames on a 10 x 10 and a 100 x 100 snake board
 #   startup:  window start-up to the first frame, and resident memory after 300 frames (level 1)
 set -u
 B=$(realpath "$1"); A=$(realpath "$2"); BENCH=$(realpath "$3")/Rollpaint.Benchmarks; PLAY=$(realpath "$4")
@@ -97,11 +97,17 @@ if want cpu; then
 fi
 
 if want boards; then
-  echo "== start-up + 100 frames, headless, open N x N board"
-  # An open N x N board: walls around, floor inside, the ball's start in a corner.
+  echo "== start-up + 100 frames, headless, N x N snake board"
+  # An N x N board the level check accepts (an open room is refused: the ball could never reach its middle):
+  # floor rows joined by a gap at alternate ends, walls between and around, the ball's start in a corner.
   board() {
     python3 -c "
-n=$1; cells=[0 if r in (0,n-1) or c in (0,n-1) else 1 for r in range(n) for c in range(n)]; cells[n+1]=2
+n=$1
+def cell(r, c):
+    if r in (0, n-1) or c in (0, n-1): return 0
+    if r % 2: return 1
+    return 1 if c == (n-2 if r % 4 == 2 else 1) else 0
+cells=[cell(r, c) for r in range(n) for c in range(n)]; cells[n+1]=2
 print('{\"info\": \"'+','.join(map(str,cells))+'\", \"h\": '+str(n)+'}')"
   }
   for G in B A; do
