@@ -176,7 +176,7 @@ internal sealed class FramePipeline : IDisposable
         RasterFlush.Submit();
         // Cached UI pieces are laid pixel on pixel: only straight onto the window, and where a UI unit is a pixel.
         var onWindow = FrameSamples == 0 && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
-        _ui.Draw(_engine, _scene.Snapshot.Ui, onWindow);
+        _ui.Draw(_engine, _scene.Snapshot.Ui, _scene.Panels, onWindow);
         if (_guiFrameOpen)
         {
             _gui.EndFrame();

@@ -36,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly OpaquePanels _panels = new();
 
+    /// <summary>The UI's opaque panels of the last frame (found with its snapshot): the world is masked under them, and the UI's see-through layers are cut under them.</summary>
+    public OpaquePanels Panels => _panels;
+
     // A plane of the shadows' own: an instanced draw leaves its per-copy attributes set on the mesh's vertex
     // array, which would reach the water's plain draw of a shared plane.
     private readonly Mesh _blobPlane = Raylib.GenMeshPlane(1, 1, 1, 1);
@@ -77,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, int width, int height)
     {
         Snapshot.Collect(engine);
+        _panels.Find(Snapshot.Ui, engine.Ui.CanvasScale);
         ModelViews.BeginFrame();
         var view = Snapshot.Camera;
         var top = view?.BackgroundTop ?? DefaultTop;
@@ -93,7 +97,6 @@ internal sealed class SceneRenderer : IDisposable
         // A software rasteriser fills every pixel it is asked to: the background only where it shows.
         SkyHidden = PlaneCoversView(camera, width, height, ShiftPixels(view, height));
         if (!SkyHidden) Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRay(), bottom.ToRay());
-        _panels.Find(Snapshot.Ui, engine.Ui.CanvasScale);
         HiddenPixels = WorldMask.HideUnder(_panels.All, width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var sky = Vector3.Lerp(top.ToVector3(), Vector3.One, 0.55f);
         var ground = Vector3.Lerp(bottom.ToVector3(), new Vector3(0.45f, 0.4f, 0.45f), 0.5f);

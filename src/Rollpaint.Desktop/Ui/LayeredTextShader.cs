@@ -174,21 +174,21 @@ internal sealed class LayeredTextShader : IDisposable
 
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, cw, ch);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(left, top);
-        Rlgl.Color4ub(0, 255, cw, ch);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(left, bottom);
-        Rlgl.Color4ub(255, 255, cw, ch);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(right, bottom);
-        Rlgl.Color4ub(255, 0, cw, ch);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(right, top);
+        Corner(0, 0, u0, v0, left, top);
+        Corner(0, 255, u0, v1, left, bottom);
+        Corner(255, 255, u1, v1, right, bottom);
+        Corner(255, 0, u1, v0, right, top);
         Rlgl.End();
         Rlgl.SetTexture(0);
         return true;
+
+        // Red and green say where in the quad the corner lies, blue and alpha the glyph's cell.
+        void Corner(byte across, byte down, float u, float v, float px, float py)
+        {
+            Rlgl.Color4ub(across, down, cw, ch);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(px, py);
+        }
     }
 
     /// <summary>The look's offsets in texels of a font rasterised at <paramref name="baseSize"/>, drawn <paramref name="scale"/> times as big.</summary>
@@ -202,8 +202,7 @@ internal sealed class LayeredTextShader : IDisposable
         for (var k = 0; k < OutlineCopies; k++)
         {
             // The same offsets in pixels as copies drawn one by one, then in texels.
-            var angle = k * MathF.PI / 4;
-            var shift = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+            var shift = OutlineShift(k, reach);
             _shifts[2 * k] = shift.X / scale;
             _shifts[2 * k + 1] = shift.Y / scale;
         }
@@ -219,6 +218,13 @@ internal sealed class LayeredTextShader : IDisposable
         Raylib.SetShaderValue(_shader, _boldLoc, boldShift > 0 ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _outlineGrowLoc, _outlineGrow, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _fillGrowLoc, _fillGrow, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Where the <paramref name="k"/>th copy of an outline <paramref name="reach"/> pixels wide lies from the fill.</summary>
+    public static Vector2 OutlineShift(int k, float reach)
+    {
+        var angle = k * MathF.PI / 4;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
     }
 
     private static Vector4 Normalized(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);

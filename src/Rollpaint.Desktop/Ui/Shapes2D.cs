@@ -102,7 +102,12 @@ internal static class Shapes2D
     {
         if (rec.Width < 1 || rec.Height < 1) return 0;
         var roundness = Roundness(rec, radiusPixels);
-        if (roundness <= 0.001f) return 0;
+        return roundness <= 0.001f ? 0 : ArcPoints(rec, radiusPixels, roundness, points);
+    }
+
+    /// <summary>The corner arcs of <see cref="Arcs"/> for a rectangle of the given roundness; the number of segments per corner.</summary>
+    private static int ArcPoints(Rectangle rec, float radiusPixels, float roundness, Span<Vector2> points)
+    {
         var segments = Segments(radiusPixels);
         var radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
         var step = 90f / segments;
@@ -233,18 +238,18 @@ internal static class Shapes2D
             Rlgl.SetTexture(0);
             return;
         }
-        var segments = Segments(radiusPixels);
+        Span<Vector2> arcs = stackalloc Vector2[4 * (MaxSegments + 1)];
+        var segments = ArcPoints(rec, radiusPixels, roundness, arcs);
         var radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
-        var step = 90f / segments;
         float x0 = rec.X + radius, x1 = rec.X + rec.Width - radius, x2 = rec.X + rec.Width, x3 = rec.X;
         float y0 = rec.Y, y1 = rec.Y + radius, y2 = rec.Y + rec.Height - radius, y3 = rec.Y + rec.Height;
 
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Corner(new Vector2(x0, y1), 180, radius, step, segments, color, uv);
-        Corner(new Vector2(x1, y1), 270, radius, step, segments, color, uv);
-        Corner(new Vector2(x1, y2), 0, radius, step, segments, color, uv);
-        Corner(new Vector2(x0, y2), 90, radius, step, segments, color, uv);
+        Corner(new Vector2(x0, y1), arcs, 0, segments, color, uv);
+        Corner(new Vector2(x1, y1), arcs, 1, segments, color, uv);
+        Corner(new Vector2(x1, y2), arcs, 2, segments, color, uv);
+        Corner(new Vector2(x0, y2), arcs, 3, segments, color, uv);
         Cut(x0, y0, x1, y1, color, uv, cover); // upper
         Cut(x1, y1, x2, y2, color, uv, cover); // right
         Cut(x0, y2, x1, y3, color, uv, cover); // lower
@@ -254,24 +259,24 @@ internal static class Shapes2D
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>One corner: two segments a quad, the odd one last.</summary>
-    private static void Corner(Vector2 centre, float angle, float radius, float step, int segments, Color color, in Uv uv)
+    /// <summary>Corner <paramref name="k"/> of <see cref="Arcs"/>' outline as raylib fans it from its centre: two segments a quad, the odd one last.</summary>
+    private static void Corner(Vector2 centre, ReadOnlySpan<Vector2> arcs, int k, int segments, Color color, in Uv uv)
     {
+        var arc = arcs.Slice(k * (segments + 1), segments + 1);
         for (var i = 0; i < segments / 2; i++)
         {
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Vertex(uv.U0, uv.V0, centre.X, centre.Y);
-            Vertex(uv.U1, uv.V0, centre.X + MathF.Cos(Deg2Rad * (angle + step * 2)) * radius, centre.Y + MathF.Sin(Deg2Rad * (angle + step * 2)) * radius);
-            Vertex(uv.U1, uv.V1, centre.X + MathF.Cos(Deg2Rad * (angle + step)) * radius, centre.Y + MathF.Sin(Deg2Rad * (angle + step)) * radius);
-            Vertex(uv.U0, uv.V1, centre.X + MathF.Cos(Deg2Rad * angle) * radius, centre.Y + MathF.Sin(Deg2Rad * angle) * radius);
-            angle += step * 2;
+            Vertex(uv.U1, uv.V0, arc[2 * i + 2].X, arc[2 * i + 2].Y);
+            Vertex(uv.U1, uv.V1, arc[2 * i + 1].X, arc[2 * i + 1].Y);
+            Vertex(uv.U0, uv.V1, arc[2 * i].X, arc[2 * i].Y);
         }
         if (segments % 2 == 1)
         {
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Vertex(uv.U0, uv.V0, centre.X, centre.Y);
-            Vertex(uv.U1, uv.V1, centre.X + MathF.Cos(Deg2Rad * (angle + step)) * radius, centre.Y + MathF.Sin(Deg2Rad * (angle + step)) * radius);
-            Vertex(uv.U0, uv.V1, centre.X + MathF.Cos(Deg2Rad * angle) * radius, centre.Y + MathF.Sin(Deg2Rad * angle) * radius);
+            Vertex(uv.U1, uv.V1, arc[segments].X, arc[segments].Y);
+            Vertex(uv.U0, uv.V1, arc[segments - 1].X, arc[segments - 1].Y);
             Vertex(uv.U1, uv.V0, centre.X, centre.Y);
         }
     }

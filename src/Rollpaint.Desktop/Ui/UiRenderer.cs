@@ -23,7 +23,6 @@ internal sealed class UiRenderer : IDisposable
     private readonly ShadowCache _shadows;
     private readonly UiFont _font;
     private readonly ModelViewRenderer _models;
-    private readonly OpaquePanels _opaque = new();
 
     public UiRenderer(UiFont font, ModelViewRenderer models)
     {
@@ -38,15 +37,15 @@ internal sealed class UiRenderer : IDisposable
     public UiFont Font => _font;
 
     /// <summary>
-    /// Draws <paramref name="items"/>; <paramref name="onWindow"/> says they are drawn straight onto the
-    /// window (not into a multisampled target), where still shadows may be laid from their cached textures.
+    /// Draws <paramref name="items"/>, with <paramref name="panels"/> the opaque panels found among them;
+    /// <paramref name="onWindow"/> says they are drawn straight onto the window (not into a multisampled
+    /// target), where still shadows may be laid from their cached textures.
     /// </summary>
-    public void Draw(GameEngine engine, List<UiItem> items, bool onWindow)
+    public void Draw(GameEngine engine, List<UiItem> items, OpaquePanels panels, bool onWindow)
     {
         _shadows.BeginFrame();
         var ui = engine.Ui;
         var scale = ui.CanvasScale;
-        _opaque.Find(items, scale);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -87,7 +86,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 _flat.Begin();
                 DrawImage(image, screen, pixelsPerUnit, shade, cacheShadow: onWindow && !transformed,
-                    transformed ? null : _opaque.Above(screen, i));
+                    transformed ? null : panels.Above(screen, i));
             }
             if (text is { Enabled: true })
             {
@@ -191,17 +190,10 @@ internal sealed class UiRenderer : IDisposable
         if (look.Outline is { } outline)
         {
             for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
-                DrawRun(run, label.Align, r.Width, origin + OutlineShift(k, look.OutlineReach), size, outline, null);
+                DrawRun(run, label.Align, r.Width, origin + LayeredTextShader.OutlineShift(k, look.OutlineReach), size, outline, null);
         }
         if (label.Bold) DrawRun(run, label.Align, r.Width, origin + new Vector2(bold, 0), size, color, null);
         DrawRun(run, label.Align, r.Width, origin, size, color, null);
-    }
-
-    /// <summary>Where the <paramref name="k"/>th copy of the outline lies from the fill.</summary>
-    private static Vector2 OutlineShift(int k, float reach)
-    {
-        var angle = k * MathF.PI / 4;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
     }
 
     /// <summary>
@@ -252,7 +244,7 @@ internal sealed class UiRenderer : IDisposable
         if (outlinePass && look.Outline is { } outline)
         {
             for (var k = 0; k < LayeredTextShader.OutlineCopies; k++)
-                Raylib.DrawTextCodepoint(font, cp, at + OutlineShift(k, look.OutlineReach), size, outline);
+                Raylib.DrawTextCodepoint(font, cp, at + LayeredTextShader.OutlineShift(k, look.OutlineReach), size, outline);
         }
         if (!outlinePass && look.BoldShift > 0) Raylib.DrawTextCodepoint(font, cp, at + new Vector2(look.BoldShift, 0), size, look.Fill);
         if (!outlinePass) Raylib.DrawTextCodepoint(font, cp, at, size, look.Fill);
