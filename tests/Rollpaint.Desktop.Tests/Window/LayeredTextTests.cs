@@ -92,7 +92,7 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
     }
 
     /// <summary>The RGB channels of <paramref name="draw"/> over a gradient, so every blend meets a different colour below.</summary>
-    private static unsafe int[] Render(RenderTexture2D target, Action draw)
+    private static int[] Render(RenderTexture2D target, Action draw)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(20, 20, 30, 255));
@@ -102,15 +102,7 @@ public class LayeredTextTests(SceneWindow fixture) : IClassFixture<SceneWindow>
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            var channels = new int[Width * Height * 3];
-            for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                var i = 3 * (y * Width + x);
-                (channels[i], channels[i + 1], channels[i + 2]) = (c.R, c.G, c.B);
-            }
-            return channels;
+            return ImageChannels.Of(image, Width, Height);
         }
         finally
         {

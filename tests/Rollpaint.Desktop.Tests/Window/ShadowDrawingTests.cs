@@ -101,7 +101,7 @@ public class ShadowDrawingTests(SceneWindow fixture) : IClassFixture<SceneWindow
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            return Channels(image, Size, Size);
+            return ImageChannels.Of(image, Size, Size);
         }
         finally
         {
@@ -114,25 +114,11 @@ public class ShadowDrawingTests(SceneWindow fixture) : IClassFixture<SceneWindow
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Channels(image, Size, Size);
+            return ImageChannels.Of(image, Size, Size);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    /// <summary>The RGB channels of the image's upper left <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    private static int[] Channels(Image image, int width, int height)
-    {
-        var channels = new int[width * height * 3];
-        for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var c = Raylib.GetImageColor(image, x, y);
-            var i = 3 * (y * width + x);
-            (channels[i], channels[i + 1], channels[i + 2]) = (c.R, c.G, c.B);
-        }
-        return channels;
     }
 }
